@@ -1,0 +1,3 @@
+namespace Ferngrove.Engine.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,8 @@
+namespace Ferngrove.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,77 @@
+namespace Ferngrove.Engine.Core;
+
+/// The one global random generator. The game draws from it and never seeds it; the host seeds it
+/// from the command line and tests seed it for repeatable runs.
+/// Floats in [a, b] include both ends; integers in [a, b) never reach b (a when a equals b).
+public static class RandomGenerator
+{
+    // xoshiro128** keeps runs identical across .NET versions, unlike System.Random.
+    static uint s0, s1, s2, s3;
+    static readonly object gate = new();
+
+    static RandomGenerator() => Seed(Environment.TickCount);
+
+    public static void Seed(int seed)
+    {
+        lock (gate)
+        {
+            ulong x = (ulong)(uint)seed ^ 0x9E3779B97F4A7C15UL;
+            s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
+        }
+    }
+
+    /// A uniform float in [0, 1], both ends possible.
+    public static float Value => (NextUInt() >> 8) / 16777215f;
+
+    /// A uniform float in [min, max], both ends possible.
+    public static float Range(float min, float max) => min + (max - min) * Value;
+
+    /// A uniform integer in [min, max): the upper bound is never drawn; min when they are equal.
+    /// With min above max the draw is from (max, min].
+    public static int Range(int min, int max)
+    {
+        if (min == max) return min;
+        if (min > max) return max + 1 + (int)NextBelow((uint)((long)min - max));
+        return min + (int)NextBelow((uint)((long)max - min));
+    }
+
+    static uint NextBelow(uint bound)
+    {
+        // Lemire's multiply-and-reject keeps the draw unbiased.
+        ulong m = (ulong)NextUInt() * bound;
+        uint low = (uint)m;
+        if (low < bound)
+        {
+            uint threshold = (uint)(-bound) % bound;
+            while (low < threshold)
+            {
+                m = (ulong)NextUInt() * bound;
+                low = (uint)m;
+            }
+        }
+        return (uint)(m >> 32);
+    }
+
+    static uint NextUInt()
+    {
+        lock (gate)
+        {
+            uint result = RotateLeft(s1 * 5, 7) * 9;
+            uint t = s1 << 9;
+            s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
+            s2 ^= t;
+            s3 = RotateLeft(s3, 11);
+            return result;
+        }
+    }
+
+    static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
+
+    static ulong SplitMix(ref ulong x)
+    {
+        ulong z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

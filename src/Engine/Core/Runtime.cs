@@ -1,0 +1,81 @@
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Engine.Tweening;
+
+namespace Ferngrove.Engine.Core;
+
+/// The engine as a whole: time, scenes, input, tweens and the platform services, stepped one
+/// frame at a time by the desktop host or, headless, by a test.
+public sealed class Runtime : IDisposable
+{
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? Log.ToStandardError();
+        Settings = options.Settings ?? SettingsStore.InMemory(Log);
+        Analytics = options.Analytics ?? AnalyticsKit.Discarding();
+        Haptics = new HapticsFacility(this);
+        Input = new InputSystem(this);
+        Tweens = new TweenManager();
+        Scenes = new SceneManager(this);
+    }
+
+    public Time Time { get; } = new();
+    public Screen Screen { get; } = new();
+    public Log Log { get; }
+    public SceneManager Scenes { get; }
+    public InputSystem Input { get; }
+    public TweenManager Tweens { get; }
+    public SettingsStore Settings { get; }
+    public AnalyticsKit Analytics { get; }
+    public HapticsFacility Haptics { get; }
+
+    /// Frames per second the host holds the loop to; 0 means as fast as it can.
+    public int TargetFrameRate { get; set; }
+
+    /// When false (the default) an exception in a behaviour is logged as an error and the
+    /// frame goes on; tests turn this on to see the exception itself.
+    public bool RethrowBehaviourExceptions { get; set; }
+
+    /// True once a behaviour asked the program to end.
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    /// One whole frame, for headless runs: <see cref="Update"/> then <see cref="EndFrame"/>.
+    public void Step(float deltaTime)
+    {
+        Update(deltaTime);
+        EndFrame();
+    }
+
+    /// The frame up to drawing, in the order every behaviour can rely on.
+    public void Update(float deltaTime)
+    {
+        Time.Advance(deltaTime);
+        Input.Update();                    // devices read; action notifications arrive before any update
+        var scene = Scenes.ActiveScene;
+        if (scene is null) return;
+        scene.Ui.Process();                // pointer, clicks, navigation
+        scene.Physics.Step(Time);          // kinematic bodies follow transforms; trigger enters are sent
+        scene.Lifecycle.RunStarts();
+        scene.Lifecycle.RunUpdates();
+        scene.Routines.Resume();
+        Tweens.Update(Time);
+        scene.Lifecycle.RunLateUpdates();
+        Haptics.Update(Time);
+    }
+
+    /// After drawing: destruction takes effect, then any scene load.
+    public void EndFrame()
+    {
+        Scenes.ActiveScene?.FlushDestroyed();
+        Scenes.ApplyPending();
+    }
+
+    public void Dispose()
+    {
+        Scenes.ActiveScene?.Dispose();
+        Tweens.Clear();
+    }
+}

@@ -1,0 +1,180 @@
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Engine.Core;
+
+/// One loaded scene: its objects, its behaviours, its routines, its physics world and its UI.
+public sealed class Scene : IDisposable
+{
+    readonly List<Transform> roots = new();
+    readonly List<GameObject> destroyQueue = new();
+    readonly Dictionary<Type, object> registries = new();
+
+    internal Scene(Runtime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Lifecycle = new SceneLifecycle(this);
+        Routines = new RoutineScheduler(runtime.Time);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiEvents(this);
+    }
+
+    public Runtime Runtime { get; }
+    public string Name { get; }
+    public int BuildIndex { get; }
+
+    internal SceneLifecycle Lifecycle { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public UiEvents Ui { get; }
+    public RenderSettings RenderSettings { get; } = new();
+
+    public IReadOnlyList<Transform> RootTransforms => roots;
+
+    /// Live objects in the scene, pending destruction included.
+    public int ObjectCount { get; private set; }
+
+    /// Behaviours that receive Update.
+    public int UpdatingBehaviourCount => Lifecycle.UpdateCount;
+
+    /// The enabled components of one kind, for systems that walk them every frame.
+    public ComponentRegistry<T> Registry<T>() where T : Component
+    {
+        if (!registries.TryGetValue(typeof(T), out var registry))
+            registries[typeof(T)] = registry = new ComponentRegistry<T>();
+        return (ComponentRegistry<T>)registry;
+    }
+
+    /// Puts a detached object (and its children) into the scene at the top level, or under a parent.
+    public GameObject Add(GameObject obj, Transform? parent = null)
+    {
+        if (obj.Scene is not null) throw new InvalidOperationException($"'{obj.Name}' is already in a scene");
+        if (obj.Transform.Parent is not null) throw new InvalidOperationException($"'{obj.Name}' is a child of a template; add its root");
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, keepWorldPose: false);
+            if (parent.GameObject.Scene != this) throw new InvalidOperationException("the parent is not in this scene");
+            return obj;
+        }
+        roots.Add(obj.Transform);
+        Hierarchy.Join(obj, this);
+        return obj;
+    }
+
+    /// A new empty object in this scene.
+    public GameObject CreateObject(string name, Transform? parent = null) => Add(new GameObject(name), parent);
+
+    /// Copies a template under a parent (or at the top level). The copy keeps the template's local
+    /// pose; references inside the copied tree point to the copy. Its behaviours wake at once.
+    public GameObject Instantiate(GameObject template, Transform? parent = null) =>
+        Add(TemplateCloner.Clone(template), parent);
+
+    public T Instantiate<T>(T template, Transform? parent = null) where T : Component
+    {
+        var copy = TemplateCloner.Clone(template.GameObject, out var map);
+        Add(copy, parent);
+        return (T)map[template];
+    }
+
+    /// The first object with this name, searched depth first from the roots.
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            var found = FindIn(root, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    static GameObject? FindIn(Transform t, string name)
+    {
+        if (t.Name == name) return t.GameObject;
+        foreach (var child in t.Children)
+        {
+            var found = FindIn(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            var found = root.GameObject.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void AddRoot(Transform t)
+    {
+        if (!roots.Contains(t)) roots.Add(t);
+    }
+
+    internal void RemoveRoot(Transform t) => roots.Remove(t);
+
+    internal void ObjectJoined(GameObject obj)
+    {
+        ObjectCount++;
+        foreach (var c in obj.Components) c.OnJoinedScene();
+    }
+
+    internal void ObjectLeft(GameObject obj) => ObjectCount--;
+
+    internal void QueueDestroy(GameObject obj)
+    {
+        destroyQueue.Add(obj);
+        // Behaviours of a destroyed object stop at once: no more updates, routines or triggers.
+        MarkPending(obj);
+    }
+
+    void MarkPending(GameObject obj)
+    {
+        obj.pendingDestroy = true;
+        foreach (var c in obj.Components)
+            if (c is Behaviour b) Routines.StopAll(b);
+        foreach (var child in obj.Transform.Children) MarkPending(child.GameObject);
+    }
+
+    /// End of frame: objects destroyed during the frame go away, children with them.
+    internal void FlushDestroyed()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var obj = destroyQueue[i];
+            if (obj.IsDestroyed) continue;
+            RemoveTree(obj);
+            if (obj.Transform.Parent is null) roots.Remove(obj.Transform);
+            obj.Transform.ClearParentForDestroy();
+        }
+        destroyQueue.Clear();
+        Lifecycle.Compact();
+    }
+
+    void RemoveTree(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
+        obj.pendingDestroy = true;
+        Lifecycle.Destroying(obj);
+        foreach (var c in obj.Components) c.OnLeavingScene();
+        ObjectCount--;
+        obj.MarkDestroyed();
+        foreach (var c in obj.Components) c.MarkDestroyed();
+    }
+
+    /// Destroys everything at once; used when the scene is replaced.
+    public void Dispose()
+    {
+        foreach (var root in roots.ToArray()) root.GameObject.Destroy();
+        FlushDestroyed();
+        Routines.Clear();
+        Lifecycle.Clear();
+        Physics.Dispose();
+    }
+}

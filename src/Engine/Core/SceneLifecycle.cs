@@ -1,0 +1,190 @@
+namespace Ferngrove.Engine.Core;
+
+/// The behaviours of one scene and the passes that call them: starts, updates, late updates.
+/// Behaviours enabled during a pass are first updated in the next frame.
+sealed class SceneLifecycle
+{
+    readonly Scene scene;
+    readonly List<Behaviour?> updates = new();
+    readonly List<Behaviour?> lateUpdates = new();
+    readonly List<Behaviour> startQueue = new();
+    int updateHoles;
+    int lateUpdateHoles;
+
+    public SceneLifecycle(Scene scene) => this.scene = scene;
+
+    public int UpdateCount => updates.Count - updateHoles;
+
+    /// An object has become active in the scene: wake its behaviours and enable them.
+    public void Activate(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (!obj.activeInHierarchy || obj.Scene != scene) return;
+            if (components[i] is not Behaviour behaviour) continue;
+            if (!behaviour.awoken)
+            {
+                behaviour.awoken = true;
+                Call(behaviour, static b => b.Awake());
+            }
+            if (obj.pendingDestroy) return;
+            RefreshEnabled(behaviour);
+        }
+    }
+
+    public void Deactivate(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour behaviour)
+            {
+                scene.Routines.StopAll(behaviour);
+                RefreshEnabled(behaviour);
+            }
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour && component.GameObject.ActiveInHierarchy)
+        {
+            behaviour.awoken = true;
+            Call(behaviour, static b => b.Awake());
+            RefreshEnabled(behaviour);
+        }
+    }
+
+    public void RefreshEnabled(Behaviour behaviour)
+    {
+        var obj = behaviour.GameObject;
+        bool should = behaviour.Enabled && obj.ActiveInHierarchy && !obj.pendingDestroy && behaviour.awoken;
+        if (should == behaviour.enabledInScene) return;
+        behaviour.enabledInScene = should;
+        var hooks = LifecycleHooks.For(behaviour.GetType());
+        if (should)
+        {
+            if (hooks.HasUpdate) behaviour.updateSlot = Add(updates, behaviour);
+            if (hooks.HasLateUpdate) behaviour.lateUpdateSlot = Add(lateUpdates, behaviour);
+            if (!behaviour.started)
+            {
+                if (hooks.HasStart) startQueue.Add(behaviour);
+                else behaviour.started = true;
+            }
+            Call(behaviour, static b => b.OnEnable());
+        }
+        else
+        {
+            Remove(updates, ref behaviour.updateSlot, ref updateHoles);
+            Remove(lateUpdates, ref behaviour.lateUpdateSlot, ref lateUpdateHoles);
+            Call(behaviour, static b => b.OnDisable());
+        }
+    }
+
+    /// Destruction at the end of the frame: disable, then the destroy call.
+    public void Destroying(GameObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour behaviour) continue;
+            scene.Routines.StopAll(behaviour);
+            if (behaviour.enabledInScene)
+            {
+                behaviour.enabledInScene = false;
+                Remove(updates, ref behaviour.updateSlot, ref updateHoles);
+                Remove(lateUpdates, ref behaviour.lateUpdateSlot, ref lateUpdateHoles);
+                Call(behaviour, static b => b.OnDisable());
+            }
+            if (behaviour.awoken) Call(behaviour, static b => b.OnDestroy());
+        }
+    }
+
+    public void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var behaviour = startQueue[i];
+            if (behaviour.started || !behaviour.enabledInScene) continue;
+            behaviour.started = true;
+            Call(behaviour, static b => b.Start());
+        }
+        startQueue.Clear();
+    }
+
+    public void RunUpdates()
+    {
+        int count = updates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = updates[i];
+            if (behaviour is null || !behaviour.started || !behaviour.enabledInScene || behaviour.GameObject.pendingDestroy) continue;
+            Call(behaviour, static b => b.Update());
+        }
+    }
+
+    public void RunLateUpdates()
+    {
+        int count = lateUpdates.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var behaviour = lateUpdates[i];
+            if (behaviour is null || !behaviour.started || !behaviour.enabledInScene || behaviour.GameObject.pendingDestroy) continue;
+            Call(behaviour, static b => b.LateUpdate());
+        }
+    }
+
+    /// Closes the gaps left by disabled behaviours, keeping the update order.
+    public void Compact()
+    {
+        if (updateHoles > 0) { CompactList(updates, isLate: false); updateHoles = 0; }
+        if (lateUpdateHoles > 0) { CompactList(lateUpdates, isLate: true); lateUpdateHoles = 0; }
+    }
+
+    public void Call(Behaviour behaviour, Action<Behaviour> call)
+    {
+        try
+        {
+            call(behaviour);
+        }
+        catch (Exception e) when (!scene.Runtime.RethrowBehaviourExceptions)
+        {
+            scene.Runtime.Log.Error($"{behaviour.GetType().Name} on '{behaviour.GameObject.Name}': {e}");
+        }
+    }
+
+    static int Add(List<Behaviour?> list, Behaviour behaviour)
+    {
+        list.Add(behaviour);
+        return list.Count - 1;
+    }
+
+    static void Remove(List<Behaviour?> list, ref int slot, ref int holes)
+    {
+        if (slot < 0) return;
+        list[slot] = null;
+        slot = -1;
+        holes++;
+    }
+
+    static void CompactList(List<Behaviour?> list, bool isLate)
+    {
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var b = list[read];
+            if (b is null) continue;
+            list[write] = b;
+            if (isLate) b.lateUpdateSlot = write; else b.updateSlot = write;
+            write++;
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    public void Clear()
+    {
+        updates.Clear();
+        lateUpdates.Clear();
+        startQueue.Clear();
+        updateHoles = lateUpdateHoles = 0;
+    }
+}

@@ -1,0 +1,85 @@
+namespace Ferngrove.Engine.Core;
+
+/// The build list of scenes and the active scene. Loads take effect at the end of a frame, after
+/// destruction, so that the frame that asked for them runs to its end undisturbed.
+public sealed class SceneManager
+{
+    readonly Runtime runtime;
+    readonly List<SceneDefinition> buildList = new();
+    SceneLoadOperation? pendingAsync;
+    int pendingImmediate = -1;
+    int asyncFramesWaited;
+
+    internal SceneManager(Runtime runtime) => this.runtime = runtime;
+
+    public Scene? ActiveScene { get; private set; }
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    /// Raised after a new scene has been built and woken.
+    public event Action<Scene>? SceneLoaded;
+
+    public void Register(SceneDefinition definition) => buildList.Add(definition);
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) return i;
+        return -1;
+    }
+
+    /// Replaces the active scene now. Used at start-up and by tests.
+    public Scene LoadNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {buildList.Count} scenes");
+        ActiveScene?.Dispose();
+        ActiveScene = null;
+        var definition = buildList[buildIndex];
+        var scene = new Scene(runtime, definition.Name, buildIndex);
+        ActiveScene = scene;
+        definition.Build(scene);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    public Scene LoadNow(string name) => LoadNow(RequireIndex(name));
+
+    /// Loads a scene by name again from the start, at the end of this frame: every object is
+    /// destroyed, and the new scene's objects wake.
+    public void LoadScene(string name) => pendingImmediate = RequireIndex(name);
+
+    public void LoadScene(int buildIndex) => pendingImmediate = buildIndex;
+
+    /// Starts loading a scene by index; it replaces the current scene one frame later.
+    public SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        pendingAsync = new SceneLoadOperation(buildIndex);
+        asyncFramesWaited = 0;
+        return pendingAsync;
+    }
+
+    internal void ApplyPending()
+    {
+        if (pendingImmediate >= 0)
+        {
+            int index = pendingImmediate;
+            pendingImmediate = -1;
+            LoadNow(index);
+            return;
+        }
+        if (pendingAsync is { } op)
+        {
+            if (asyncFramesWaited++ == 0) { op.Progress = 0.9f; return; }
+            pendingAsync = null;
+            LoadNow(op.BuildIndex);
+            op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    int RequireIndex(string name)
+    {
+        int index = IndexOf(name);
+        return index >= 0 ? index : throw new ArgumentException($"no scene named '{name}' in the build list", nameof(name));
+    }
+}

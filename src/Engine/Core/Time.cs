@@ -1,0 +1,41 @@
+namespace Ferngrove.Engine.Core;
+
+/// Frame time. The host or a test advances it once per frame.
+public sealed class Time
+{
+    /// The longest frame the game ever sees, in seconds. A stall longer than this is cut short so
+    /// that nothing moves more than about one tree width in a single frame.
+    public const float MaximumDeltaTime = 0.05f;
+
+    float timeScale = 1f;
+
+    /// Game time of this frame in seconds: the real frame time, capped, times the time scale.
+    public float DeltaTime { get; private set; }
+
+    /// Real frame time of this frame, capped at <see cref="MaximumDeltaTime"/>.
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// Game seconds since the runtime started.
+    public float TimeSinceStart { get; private set; }
+
+    /// Real seconds since the runtime started.
+    public float UnscaledTimeSinceStart { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    internal void Advance(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        DeltaTime = UnscaledDeltaTime * timeScale;
+        TimeSinceStart += DeltaTime;
+        UnscaledTimeSinceStart += UnscaledDeltaTime;
+        FrameCount++;
+    }
+}

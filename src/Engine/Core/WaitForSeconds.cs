@@ -1,0 +1,11 @@
+namespace Ferngrove.Engine.Core;
+
+/// Waits a number of seconds of game time (scaled by the time scale).
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+
+    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.TimeSinceStart + (double)Seconds;
+
+    internal override bool KeepWaiting(Time time, double resumeAt) => time.TimeSinceStart < resumeAt - 1e-6;
+}

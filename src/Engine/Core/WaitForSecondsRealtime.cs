@@ -1,0 +1,11 @@
+namespace Ferngrove.Engine.Core;
+
+/// Waits a number of seconds of real time, whatever the time scale.
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+
+    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.UnscaledTimeSinceStart + (double)Seconds;
+
+    internal override bool KeepWaiting(Time time, double resumeAt) => time.UnscaledTimeSinceStart < resumeAt - 1e-6;
+}
