@@ -11,7 +11,7 @@ public abstract class Component : EngineObject
     public string Name => gameObject.Name;
 
     /// The scene the object lives in; null while it is a template.
-    public Scene? Scene => gameObject.Scene;
+    public Scene? Scene => gameObject?.Scene;
 
     internal void Attach(GameObject owner) => gameObject = owner;
 

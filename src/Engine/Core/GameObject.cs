@@ -35,6 +35,9 @@ public sealed class GameObject : EngineObject
     public Scene? Scene { get; internal set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// The components as the list itself, so engine loops enumerate without allocating.
+    internal List<Component> ComponentList => components;
+
     /// The object's own flag.
     public bool ActiveSelf => activeSelf;
 
@@ -80,7 +83,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !activeSelf) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
             child.GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
@@ -89,7 +92,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeSelf) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;

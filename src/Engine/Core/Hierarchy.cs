@@ -29,6 +29,9 @@ static class Hierarchy
     /// Brings a detached tree into a scene: it joins, and its active objects wake and enable.
     public static void Join(GameObject root, Scene scene)
     {
+        // A copied tree arrives with flags of its own; derive them again from its new place.
+        root.activeInHierarchy = (root.Transform.Parent?.GameObject.activeInHierarchy ?? true) && root.ActiveSelf;
+        SetActiveFlags(root);
         var list = scratch ??= new List<GameObject>();
         int start = list.Count;
         Collect(root, list);
@@ -67,19 +70,19 @@ static class Hierarchy
     {
         obj.pendingDestroy = true;
         obj.MarkDestroyed();
-        foreach (var c in obj.Components) c.MarkDestroyed();
-        foreach (var child in obj.Transform.Children) MarkTreeDestroyed(child.GameObject);
+        foreach (var c in obj.ComponentList) c.MarkDestroyed();
+        foreach (var child in obj.Transform.ChildList) MarkTreeDestroyed(child.GameObject);
     }
 
     static void Collect(GameObject obj, List<GameObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children) Collect(child.GameObject, into);
+        foreach (var child in obj.Transform.ChildList) Collect(child.GameObject, into);
     }
 
     static void SetActiveFlags(GameObject obj)
     {
-        foreach (var child in obj.Transform.Children)
+        foreach (var child in obj.Transform.ChildList)
         {
             child.GameObject.activeInHierarchy = obj.activeInHierarchy && child.GameObject.ActiveSelf;
             SetActiveFlags(child.GameObject);
@@ -96,7 +99,12 @@ static class Hierarchy
         obj.activeInHierarchy = now;
         var scene = obj.Scene;
         // Parents are enabled before their children and disabled after them.
-        if (now && scene is not null) scene.Lifecycle.Activate(obj);
+        if (now && scene is not null)
+        {
+            scene.Lifecycle.Activate(obj);
+            // A behaviour may have switched the object off again while it woke.
+            if (!obj.activeInHierarchy) return;
+        }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].GameObject.ActiveSelf) Propagate(children[i].GameObject, now);

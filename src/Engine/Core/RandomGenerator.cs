@@ -24,7 +24,16 @@ public static class RandomGenerator
     public static float Value => (NextUInt() >> 8) / 16777215f;
 
     /// A uniform float in [min, max], both ends possible.
-    public static float Range(float min, float max) => min + (max - min) * Value;
+    public static float Range(float min, float max) => FromUnit(min, max, Value);
+
+    /// Maps a unit draw onto [min, max]. Rounding in min + (max - min) * unit can miss max or
+    /// step past it, so the ends are pinned.
+    internal static float FromUnit(float min, float max, float unit)
+    {
+        if (unit >= 1f) return max;
+        float value = min + (max - min) * unit;
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     /// A uniform integer in [min, max): the upper bound is never drawn; min when they are equal.
     /// With min above max the draw is from (max, min].

@@ -83,10 +83,14 @@ public sealed class RoutineScheduler
             {
                 more = body.MoveNext();
             }
-            catch
+            catch (Exception e)
             {
                 Stop(routine);
-                throw;
+                // Like a failing Update, a failing routine is logged and the frame goes on.
+                var runtime = routine.owner.Scene?.Runtime;
+                if (runtime is null || runtime.RethrowBehaviourExceptions) throw;
+                runtime.Log.Error($"routine of {routine.owner.GetType().Name} on '{routine.owner.GameObject.Name}': {e}");
+                return;
             }
             if (!routine.IsRunning) return;
             if (!more)

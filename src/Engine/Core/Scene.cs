@@ -22,6 +22,9 @@ public sealed class Scene : IDisposable
         Ui = new UiEvents(this);
     }
 
+    /// Grows whenever a transform of the scene moves, so lazy systems know when to look again.
+    internal int transformChanges;
+
     public Runtime Runtime { get; }
     public string Name { get; }
     public int BuildIndex { get; }
@@ -74,9 +77,9 @@ public sealed class Scene : IDisposable
 
     public T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
-        var copy = TemplateCloner.Clone(template.GameObject, out var map);
-        Add(copy, parent);
-        return (T)map[template];
+        var copy = TemplateCloner.Clone(template.GameObject, template, out var root);
+        Add(root, parent);
+        return copy;
     }
 
     /// The first object with this name, searched depth first from the roots.
@@ -93,7 +96,7 @@ public sealed class Scene : IDisposable
     static GameObject? FindIn(Transform t, string name)
     {
         if (t.Name == name) return t.GameObject;
-        foreach (var child in t.Children)
+        foreach (var child in t.ChildList)
         {
             var found = FindIn(child, name);
             if (found is not null) return found;
@@ -121,7 +124,8 @@ public sealed class Scene : IDisposable
     internal void ObjectJoined(GameObject obj)
     {
         ObjectCount++;
-        foreach (var c in obj.Components) c.OnJoinedScene();
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) components[i].OnJoinedScene();
     }
 
     internal void ObjectLeft(GameObject obj) => ObjectCount--;
@@ -136,9 +140,9 @@ public sealed class Scene : IDisposable
     void MarkPending(GameObject obj)
     {
         obj.pendingDestroy = true;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is Behaviour b) Routines.StopAll(b);
-        foreach (var child in obj.Transform.Children) MarkPending(child.GameObject);
+        foreach (var child in obj.Transform.ChildList) MarkPending(child.GameObject);
     }
 
     /// End of frame: objects destroyed during the frame go away, children with them.
@@ -162,10 +166,11 @@ public sealed class Scene : IDisposable
         for (int i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
         obj.pendingDestroy = true;
         Lifecycle.Destroying(obj);
-        foreach (var c in obj.Components) c.OnLeavingScene();
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) components[i].OnLeavingScene();
         ObjectCount--;
         obj.MarkDestroyed();
-        foreach (var c in obj.Components) c.MarkDestroyed();
+        foreach (var c in obj.ComponentList) c.MarkDestroyed();
     }
 
     /// Destroys everything at once; used when the scene is replaced.

@@ -65,11 +65,9 @@ sealed class SceneLifecycle
         {
             if (hooks.HasUpdate) behaviour.updateSlot = Add(updates, behaviour);
             if (hooks.HasLateUpdate) behaviour.lateUpdateSlot = Add(lateUpdates, behaviour);
-            if (!behaviour.started)
-            {
-                if (hooks.HasStart) startQueue.Add(behaviour);
-                else behaviour.started = true;
-            }
+            // Every new behaviour waits for the next start pass, so that one created late in a
+            // frame gets no update or late update before that pass.
+            if (!behaviour.started) startQueue.Add(behaviour);
             Call(behaviour, static b => b.OnEnable());
         }
         else
@@ -106,7 +104,7 @@ sealed class SceneLifecycle
             var behaviour = startQueue[i];
             if (behaviour.started || !behaviour.enabledInScene) continue;
             behaviour.started = true;
-            Call(behaviour, static b => b.Start());
+            if (LifecycleHooks.For(behaviour.GetType()).HasStart) Call(behaviour, static b => b.Start());
         }
         startQueue.Clear();
     }

@@ -30,8 +30,7 @@ public sealed class SceneManager
     /// Replaces the active scene now. Used at start-up and by tests.
     public Scene LoadNow(int buildIndex)
     {
-        if (buildIndex < 0 || buildIndex >= buildList.Count)
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {buildList.Count} scenes");
+        RequireIndex(buildIndex);
         ActiveScene?.Dispose();
         ActiveScene = null;
         var definition = buildList[buildIndex];
@@ -48,12 +47,12 @@ public sealed class SceneManager
     /// destroyed, and the new scene's objects wake.
     public void LoadScene(string name) => pendingImmediate = RequireIndex(name);
 
-    public void LoadScene(int buildIndex) => pendingImmediate = buildIndex;
+    public void LoadScene(int buildIndex) => pendingImmediate = RequireIndex(buildIndex);
 
     /// Starts loading a scene by index; it replaces the current scene one frame later.
     public SceneLoadOperation LoadSceneAsync(int buildIndex)
     {
-        pendingAsync = new SceneLoadOperation(buildIndex);
+        pendingAsync = new SceneLoadOperation(RequireIndex(buildIndex));
         asyncFramesWaited = 0;
         return pendingAsync;
     }
@@ -76,6 +75,12 @@ public sealed class SceneManager
             op.IsDone = true;
         }
     }
+
+    // A bad index is refused when asked for, not at the end of the frame where the caller is gone.
+    int RequireIndex(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < buildList.Count
+            ? buildIndex
+            : throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"the build list has {buildList.Count} scenes");
 
     int RequireIndex(string name)
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -13,15 +14,34 @@ static class TemplateCloner
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     static readonly ConcurrentDictionary<Type, bool> plainCache = new();
+    static readonly ConcurrentDictionary<Type, ValueKind> kindCache = new();
+    static readonly ConcurrentDictionary<Type, FieldCopier> copierCache = new();
+    static readonly ConcurrentDictionary<Type, Func<object>> factoryCache = new();
+    static readonly ConcurrentDictionary<Type, Func<object, object>> plainListCopiers = new();
 
-    public static GameObject Clone(GameObject source) => Clone(source, out _);
+    // The map of originals to copies is reused from one copy to the next; a copy made from inside
+    // another (a component's constructor instantiating) takes a fresh one.
+    [ThreadStatic] static Dictionary<EngineObject, EngineObject>? spareMap;
 
-    public static GameObject Clone(GameObject source, out Dictionary<EngineObject, EngineObject> map)
+    public static GameObject Clone(GameObject source) => Clone(source, source, out _);
+
+    /// Copies the tree of <paramref name="source"/> and returns the copy of <paramref name="wanted"/>,
+    /// an object or component of that tree, with the copy's root.
+    public static T Clone<T>(GameObject source, T wanted, out GameObject root) where T : EngineObject
     {
-        map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var root = CloneObjects(source, map);
-        CopyFields(source, map);
-        return root;
+        var map = spareMap ?? new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        spareMap = null;
+        try
+        {
+            root = CloneObjects(source, map);
+            CopyFields(source, map);
+            return (T)map[wanted];
+        }
+        finally
+        {
+            map.Clear();
+            spareMap = map;
+        }
     }
 
     static GameObject CloneObjects(GameObject source, Dictionary<EngineObject, EngineObject> map)
@@ -39,73 +59,162 @@ static class TemplateCloner
             copy.AddClonedComponent(c);
             map[components[i]] = c;
         }
-        foreach (var child in source.Transform.Children)
+        var sourceTransform = source.Transform;
+        for (int i = 0; i < sourceTransform.ChildCount; i++)
         {
-            if (child.GameObject.IsPendingDestroy) continue;
-            var childCopy = CloneObjects(child.GameObject, map);
-            transform.AttachClonedChild(childCopy.Transform);
+            var child = sourceTransform.GetChild(i).GameObject;
+            if (child.IsPendingDestroy) continue;
+            transform.AttachClonedChild(CloneObjects(child, map).Transform);
         }
         return copy;
     }
 
     static void CopyFields(GameObject source, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var c in source.Components)
+        var components = source.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            var target = map[c];
-            foreach (var field in FieldsOf(c.GetType()))
-                field.SetValue(target, CloneValue(field.GetValue(c), map));
+            var c = components[i];
+            CopierFor(c.GetType())(c, map[c], map);
         }
-        foreach (var child in source.Transform.Children)
-            if (!child.GameObject.IsPendingDestroy) CopyFields(child.GameObject, map);
-        if (source.Transform is { } t) ((Transform)map[t]).CopyLocalPoseFrom(t);
+        var transform = source.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            var child = transform.GetChild(i).GameObject;
+            if (!child.IsPendingDestroy) CopyFields(child, map);
+        }
+        ((Transform)map[transform]).CopyLocalPoseFrom(transform);
     }
 
-    static Component Create(Type type) =>
-        (Component)(Activator.CreateInstance(type, nonPublic: true)
-            ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied"));
+    static Component Create(Type type) => (Component)factoryCache.GetOrAdd(type, static t =>
+    {
+        var constructor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{t.Name} needs a parameterless constructor to be copied");
+        return Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+    })();
 
     static object? CloneValue(object? value, Dictionary<EngineObject, EngineObject> map)
     {
-        switch (value)
+        if (value is null) return null;
+        var type = value.GetType();
+        switch (KindOf(type))
         {
-            case null:
-                return null;
-            case EngineObject engineObject:
-                return map.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
-            case string:
+            case ValueKind.Kept:
                 return value;
-            case Delegate:
+            case ValueKind.EngineObject:
+                return Remap((EngineObject)value, map);
+            case ValueKind.Dropped:
                 return null;
-            case Array array:
+            case ValueKind.PlainArray:
+                return ((Array)value).Clone();
+            case ValueKind.Array:
             {
-                var elementType = array.GetType().GetElementType()!;
-                if (IsPlain(elementType)) return array.Clone();
-                var copy = Array.CreateInstance(elementType, array.Length);
+                var array = (Array)value;
+                var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++) copy.SetValue(CloneValue(array.GetValue(i), map), i);
                 return copy;
             }
+            case ValueKind.PlainList:
+                return plainListCopiers.GetOrAdd(type, BuildPlainListCopier)(value);
+            case ValueKind.List:
+            {
+                var source = (IList)value;
+                var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+                for (int i = 0; i < source.Count; i++) copy.Add(CloneValue(source[i], map));
+                return copy;
+            }
+            case ValueKind.Record:
+            {
+                var copy = RuntimeHelpers.GetUninitializedObject(type);
+                CopierFor(type)(value, copy, map);
+                return copy;
+            }
+            case ValueKind.Struct:
+            default:
+            {
+                // A struct holding references: copied through its box.
+                var copy = RuntimeHelpers.GetUninitializedObject(type);
+                foreach (var field in FieldsOf(type))
+                    field.SetValue(copy, CloneValue(field.GetValue(value), map));
+                return copy;
+            }
         }
-
-        var type = value.GetType();
-        if (IsPlain(type)) return value;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            foreach (var item in source) copy.Add(CloneValue(item, map));
-            return copy;
-        }
-        if (type.IsValueType || type.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(ISharedAsset).IsAssignableFrom(type))
-        {
-            var copy = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var field in FieldsOf(type))
-                field.SetValue(copy, CloneValue(field.GetValue(value), map));
-            return copy;
-        }
-        // Shared data (materials, meshes, fonts, curves): the copy points to the same asset.
-        return value;
     }
+
+    static EngineObject? Remap(EngineObject? value, Dictionary<EngineObject, EngineObject> map) =>
+        value is not null && map.TryGetValue(value, out var mapped) ? mapped : value;
+
+    /// How a value found in a field is copied, by its type at run time.
+    enum ValueKind { Kept, EngineObject, Dropped, PlainArray, Array, PlainList, List, Record, Struct }
+
+    static ValueKind KindOf(Type type) => kindCache.GetOrAdd(type, static t =>
+    {
+        if (typeof(EngineObject).IsAssignableFrom(t)) return ValueKind.EngineObject;
+        if (typeof(Delegate).IsAssignableFrom(t)) return ValueKind.Dropped;
+        if (t == typeof(string) || IsPlain(t)) return ValueKind.Kept;
+        if (t.IsArray)
+            return t.GetArrayRank() > 1 || IsPlain(t.GetElementType()!) ? ValueKind.PlainArray : ValueKind.Array;
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+            return IsPlain(t.GetGenericArguments()[0]) || t.GetGenericArguments()[0] == typeof(string) ? ValueKind.PlainList : ValueKind.List;
+        if (t.IsValueType) return ValueKind.Struct;
+        // Plain records marked [Serializable] are copied; shared data (materials, meshes, fonts,
+        // curves) and everything else is pointed to by the copy.
+        return t.IsDefined(typeof(SerializableAttribute), inherit: false) && !typeof(ISharedAsset).IsAssignableFrom(t) ? ValueKind.Record : ValueKind.Kept;
+    });
+
+    static Func<object, object> BuildPlainListCopier(Type listType)
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var constructor = listType.GetConstructor([typeof(IEnumerable<>).MakeGenericType(listType.GetGenericArguments()[0])])!;
+        var body = Expression.Convert(Expression.New(constructor, Expression.Convert(source, listType)), typeof(object));
+        return Expression.Lambda<Func<object, object>>(body, source).Compile();
+    }
+
+    /// Copies every copied field of one class from a source to a target, compiled once per type
+    /// so that a copy costs no reflection and no boxing of plain values.
+    delegate void FieldCopier(object source, object target, Dictionary<EngineObject, EngineObject> map);
+
+    static FieldCopier CopierFor(Type type) => copierCache.GetOrAdd(type, BuildCopier);
+
+    static FieldCopier BuildCopier(Type type)
+    {
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(Dictionary<EngineObject, EngineObject>), "map");
+        var typedSource = Expression.Variable(type, "from");
+        var typedTarget = Expression.Variable(type, "to");
+        var steps = new List<Expression>
+        {
+            Expression.Assign(typedSource, Expression.Convert(source, type)),
+            Expression.Assign(typedTarget, Expression.Convert(target, type)),
+        };
+        foreach (var field in FieldsOf(type))
+        {
+            if (field.IsInitOnly)
+            {
+                // Read-only fields cannot be assigned in an expression; reflection still can.
+                steps.Add(Expression.Call(CopyByReflectionMethod, Expression.Constant(field), source, target, map));
+                continue;
+            }
+            var fieldType = field.FieldType;
+            Expression value = Expression.Field(typedSource, field);
+            if (typeof(EngineObject).IsAssignableFrom(fieldType))
+                value = Expression.Convert(Expression.Call(RemapMethod, value, map), fieldType);
+            else if (fieldType != typeof(string) && !IsPlain(fieldType))
+                value = Expression.Convert(Expression.Call(CloneValueMethod, Expression.Convert(value, typeof(object)), map), fieldType);
+            steps.Add(Expression.Assign(Expression.Field(typedTarget, field), value));
+        }
+        steps.Add(Expression.Empty());
+        var body = Expression.Block([typedSource, typedTarget], steps);
+        return Expression.Lambda<FieldCopier>(body, source, target, map).Compile();
+    }
+
+    static void CopyByReflection(FieldInfo field, object source, object target, Dictionary<EngineObject, EngineObject> map) =>
+        field.SetValue(target, CloneValue(field.GetValue(source), map));
+
+    static readonly MethodInfo RemapMethod = typeof(TemplateCloner).GetMethod(nameof(Remap), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo CloneValueMethod = typeof(TemplateCloner).GetMethod(nameof(CloneValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly MethodInfo CopyByReflectionMethod = typeof(TemplateCloner).GetMethod(nameof(CopyByReflection), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// Types copied bit for bit: primitives, enums and structs made only of such fields.
     static bool IsPlain(Type type) => plainCache.GetOrAdd(type, static t =>

@@ -9,6 +9,10 @@ public sealed class Time
 
     float timeScale = 1f;
 
+    // Sums kept in double: a float sum stops growing evenly after a few hours of frames.
+    double timeSinceStart;
+    double unscaledTimeSinceStart;
+
     /// Game time of this frame in seconds: the real frame time, capped, times the time scale.
     public float DeltaTime { get; private set; }
 
@@ -16,10 +20,16 @@ public sealed class Time
     public float UnscaledDeltaTime { get; private set; }
 
     /// Game seconds since the runtime started.
-    public float TimeSinceStart { get; private set; }
+    public float TimeSinceStart => (float)timeSinceStart;
 
     /// Real seconds since the runtime started.
-    public float UnscaledTimeSinceStart { get; private set; }
+    public float UnscaledTimeSinceStart => (float)unscaledTimeSinceStart;
+
+    /// <see cref="TimeSinceStart"/> at full precision, for timers that run for hours.
+    public double TimeSinceStartAsDouble => timeSinceStart;
+
+    /// <see cref="UnscaledTimeSinceStart"/> at full precision.
+    public double UnscaledTimeSinceStartAsDouble => unscaledTimeSinceStart;
 
     public int FrameCount { get; private set; }
 
@@ -34,8 +44,8 @@ public sealed class Time
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
-        TimeSinceStart += DeltaTime;
-        UnscaledTimeSinceStart += UnscaledDeltaTime;
+        timeSinceStart += DeltaTime;
+        unscaledTimeSinceStart += UnscaledDeltaTime;
         FrameCount++;
     }
 }

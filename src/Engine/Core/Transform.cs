@@ -19,6 +19,9 @@ public class Transform : Component
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+
+    /// The children as the list itself, so engine loops enumerate without allocating.
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
@@ -123,9 +126,10 @@ public class Transform : Component
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        // The world pose is only read when it is kept: a fresh copy's is not worth computing.
+        var position = keepWorldPose ? Position : default;
+        var rotation = keepWorldPose ? Rotation : Quaternion.Identity;
+        var scale = keepWorldPose ? LossyScale : Vector3.One;
 
         parent?.children.Remove(this);
         var oldScene = GameObject.Scene;
@@ -190,8 +194,13 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// Grows whenever the world pose may have changed; physics compares it to skip still objects.
+    [NonSerialized] internal int poseVersion;
+
     protected void MarkDirty()
     {
+        poseVersion++;
+        if (GameObject?.Scene is { } scene) scene.transformChanges++;
         if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

@@ -5,7 +5,7 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
 
-    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.TimeSinceStart + (double)Seconds;
+    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.TimeSinceStartAsDouble + Seconds;
 
-    internal override bool KeepWaiting(Time time, double resumeAt) => time.TimeSinceStart < resumeAt - 1e-6;
+    internal override bool KeepWaiting(Time time, double resumeAt) => time.TimeSinceStartAsDouble < resumeAt - 1e-6;
 }

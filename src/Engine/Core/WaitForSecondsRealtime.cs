@@ -5,7 +5,7 @@ public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
 
-    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.UnscaledTimeSinceStart + (double)Seconds;
+    internal override void Begin(Time time, ref double resumeAt) => resumeAt = time.UnscaledTimeSinceStartAsDouble + Seconds;
 
-    internal override bool KeepWaiting(Time time, double resumeAt) => time.UnscaledTimeSinceStart < resumeAt - 1e-6;
+    internal override bool KeepWaiting(Time time, double resumeAt) => time.UnscaledTimeSinceStartAsDouble < resumeAt - 1e-6;
 }

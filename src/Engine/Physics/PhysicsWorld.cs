@@ -1,15 +1,133 @@
 using Ferngrove.Engine.Core;
+using Jitter2;
+using Jitter2.Collision;
 
 namespace Ferngrove.Engine.Physics;
 
-/// The physics of one scene.
-public sealed class PhysicsWorld : IDisposable
+/// The physics of one scene, over a single-threaded, deterministic Jitter world. Solid colliders
+/// live in the Jitter world; triggers live in a tree of their own outside it, so that they push
+/// nothing and thousands of still triggers cost nothing per frame.
+///
+/// One pass per frame, in this order (see <see cref="Step"/>):
+/// 1. Sync: colliders and bodies take their transforms as they stand now.
+/// 2. Simulate: fixed substeps of <see cref="Substep"/>; kinematic bodies are driven by velocity
+///    towards their transforms; simulated bodies write their poses back to their transforms.
+/// 3. Contacts: trigger overlaps are found at the new poses, with a sweep for fast movers.
+/// 4. Dispatch: OnTriggerEnter for every overlap that started in this pass.
+public sealed partial class PhysicsWorld : IDisposable
 {
+    /// Length of one simulation substep in seconds.
+    public const float Substep = 1f / 60f;
+
+    /// The most substeps one frame runs; with the engine's frame cap this is never reached.
+    const int MaximumSubsteps = 4;
+
+    /// Smallest size of a shape in any direction, so that a collider scaled to zero stays valid.
+    internal const float MinimumExtent = 1e-3f;
+
     readonly Scene scene;
+    readonly World jitter;
+    readonly DynamicTree triggerTree = new(static (_, _) => false);
+    readonly List<Collider> colliders = new();
+    readonly List<RigidBody> bodies = new();
+    readonly List<Collider> scratchColliders = new();
+    readonly PairFilter pairFilter = new();
+    float accumulator;
+    int syncedStamp = -1;
+    bool structureChanged = true;
+    bool disposed;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        jitter = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = pairFilter,
+        };
+        sendTriggerEnter = b => b.OnTriggerEnter(dispatchOther!);
+        rayPre = AcceptSolid;
+        triggerRayPre = AcceptTrigger;
+        rayPost = static r => r.Normal.LengthSquared() > 0f;
+        sweepPre = AcceptSolid;
+        triggerSweepPre = AcceptTrigger;
+        sweepPost = static r => r.Lambda > 0f;
+    }
 
-    internal void Step(Time time) { _ = scene; }
+    /// A simulated body that falls below this height is frozen (made kinematic) so that nothing
+    /// falls forever.
+    public float KillHeight { get; set; } = -30f;
 
-    public void Dispose() { }
+    /// Enabled rigid bodies.
+    public int BodyCount => bodies.Count;
+
+    /// Enabled colliders, triggers included.
+    public int ColliderCount => colliders.Count;
+
+    /// Enabled trigger colliders.
+    public int TriggerCount { get; private set; }
+
+    /// The physics pass of one frame.
+    internal void Step(Time time)
+    {
+        if (disposed) return;
+        SyncAll(forPass: true);
+        int substeps = TakeSubsteps(time.DeltaTime);
+        UpdateJoints();
+        PrepareBodies(substeps);
+        for (int i = 0; i < substeps; i++) jitter.Step(Substep, multiThread: false);
+        FinishBodies(substeps);
+        SyncAll(forPass: true);
+        FindContacts();
+        EndPass();
+        DispatchEnters();
+    }
+
+    int TakeSubsteps(float deltaTime)
+    {
+        // A little slack so that frames of exactly one substep never alternate between 0 and 2.
+        const float slack = 1e-5f;
+        accumulator += deltaTime;
+        int substeps = 0;
+        while (accumulator >= Substep - slack && substeps < MaximumSubsteps)
+        {
+            accumulator -= Substep;
+            substeps++;
+        }
+        accumulator = Math.Clamp(accumulator, 0f, Substep);
+        return substeps;
+    }
+
+    internal void MarkChanged() => structureChanged = true;
+
+    /// Before a query: bring the world up to date if any transform or collider changed.
+    void SyncIfNeeded()
+    {
+        if (!structureChanged && syncedStamp == scene.transformChanges) return;
+        SyncAll(forPass: false);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var c in colliders)
+        {
+            c.world = null;
+            c.body = null;
+            c.trigger = null;
+            c.solidShape = null;
+            c.staticBody = null;
+        }
+        foreach (var b in bodies)
+        {
+            b.world = null;
+            b.jitter = null;
+            b.colliders.Clear();
+        }
+        colliders.Clear();
+        bodies.Clear();
+        joints.Clear();
+        jitter.Dispose();
+    }
 }

@@ -2,10 +2,148 @@ using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Tweening;
 
-/// Runs every live tween once per frame, in its own pass after the timed routines.
+/// Runs every live tween once per frame, in its own pass after the timed routines, in the order
+/// the tweens were made. Ended tweens go back to a pool, so a steady stream of tweens allocates
+/// nothing once the pool has grown.
+///
+/// Completion callbacks may make and kill tweens at any point, also from inside a kill: tweens
+/// that end are only marked during a pass and removed when the outermost pass is over, and tweens
+/// made during a pass first run in the next frame.
 public sealed class TweenManager
 {
-    internal void Update(Time time) { }
+    readonly List<Tween> tweens = new();
+    // First in, first out: an ended tween is reused as late as possible, which makes a forgotten
+    // handle to it less likely to reach a newer tween.
+    readonly Queue<Tween> pool = new();
+    long nextSerial;
+    int passDepth;
+    int endedInList;
 
-    internal void Clear() { }
+    /// Tweens that have not ended yet.
+    public int ActiveCount { get; private set; }
+
+    /// Kills every tween whose identifier is <paramref name="id"/>. With <paramref name="complete"/>
+    /// each one first takes its final value and runs its callback, except endless tweens, which are
+    /// only removed. Tweens made by those callbacks are left running, even with the same identifier.
+    /// Returns the number of tweens killed.
+    public int Kill(string id, bool complete = false)
+    {
+        long madeBefore = nextSerial;
+        int killed = 0;
+        passDepth++;
+        try
+        {
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.IsActive || tween.Serial >= madeBefore || !string.Equals(tween.Id, id, StringComparison.Ordinal)) continue;
+                killed++;
+                tween.Stop(complete);
+            }
+        }
+        finally
+        {
+            LeavePass();
+        }
+        return killed;
+    }
+
+    /// Kills every tween, completing each one (as <see cref="Kill(string, bool)"/> does) when asked.
+    public int KillAll(bool complete = false)
+    {
+        long madeBefore = nextSerial;
+        int killed = 0;
+        passDepth++;
+        try
+        {
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.IsActive || tween.Serial >= madeBefore) continue;
+                killed++;
+                tween.Stop(complete);
+            }
+        }
+        finally
+        {
+            LeavePass();
+        }
+        return killed;
+    }
+
+    internal Tween Create(TweenProperty property, Runtime? runtime, float duration)
+    {
+        var tween = pool.Count > 0 ? pool.Dequeue() : new Tween(this);
+        tween.Reset(nextSerial++, property, runtime, duration);
+        tweens.Add(tween);
+        ActiveCount++;
+        return tween;
+    }
+
+    internal void Update(Time time)
+    {
+        passDepth++;
+        try
+        {
+            int count = tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.IsActive) continue;
+                tween.Advance(tween.IsIndependentUpdate ? time.UnscaledDeltaTime : time.DeltaTime);
+            }
+        }
+        finally
+        {
+            LeavePass();
+        }
+    }
+
+    internal void KillOne(Tween tween, bool complete)
+    {
+        passDepth++;
+        try
+        {
+            tween.Stop(complete);
+        }
+        finally
+        {
+            LeavePass();
+        }
+    }
+
+    /// Called by a tween as it ends.
+    internal void Ended()
+    {
+        ActiveCount--;
+        endedInList++;
+    }
+
+    /// Drops every tween at once, without callbacks; used when the runtime shuts down.
+    internal void Clear()
+    {
+        passDepth++;
+        try
+        {
+            for (int i = 0; i < tweens.Count; i++) tweens[i].End();
+        }
+        finally
+        {
+            LeavePass();
+        }
+    }
+
+    void LeavePass()
+    {
+        if (--passDepth > 0 || endedInList == 0) return;
+        int write = 0;
+        for (int read = 0; read < tweens.Count; read++)
+        {
+            var tween = tweens[read];
+            if (tween.IsActive) tweens[write++] = tween;
+            else pool.Enqueue(tween);
+        }
+        tweens.RemoveRange(write, tweens.Count - write);
+        endedInList = 0;
+    }
 }

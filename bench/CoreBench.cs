@@ -1,0 +1,112 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Mathematics;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Bench;
+
+/// The engine core's own cost: one frame of a busy scene, and copying a long level's worth of
+/// templates the way a restart does.
+public static class CoreBench
+{
+    const int FrameObjects = 5_000;
+    const int LevelObjects = 2_000;
+    const float FrameTime = 1f / 60f;
+
+    public static void Run()
+    {
+        Frame();
+        LevelCopy();
+    }
+
+    /// 5,000 objects, each with a behaviour whose Update moves its transform. Target: under
+    /// 1 ms and no allocation per frame.
+    static void Frame()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        runtime.Scenes.Register(new SceneDefinition("bench", scene =>
+        {
+            var root = scene.CreateObject("root");
+            for (int i = 0; i < FrameObjects; i++)
+            {
+                var obj = scene.CreateObject("mover", root.Transform);
+                obj.AddComponent<Mover>();
+            }
+        }));
+        runtime.Scenes.LoadNow(0);
+        Program.Measure($"core.frame ({FrameObjects} behaviours)", 2_000, () => runtime.Step(FrameTime));
+    }
+
+    /// 2,000 objects copied from small templates (a tree of four drawn objects whose behaviour
+    /// points into its own tree and out to a shared object), then cleared. Target: under 5 ms.
+    static void LevelCopy()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        Transform trash = null!;
+        runtime.Scenes.Register(new SceneDefinition("bench", scene => trash = scene.CreateObject("trash").Transform));
+        var scene = runtime.Scenes.LoadNow(0);
+        var shared = scene.CreateObject("shared").Transform;
+        var template = TreeTemplate(shared);
+        int copies = LevelObjects / 4;
+
+        Program.Measure($"core.instantiate ({LevelObjects} objects)", 200,
+            () =>
+            {
+                for (int i = 0; i < copies; i++)
+                {
+                    var copy = scene.Instantiate(template, trash);
+                    copy.Transform.LocalPosition = new Vector3(0, 0, i * 2f);
+                }
+            },
+            between: () =>
+            {
+                for (int i = trash.ChildCount - 1; i >= 0; i--) trash.GetChild(i).GameObject.Destroy();
+                runtime.EndFrame();
+            });
+    }
+
+    static GameObject TreeTemplate(Transform shared)
+    {
+        var root = new GameObject("tree");
+        var trunk = new GameObject("trunk");
+        var crown = new GameObject("crown");
+        var stump = new GameObject("stump");
+        trunk.Transform.SetParent(root.Transform, keepWorldPose: false);
+        crown.Transform.SetParent(trunk.Transform, keepWorldPose: false);
+        stump.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var bark = new Material("bark", new Color(0.4f, 0.25f, 0.1f));
+        foreach (var part in new[] { root, trunk, crown, stump })
+            part.AddComponent<MeshRenderer>().Material = bark;
+        var tree = root.AddComponent<BenchTree>();
+        tree.trunk = trunk.Transform;
+        tree.crown = crown;
+        tree.road = shared;
+        tree.pieces = [trunk.Transform, crown.Transform, stump.Transform];
+        tree.woodCount = 3;
+        tree.fallAngle = 80f;
+        tree.fallAxis = Vector3.UnitX;
+        return root;
+    }
+
+    sealed class Mover : Behaviour
+    {
+        float phase;
+
+        protected internal override void Update()
+        {
+            phase += Time.DeltaTime;
+            Transform.LocalPosition = new Vector3(MathF.Sin(phase), 0f, phase);
+        }
+    }
+
+    sealed class BenchTree : Behaviour
+    {
+        public Transform trunk = null!;
+        public GameObject crown = null!;
+        public Transform road = null!;
+        public List<Transform> pieces = new();
+        public int woodCount;
+        public float fallAngle;
+        public Vector3 fallAxis;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Ferngrove.Desktop.CommandLine;
+
+/// Reads the host's command line. Each flag is one line of <see cref="Flags"/>; values may follow
+/// as the next argument or after '='.
+public static class CommandLineParser
+{
+    const int SmallestWindowSide = 64;
+    const int LargestWindowSide = 16384;
+
+    static readonly Flag[] Flags =
+    [
+        new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
+        new("--seed", "N", "seed the random generator for a repeatable run", (o, v) => o.Seed = Integer("--seed", v, int.MinValue, int.MaxValue)),
+        new("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, v) => o.Width = Integer("--width", v, SmallestWindowSide, LargestWindowSide)),
+        new("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, v) => o.Height = Integer("--height", v, SmallestWindowSide, LargestWindowSide)),
+        new("--fullscreen", null, "start full screen (F11 toggles it)", (o, _) => o.Fullscreen = true),
+        new("--data-dir", "DIR", "keep settings and analytics in DIR instead of the XDG folders", (o, v) => o.DataDirectory = Folder("--data-dir", v)),
+        new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath(v)),
+        new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Integer("--frames", v, 1, int.MaxValue)),
+        new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
+    ];
+
+    /// The options, or a <see cref="CommandLineException"/> naming the first problem.
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                throw new CommandLineException($"unexpected argument '{arg}'");
+            int equals = arg.IndexOf('=');
+            string name = equals < 0 ? arg : arg[..equals];
+            var flag = Array.Find(Flags, f => f.Name == name)
+                ?? throw new CommandLineException($"unknown flag '{name}'");
+            if (!seen.Add(name)) throw new CommandLineException($"{name} is given more than once");
+
+            string value = "";
+            if (flag.TakesValue)
+            {
+                if (equals >= 0) value = arg[(equals + 1)..];
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+                else throw new CommandLineException($"{name} needs a value ({flag.ValueName})");
+                if (value.Length == 0) throw new CommandLineException($"{name} needs a value ({flag.ValueName})");
+            }
+            else if (equals >= 0) throw new CommandLineException($"{name} takes no value");
+            flag.Apply(options, value);
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new CommandLineException("--screenshot needs --frames N to say which frame to save");
+        return options;
+    }
+
+    /// The usage text, ending with the scenes that --scene accepts.
+    public static string Usage(IEnumerable<string> sceneNames)
+    {
+        var text = new System.Text.StringBuilder();
+        text.AppendLine("usage: ferngrove [options]");
+        int width = Flags.Max(f => f.Synopsis.Length) + 2;
+        foreach (var flag in Flags) text.AppendLine($"  {flag.Synopsis.PadRight(width)}{flag.Help}");
+        text.Append("scenes: ").AppendLine(string.Join(", ", sceneNames));
+        return text.ToString();
+    }
+
+    static int Integer(string flag, string text, int min, int max)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
+            throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
+        if (value < min || value > max)
+            throw new CommandLineException(max == int.MaxValue
+                ? $"{flag} must be at least {min}, not {text}"
+                : $"{flag} must be between {min} and {max}, not {text}");
+        return (int)value;
+    }
+
+    static string Folder(string flag, string text)
+    {
+        try
+        {
+            string full = Path.GetFullPath(text);
+            if (File.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a file, not a folder");
+            return full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{flag} '{text}' is not a usable path");
+        }
+    }
+
+    static string PngPath(string text)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"--screenshot '{text}' is not a usable path");
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"--screenshot needs a .png file name, not '{text}'");
+        string? folder = Path.GetDirectoryName(full);
+        if (folder is null || !Directory.Exists(folder))
+            throw new CommandLineException($"--screenshot folder '{folder}' does not exist");
+        return full;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Ferngrove.Desktop.CommandLine;
+
+/// What the command line asked the host for.
+public sealed class HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public bool ShowHelp { get; set; }
+    public int? Seed { get; set; }
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    public bool Fullscreen { get; set; }
+
+    /// Where settings and analytics live; null for the user's XDG folders.
+    public string? DataDirectory { get; set; }
+
+    /// Absolute path of the PNG to write after <see cref="Frames"/> frames.
+    public string? ScreenshotPath { get; set; }
+
+    /// Frames to run before quitting; null to run until the window closes.
+    public int? Frames { get; set; }
+
+    /// The build-list scene to start in; null for the first.
+    public string? SceneName { get; set; }
+}

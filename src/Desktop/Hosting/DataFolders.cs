@@ -1,0 +1,12 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Engine.Platform;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// Where the player's settings and analytics are kept: one folder from --data-dir, else the XDG folders.
+static class DataFolders
+{
+    public static string Settings(HostOptions options) => options.DataDirectory ?? SettingsStore.DefaultFolder();
+
+    public static string Analytics(HostOptions options) => options.DataDirectory ?? AnalyticsKit.DefaultFolder();
+}

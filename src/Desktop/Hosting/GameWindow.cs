@@ -1,0 +1,52 @@
+using Ferngrove.Desktop.CommandLine;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// The native window: opened once, resizable, with 4x MSAA; F11 switches full screen.
+sealed class GameWindow : IDisposable
+{
+    public const string Title = "Ferngrove";
+    int appliedFrameRate = -1;
+
+    GameWindow() { }
+
+    /// Call only once <see cref="DisplayCheck"/> found a display.
+    public static GameWindow Open(HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        // Escape belongs to the game's menus, not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new GameWindow();
+        if (options.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// Holds the loop to the game's frame rate; 0 runs as fast as it can.
+    public void ApplyFrameRate(int framesPerSecond)
+    {
+        framesPerSecond = Math.Max(0, framesPerSecond);
+        if (framesPerSecond == appliedFrameRate) return;
+        Raylib.SetTargetFPS(framesPerSecond);
+        appliedFrameRate = framesPerSecond;
+    }
+
+    /// Window-level keys that the game never sees as its own.
+    public void HandleShortcuts()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+    }
+
+    // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.
+    void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,51 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Core;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// The main loop: one engine frame per window frame, drawn, then ended.
+sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options)
+{
+    /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
+    const double MinimisedNap = 0.05;
+
+    /// Runs until the window closes, the game quits or the asked number of frames has run.
+    public int Run()
+    {
+        int frames = 0;
+        while (!window.CloseRequested && !runtime.QuitRequested)
+        {
+            window.ApplyFrameRate(runtime.TargetFrameRate);
+            window.HandleShortcuts();
+            if (window.IsMinimised)
+            {
+                // Play waits while nobody can see it; events still flow so the window can come back.
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(MinimisedNap);
+                continue;
+            }
+            runtime.Screen.Width = window.Width;
+            runtime.Screen.Height = window.Height;
+            runtime.Update(Raylib.GetFrameTime());
+
+            frames++;
+            bool last = frames == options.Frames;
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
+            overlay.Draw(runtime, renderer);
+            bool saved = !last || options.ScreenshotPath is null || ScreenCapture.SavePng(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            runtime.EndFrame();
+
+            if (!saved)
+            {
+                runtime.Log.Error($"The screenshot could not be written to {options.ScreenshotPath}.");
+                return ExitCode.Failure;
+            }
+            if (last) break;
+        }
+        return ExitCode.Success;
+    }
+}

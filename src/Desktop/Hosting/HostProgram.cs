@@ -1,0 +1,104 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Desktop.Input;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Desktop.TestScenes;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// Start-up and shut-down of the desktop game: the command line, the player's data, the display
+/// check, the window and the loop, with every failure turned into a message and an exit code.
+public static class HostProgram
+{
+    const string Name = "ferngrove";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        HostOptions options;
+        try
+        {
+            options = CommandLineParser.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            return UsageError(e.Message, error);
+        }
+
+        var log = Log.ToStandardError();
+        try
+        {
+            if (!options.ShowHelp) return RunGame(options, log, error);
+            output.Write(CommandLineParser.Usage(SceneNames()));
+            return ExitCode.Success;
+        }
+        catch (ContentException e)
+        {
+            error.WriteLine($"{Name}: the game's data cannot be read: {e.Message}");
+            return ExitCode.Failure;
+        }
+        catch (Exception e)
+        {
+            error.WriteLine($"{Name}: stopped by an unexpected error: {e.Message}");
+            log.Error(e.ToString());
+            return ExitCode.Failure;
+        }
+    }
+
+    static int RunGame(HostOptions options, Log log, TextWriter error)
+    {
+        if (options.Seed is int seed) RandomGenerator.Seed(seed);
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Settings = SettingsStore.Open(DataFolders.Settings(options), log),
+            Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
+        });
+        HostScenes.Register(runtime.Scenes);
+        int startScene = 0;
+        if (options.SceneName is { } sceneName)
+        {
+            startScene = runtime.Scenes.IndexOf(sceneName);
+            if (startScene < 0)
+                return UsageError($"no scene named '{sceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
+        }
+
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            error.WriteLine($"{Name}: {problem}");
+            return ExitCode.Usage;
+        }
+
+        using var window = GameWindow.Open(options);
+        using var renderer = new SceneRenderer(log);
+        var overlay = new DebugOverlay(renderer.Fonts);
+        runtime.Input.Source = new RaylibInputSource();
+        runtime.Screen.Width = window.Width;
+        runtime.Screen.Height = window.Height;
+        runtime.Scenes.LoadNow(startScene);
+        return new HostLoop(runtime, window, renderer, overlay, options).Run();
+    }
+
+    static IEnumerable<string> SceneNames()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        try
+        {
+            HostScenes.Register(runtime.Scenes);
+        }
+        catch (ContentException)
+        {
+            // Help still works with damaged game data; running the game reports the damage itself.
+            return [LitTestScene.Name];
+        }
+        return HostScenes.Names(runtime.Scenes).ToArray();
+    }
+
+    static int UsageError(string reason, TextWriter error)
+    {
+        error.WriteLine($"{Name}: {reason}");
+        error.Write(CommandLineParser.Usage(SceneNames()));
+        return ExitCode.Usage;
+    }
+}

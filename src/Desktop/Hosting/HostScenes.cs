@@ -1,0 +1,18 @@
+using Ferngrove.Desktop.TestScenes;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// The build list the host runs: the game's scenes first (so index 0 is where a player starts),
+/// then the host's own renderer test scene.
+static class HostScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        GameScenes.Register(scenes);
+        scenes.Register(LitTestScene.Definition);
+    }
+
+    public static IEnumerable<string> Names(SceneManager scenes) => scenes.BuildList.Select(s => s.Name);
+}

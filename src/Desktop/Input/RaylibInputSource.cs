@@ -1,0 +1,69 @@
+using System.Numerics;
+using Ferngrove.Engine.Input;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Input;
+
+/// Feeds the engine's devices from the window each frame: the mouse as the pointer (bottom-left
+/// pixels), the first gamepad, and the keys the game listens to.
+sealed class RaylibInputSource : IInputSource
+{
+    /// Stick travel below this is treated as rest, so a worn pad does not drift the carriers.
+    const float StickDeadZone = 0.12f;
+    const int FirstGamepad = 0;
+
+    static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
+        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.F1, KeyboardKey.F1), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11),
+        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.H, KeyboardKey.H), (Key.M, KeyboardKey.M),
+        (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
+    ];
+
+    public void Read(InputFrame frame)
+    {
+        ReadPointer(frame);
+        ReadGamepad(frame);
+        ReadKeys(frame);
+    }
+
+    static void ReadPointer(InputFrame frame)
+    {
+        var topLeft = Raylib.GetMousePosition();
+        frame.PointerPosition = new Vector2(topLeft.X, Raylib.GetScreenHeight() - topLeft.Y);
+        frame.PointerInsideWindow = Raylib.IsCursorOnScreen();
+        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerPressedInFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        frame.PointerReleasedInFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+    }
+
+    static void ReadGamepad(InputFrame frame)
+    {
+        bool connected = Raylib.IsGamepadAvailable(FirstGamepad);
+        frame.GamepadConnected = connected;
+        if (!connected)
+        {
+            frame.SouthDown = false;
+            frame.LeftStick = Vector2.Zero;
+            return;
+        }
+        frame.SouthDown = Raylib.IsGamepadButtonDown(FirstGamepad, GamepadButton.RightFaceDown);
+        frame.SouthPressedInFrame = Raylib.IsGamepadButtonPressed(FirstGamepad, GamepadButton.RightFaceDown);
+        // raylib's stick y grows downwards; the engine's grows upwards.
+        var stick = new Vector2(
+            Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftY));
+        frame.LeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+    }
+
+    static void ReadKeys(InputFrame frame)
+    {
+        foreach (var (key, raylib) in KeyMap) frame.SetKey(key, Raylib.IsKeyDown(raylib));
+        // The queue still holds keys pressed and released within one frame, which the down state misses.
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+            foreach (var (key, raylib) in KeyMap)
+                if (raylib == pressed) frame.SetKeyPressedInFrame(key);
+    }
+}

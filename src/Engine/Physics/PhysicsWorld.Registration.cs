@@ -1,0 +1,140 @@
+namespace Ferngrove.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void Register(Collider c)
+    {
+        if (disposed || c.world is not null) return;
+        c.world = this;
+        c.worldSlot = colliders.Count;
+        colliders.Add(c);
+        c.registeredAsTrigger = c.IsTrigger;
+        if (c.registeredAsTrigger) TriggerCount++;
+        c.body = null;
+        c.needsSync = true;
+        structureChanged = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.world != this) return;
+        RemoveRepresentation(c);
+        c.body?.colliders.Remove(c);
+        c.body = null;
+        EndContactsOf(c);
+        if (c.registeredAsTrigger) TriggerCount--;
+        int last = colliders.Count - 1;
+        if (c.worldSlot != last)
+        {
+            colliders[c.worldSlot] = colliders[last];
+            colliders[c.worldSlot].worldSlot = c.worldSlot;
+        }
+        colliders.RemoveAt(last);
+        c.worldSlot = -1;
+        c.world = null;
+        c.innerShape = null;
+        structureChanged = true;
+    }
+
+    /// The trigger flag changed: the collider moves between the trigger tree and the Jitter world.
+    internal void KindChanged(Collider c)
+    {
+        Unregister(c);
+        Register(c);
+    }
+
+    internal void Register(RigidBody rb)
+    {
+        if (disposed || rb.world is not null) return;
+        rb.world = this;
+        rb.worldSlot = bodies.Count;
+        bodies.Add(rb);
+        var t = rb.Transform;
+        var jb = jitter.CreateRigidBody();
+        jb.Tag = rb;
+        jb.MotionType = rb.Motion;
+        jb.AffectedByGravity = rb.UseGravity;
+        jb.Position = t.Position;
+        jb.Orientation = t.Rotation;
+        rb.jitter = jb;
+        rb.syncedVersion = t.poseVersion;
+        rb.needsSync = false;
+        rb.passPosition = jb.Position;
+        rb.passOrientation = jb.Orientation;
+        rb.teleported = true;
+        rb.hasPassStart = false;
+        rb.pendingForce = default;
+        rb.ApplyMass();
+        ResyncCollidersBelow(rb);
+    }
+
+    internal void Unregister(RigidBody rb)
+    {
+        if (rb.world != this) return;
+        ReleaseJointsOf(rb);
+        foreach (var c in rb.colliders)
+        {
+            RemoveRepresentation(c);
+            c.body = null;
+            c.needsSync = true;
+        }
+        rb.colliders.Clear();
+        jitter.Remove(rb.jitter!);
+        rb.jitter = null;
+        int last = bodies.Count - 1;
+        if (rb.worldSlot != last)
+        {
+            bodies[rb.worldSlot] = bodies[last];
+            bodies[rb.worldSlot].worldSlot = rb.worldSlot;
+        }
+        bodies.RemoveAt(last);
+        rb.worldSlot = -1;
+        rb.world = null;
+        ResyncCollidersBelow(rb);
+    }
+
+    /// The kinematic switch changed: the body starts from where its transform is, at rest.
+    internal void MotionChanged(RigidBody rb)
+    {
+        var jb = rb.jitter!;
+        jb.MotionType = rb.Motion;
+        jb.Velocity = default;
+        jb.AngularVelocity = default;
+        rb.pendingForce = default;
+        rb.needsSync = true;
+        rb.hasPassStart = false;
+        if (!rb.IsKinematic) jb.SetActivationState(true);
+        structureChanged = true;
+    }
+
+    /// Colliders at and below a body's object look again for the body they belong to.
+    void ResyncCollidersBelow(RigidBody rb)
+    {
+        scratchColliders.Clear();
+        rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
+        foreach (var c in scratchColliders) c.needsSync = true;
+        scratchColliders.Clear();
+        structureChanged = true;
+    }
+
+    /// Takes a collider out of the trigger tree or the Jitter world; it keeps its registration.
+    void RemoveRepresentation(Collider c)
+    {
+        if (c.trigger is not null)
+        {
+            triggerTree.RemoveProxy(c.trigger);
+            c.trigger = null;
+        }
+        if (c.staticBody is not null)
+        {
+            jitter.Remove(c.staticBody);
+            c.staticBody = null;
+        }
+        else if (c.solidShape is not null && c.body?.jitter is { } jb && c.solidShape.RigidBody == jb)
+        {
+            jb.RemoveShape(c.solidShape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            c.body.massDirty = true;
+        }
+        c.solidShape = null;
+    }
+}

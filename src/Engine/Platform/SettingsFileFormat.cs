@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Ferngrove.Engine.Platform;
+
+/// Reads and writes the settings file: one JSON object whose members are the settings, each naming its kind,
+/// as in {"Level": {"int": 3}, "SoundPower": {"float": 0.25}}. Floats are written in their shortest form that
+/// reads back to the same float; NaN and the infinities, which JSON numbers cannot hold, as the strings
+/// "NaN", "Infinity" and "-Infinity".
+internal static class SettingsFileFormat
+{
+    const string IntegerTag = "int";
+    const string FloatTag = "float";
+
+    static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    public static byte[] Write(IReadOnlyDictionary<string, SettingValue> values)
+    {
+        var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+            {
+                var value = values[key];
+                writer.WriteStartObject(key);
+                if (value.Kind == SettingKind.Integer) writer.WriteNumber(IntegerTag, value.Integer);
+                else if (float.IsFinite(value.Float)) writer.WriteNumber(FloatTag, value.Float);
+                else writer.WriteString(FloatTag, value.Float.ToString(CultureInfo.InvariantCulture));
+                writer.WriteEndObject();
+            }
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// Fills <paramref name="values"/> with every readable setting and names the unreadable ones in
+    /// <paramref name="unreadableKeys"/>. Returns false, with the reason, when the file as a whole is not a
+    /// settings file (empty, cut short, not JSON, not an object).
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> values, List<string> unreadableKeys, out string damage)
+    {
+        ReadOnlySpan<byte> byteOrderMark = [0xEF, 0xBB, 0xBF];
+        if (bytes.Span.StartsWith(byteOrderMark)) bytes = bytes[byteOrderMark.Length..];
+        damage = "";
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+        {
+            damage = "it is not UTF-8 text";
+            return false;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, Lenient);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                damage = "it does not hold a JSON object";
+                return false;
+            }
+            foreach (var member in document.RootElement.EnumerateObject())
+            {
+                if (TryReadValue(member.Value, out var value)) values[member.Name] = value;
+                else unreadableKeys.Add(member.Name);
+            }
+            return true;
+        }
+        catch (JsonException exception)
+        {
+            values.Clear();
+            unreadableKeys.Clear();
+            damage = bytes.IsEmpty ? "it is empty" : $"it is not valid JSON ({exception.Message})";
+            return false;
+        }
+    }
+
+    static bool TryReadValue(JsonElement element, out SettingValue value)
+    {
+        value = default;
+        if (element.ValueKind != JsonValueKind.Object) return false;
+        int tagCount = 0;
+        foreach (var tagged in element.EnumerateObject())
+        {
+            tagCount++;
+            if (tagged.NameEquals(IntegerTag) && tagged.Value.ValueKind == JsonValueKind.Number && tagged.Value.TryGetInt32(out int integer))
+                value = SettingValue.Of(integer);
+            else if (tagged.NameEquals(FloatTag) && TryReadFloat(tagged.Value, out float number))
+                value = SettingValue.Of(number);
+            else
+                return false;
+        }
+        return tagCount == 1;
+    }
+
+    static bool TryReadFloat(JsonElement element, out float number)
+    {
+        number = 0f;
+        return element.ValueKind switch
+        {
+            JsonValueKind.Number => element.TryGetSingle(out number) && float.IsFinite(number),
+            JsonValueKind.String => TryReadNamedFloat(element.GetString(), out number),
+            _ => false,
+        };
+    }
+
+    static bool TryReadNamedFloat(string? text, out float number)
+    {
+        number = text switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => 0f,
+        };
+        return text is "NaN" or "Infinity" or "-Infinity";
+    }
+}

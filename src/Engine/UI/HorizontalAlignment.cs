@@ -1,0 +1,8 @@
+namespace Ferngrove.Engine.UI;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

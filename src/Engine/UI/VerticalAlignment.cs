@@ -1,0 +1,8 @@
+namespace Ferngrove.Engine.UI;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Ferngrove.Engine.Core;
+global using Ferngrove.Engine.Mathematics;

@@ -1,0 +1,93 @@
+using System.Collections;
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Game;
+
+public partial class Player
+{
+    const float SegmentLength = 0.2f;
+    const float BlastRadius = 5f;
+    const float SegmentMass = 0.1f;
+    const string SawContainerName = "Saw Container";
+
+    bool sawBroken;
+
+    /// Rebuilds the saw between the carriers' hands: one segment per whole 0.2 units of span,
+    /// the handle at the left carrier's end, the contact collider stretched along it.
+    public void SetSaw()
+    {
+        var a = Midpoint(rightCharacter);
+        var b = Midpoint(leftCharacter);
+        var d = a - b;
+        float length = d.Length();
+        int n = (int)MathF.Floor(length / SegmentLength + 1e-4f);
+        var turn = Rotations.FromTo(Vector3.UnitX, d);
+
+        saw.Position = a;
+        saw.Rotation = turn;
+
+        int count = sawContainer.ChildCount;
+        for (int i = 0; i < count - n; i++) sawContainer.GetChild(i).GameObject.Destroy();
+        for (int i = count; i < n; i++) Instantiate(PrefAndConst.instance.sawChunck, sawContainer);
+
+        float margin = (length - SegmentLength * n) / 2f;
+        var segments = sawContainer.Children;
+        for (int k = 0; k < segments.Count; k++)
+            segments[k].LocalPosition = new Vector3(-(SegmentLength * (k + 1) - margin), 0, 0);
+
+        handle.LocalPosition = new Vector3(-(SegmentLength * n + margin), 0, 0);
+
+        var box = centerCollider.Transform;
+        var scale = box.LocalScale;
+        box.LocalScale = new Vector3(length, scale.Y, scale.Z);
+        box.Position = a - d / 2f;
+        box.Rotation = turn;
+    }
+
+    /// Breaks the saw apart with a blast at <paramref name="origin"/>; later calls change nothing
+    /// until the next reset.
+    public void SawExplode(Vector3 origin)
+    {
+        if (sawBroken) return;
+        sawBroken = true;
+        sawContainer.SetParent(GameManager.instance.trash, keepWorldPose: true);
+        centerCollider.Enabled = false;
+        saw.SetParent(rightCharacter.handRight, keepWorldPose: true);
+        handle.SetParent(leftCharacter.handRight, keepWorldPose: true);
+        var segments = sawContainer.Children;
+        for (int i = 0; i < segments.Count; i++)
+        {
+            var segment = segments[i].GameObject;
+            var body = segment.AddComponent<RigidBody>();
+            body.Mass = SegmentMass;
+            segment.AddComponent<BoxCollider>();
+            StartRoutine(WaitAndExplode(body, origin));
+        }
+    }
+
+    public IEnumerator WaitAndExplode(RigidBody target, Vector3 origin)
+    {
+        yield return new WaitForSeconds(0.05f);
+        if (target.Exists()) target.AddExplosionForce(explosionForce, origin, BlastRadius, 0f, ForceMode.Force);
+    }
+
+    void ResetSaw()
+    {
+        if (sawContainer.Exists()) sawContainer.GameObject.Destroy();
+        var container = Scene!.CreateObject(SawContainerName, saw);
+        sawContainer = container.Transform;
+        sawContainer.LocalScale = Vector3.One;
+        sawContainer.LocalPosition = Vector3.Zero;
+        sawContainer.LocalRotation = Quaternion.Identity;
+        saw.SetParent(GameManager.instance.Transform, keepWorldPose: true);
+        saw.LocalScale = Vector3.One;
+        handle.SetParent(saw, keepWorldPose: true);
+        handle.LocalEulerAngles = new Vector3(0, 90, 0);
+        handle.LocalScale = Vector3.One;
+        centerCollider.Enabled = true;
+        sawBroken = false;
+    }
+
+    static Vector3 Midpoint(Character character) =>
+        (character.handRight.Position + character.handLeft.Position) / 2f;
+}

@@ -1,0 +1,188 @@
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Tweening;
+
+namespace Ferngrove.Game;
+
+/// The runner: moves the two carriers forward while the in-game screen is shown, turns the
+/// sideways drag into their spacing, keeps their feet on the ground or lays planks from their
+/// stacks, and decides the endings that depend on the crew. The saw and the wood hand-out are in
+/// the other files of this class.
+public partial class Player : Behaviour
+{
+    const string ScaleEndId = "ScaleEnd";
+    const float CastHeight = 10f;
+    const float CastLength = 20f;
+    const float FallSpeed = 10f;
+
+    public float forwardSpeed;
+    public float rotationSpeed;
+    public float screenPercentMax;
+    public Transform rotationCenter = null!;
+    public Character leftCharacter = null!;
+    public Character rightCharacter = null!;
+    public float ecartementMin;
+    public float ecartementMax;
+    public float ecartementActual;
+    public float permissivity;
+    public int collectibleCollected;
+    public float actualPercent;
+    public Transform saw = null!;
+    public Transform sawContainer = null!;
+    public Transform handle = null!;
+    public BoxCollider centerCollider = null!;
+    public float explosionForce;
+    public bool playerAlive;
+
+    /// Lateral offset of each carrier from the centre line for a spacing fraction.
+    public float Offset(float percent) => 0.6f + 0.5f * (ecartementMin + (ecartementMax - ecartementMin) * percent);
+
+    protected override void Update()
+    {
+        var game = GameManager.instance;
+        if (MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy)
+        {
+            Transform.Position += Vector3.UnitZ * (forwardSpeed + game.lastMultiplier) * Time.DeltaTime;
+
+            var input = InputManager.instance;
+            if (input.mainInputDown)
+            {
+                actualPercent = Math.Clamp(actualPercent + input.directionFrame.X / (0.375f * Runtime.Screen.Width), 0f, 1f);
+                if (CanMove(actualPercent))
+                {
+                    ecartementActual = actualPercent;
+                    MoveCharacters();
+                }
+            }
+
+            if (!SetHeigh(rightCharacter)) return;
+            if (!SetHeigh(leftCharacter)) return;
+
+            if (Transform.Position.Z > game.levelScript.levelLengh && leftCharacter.WoodCount == 0) game.GameWin();
+        }
+        if (playerAlive) SetSaw();
+    }
+
+    public void MoveCharacters()
+    {
+        float offset = Offset(ecartementActual);
+        var left = leftCharacter.Transform.LocalPosition;
+        leftCharacter.Transform.LocalPosition = new Vector3(-offset, left.Y, left.Z);
+        var right = rightCharacter.Transform.LocalPosition;
+        rightCharacter.Transform.LocalPosition = new Vector3(offset, right.Y, right.Z);
+    }
+
+    public bool CanMove(float newPercent)
+    {
+        float offset = Offset(newPercent);
+        return CanStand(leftCharacter, -offset) && CanStand(rightCharacter, offset);
+    }
+
+    bool CanStand(Character character, float x)
+    {
+        var p = character.Transform.Position;
+        var from = new Vector3(x, p.Y + CastHeight, p.Z);
+        if (Scene!.Physics.SphereCast(from, 0.5f, -Vector3.UnitY, out var hit, CastLength, PrefAndConst.instance.groundLayer))
+            return hit.Point.Y - p.Y <= permissivity;
+        return true;
+    }
+
+    /// Ground following and plank laying for one carrier. Returns false when its fall ended the
+    /// level, which ends the runner's work for this frame.
+    public bool SetHeigh(Character target)
+    {
+        var p = target.Transform.Position;
+        float step = FallSpeed * Time.DeltaTime;
+        float height;
+        var game = GameManager.instance;
+        var tuning = PrefAndConst.instance;
+        if (Scene!.Physics.Raycast(new Vector3(p.X, p.Y + CastHeight, p.Z), -Vector3.UnitY, out var hit, CastLength, tuning.groundLayer))
+        {
+            float ground = hit.Point.Y;
+            height = ground <= p.Y ? MathHelper.MoveTowards(p.Y, ground, step) : MathHelper.MoveTowards(ground, p.Y, step);
+        }
+        else if (target.WoodCount >= 1)
+        {
+            var wood = target.woodContainer;
+            wood.GetChild(wood.ChildCount - 1).GameObject.Destroy();
+            var plank = Instantiate(tuning.woodBridgePrefab, game.trash);
+            var forward = Vector3.UnitZ;
+            plank.Transform.Position = new Vector3(
+                (p.X + 0.5f * forward.X).ToNearestMultiple(2, FloatExtensions.ROUNDING.CLOSEST),
+                0f,
+                (p.Z + 0.5f * forward.Z).ToNearestMultiple(2, FloatExtensions.ROUNDING.CLOSEST));
+            height = MathHelper.MoveTowards(p.Y, 0f, step);
+        }
+        else
+        {
+            height = MathHelper.MoveTowards(p.Y, -10f, step);
+        }
+        target.Transform.Position = new Vector3(p.X, height, p.Z);
+
+        if (target.Transform.Position.Y < -1f && target.WoodCount == 0)
+        {
+            if (Transform.Position.Z > game.levelScript.levelLengh)
+            {
+                // One win per frame is enough: the rest of the frame would only repeat it.
+                game.GameWin();
+                return false;
+            }
+            else
+            {
+                Die(target.Transform.Position);
+                game.GameLose();
+                SawExplode(Transform.Position);
+                return false;
+            }
+        }
+        return true;
+    }
+
+    public void Die(Vector3 why)
+    {
+        leftCharacter.TurnOnRagdoll();
+        rightCharacter.TurnOnRagdoll();
+        SawExplode(why);
+    }
+
+    public void RestartForNewGame()
+    {
+        Transform.Position = Vector3.Zero;
+        rotationCenter.LocalRotation = Quaternion.Identity;
+        Runtime.Tweens.Kill(ScaleEndId, complete: false);
+        Initialisation();
+    }
+
+    public void Initialisation()
+    {
+        leftCharacter.TurnOffRagdoll();
+        rightCharacter.TurnOffRagdoll();
+        ResetSaw();
+        ecartementActual = 0.5f;
+        rightCharacter.Transform.Position = Vector3.Zero;
+        leftCharacter.Transform.Position = Vector3.Zero;
+        rightCharacter.anim.Rebind();
+        leftCharacter.anim.Rebind();
+        DestroyWood(leftCharacter);
+        DestroyWood(rightCharacter);
+        MoveCharacters();
+        playerAlive = true;
+        SetSaw();
+        collectibleCollected = 0;
+    }
+
+    public void GameWin()
+    {
+        playerAlive = false;
+        leftCharacter.anim.SetTrigger("Win");
+        rightCharacter.anim.SetTrigger("Win");
+        float duration = PrefAndConst.instance.endScaleDown.duration;
+        saw.TweenScale(Vector3.Zero, duration).SetId(ScaleEndId);
+        handle.TweenScale(Vector3.Zero, duration).SetId(ScaleEndId);
+    }
+
+    static void DestroyWood(Character character)
+    {
+        var wood = character.woodContainer.Children;
+        for (int i = 0; i < wood.Count; i++) wood[i].GameObject.Destroy();
+    }
+}

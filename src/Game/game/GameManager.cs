@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Globalization;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game;
+
+/// Runs the game from the title screen to the end of a level and back: keeps the saved level, bank
+/// and sound level, builds each level, starts play on a press, ends it in a win or a loss, fills
+/// the score breakdown and reports to the analytics kit.
+public class GameManager : Behaviour
+{
+    public const string SoundPowerKey = "SoundPower";
+    public const string LevelKey = "Level";
+    public const string BankKey = "Bank";
+    const int BonusRate = 50;
+
+    public static GameManager instance = null!;
+
+    public Player playerScript = null!;
+    public LevelManager levelScript = null!;
+    float soundPower;
+    public int lastMultiplier;
+    int level;
+    int bank;
+    public CameraController cameraController = null!;
+    public Transform trash = null!;
+    public bool hand3DFollowInput;
+    public bool handUIFollowInput;
+    public Transform hand = null!;
+
+    public float SoundPower
+    {
+        get => soundPower;
+        set
+        {
+            soundPower = value;
+            Runtime.Settings.SetFloat(SoundPowerKey, value);
+        }
+    }
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            level = value;
+            Runtime.Settings.SetInt(LevelKey, value);
+        }
+    }
+
+    public int Bank
+    {
+        get => bank;
+        set
+        {
+            bank = value;
+            MenuManager.instance.bank.Content = PrefAndConst.instance.BigNumberToString(bank);
+            Runtime.Settings.SetInt(BankKey, value);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (EngineObject.IsAlive(instance) && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        LoadData();
+        Runtime.TargetFrameRate = 60;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
+    protected override void Start()
+    {
+        hand.GameObject.SetActive(false);
+        RestartForNewGame();
+        StartRoutine(ShowInput());
+    }
+
+    protected override void Update()
+    {
+        if (InputManager.instance.mainInputDown && !PrefAndConst.instance.IsPointerOverUIObject()
+            && MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy)
+        {
+            StartGame();
+        }
+    }
+
+    void LoadData()
+    {
+        var settings = Runtime.Settings;
+        soundPower = settings.GetFloat(SoundPowerKey, 1f);
+        level = settings.GetInt(LevelKey, 1);
+        bank = settings.GetInt(BankKey, 0);
+    }
+
+    public void StartGame()
+    {
+        MenuManager.instance.mainMenu.HideMenu();
+        MenuManager.instance.gameMenu.ShowMenu();
+        Runtime.Analytics.LevelStarted(LevelText);
+    }
+
+    public void GameEnd() => MenuManager.instance.gameMenu.HideMenu();
+
+    public void GameWin()
+    {
+        GameEnd();
+        MenuManager.instance.winMenu.ShowMenu();
+        playerScript.GameWin();
+        HapticManager.instance.Haptic(HapticForce.Success);
+        CountScore();
+        Runtime.Analytics.LevelFinished(true, Score, LevelText);
+    }
+
+    public void GameLose()
+    {
+        GameEnd();
+        playerScript.playerAlive = false;
+        MenuManager.instance.loseMenu.ShowMenu();
+        HapticManager.instance.Haptic(HapticForce.Failure);
+        Runtime.Analytics.LevelFinished(false, Score, LevelText);
+    }
+
+    public void RestartForNewGame()
+    {
+        ClearLevel();
+        levelScript.RestartForNewGame();
+        playerScript.RestartForNewGame();
+        MenuManager.instance.mainMenu.ShowMenu();
+        MenuManager.instance.mainMenu.levelText.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
+        lastMultiplier = 1;
+    }
+
+    public void CountScore()
+    {
+        var win = MenuManager.instance.winMenu;
+        int collected = playerScript.collectibleCollected;
+        int bonus = playerScript.leftCharacter.woodContainer.ChildCount;
+        win.collectedText.Content = Decimal(collected);
+        win.multiplierCollectedText.Content = "x" + Decimal(lastMultiplier);
+        win.TotalCollectedText.Content = Decimal(collected * lastMultiplier);
+        win.bonusText.Content = Decimal(bonus);
+        win.multiplierbonusText.Content = "x" + Decimal(BonusRate);
+        win.TotalbonusText.Content = Decimal(bonus * BonusRate);
+        win.TotalFinalText.Content = Decimal(collected * lastMultiplier);
+    }
+
+    /// Empties the trash container; nothing in the game calls it.
+    public void SetLevel() => ClearLevel();
+
+    void ClearLevel()
+    {
+        var children = trash.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.Destroy();
+    }
+
+    IEnumerator ShowInput()
+    {
+        while (true)
+        {
+            var input = InputManager.instance;
+            if (input.mainInputDown && (hand3DFollowInput || handUIFollowInput))
+            {
+                if (!hand.GameObject.ActiveSelf) hand.GameObject.SetActive(true);
+                var cam = cameraController.cam;
+                var ray = cam.ScreenPointToRay(new Vector2(input.currentInput.X, input.currentInput.Y));
+                var planePoint = hand3DFollowInput ? Vector3.Zero : new Vector3(0, 0, cam.NearClip);
+                var planeNormal = hand3DFollowInput ? Vector3.UnitY : new Vector3(0, 0, -1);
+                hand.Position = PrefAndConst.instance.IntersectPointOnPlane(ray.Origin, ray.Direction, planePoint, planeNormal);
+            }
+            else if (!input.mainInputDown && hand.GameObject.ActiveSelf)
+            {
+                hand.GameObject.SetActive(false);
+            }
+            yield return null;
+        }
+    }
+
+    float Score => playerScript.collectibleCollected * lastMultiplier;
+    string LevelText => level.ToString(CultureInfo.InvariantCulture);
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

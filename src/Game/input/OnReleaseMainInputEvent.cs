@@ -1,0 +1,3 @@
+namespace Ferngrove.Game;
+
+public delegate void OnReleaseMainInputEvent();

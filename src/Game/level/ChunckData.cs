@@ -1,0 +1,10 @@
+namespace Ferngrove.Game;
+
+/// One planned chunk of a generated level.
+public class ChunckData
+{
+    public int ID;
+    public float lengh;
+    public float width;
+    public chunckType type;
+}

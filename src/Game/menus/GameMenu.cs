@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// The in-game overlay; while it is shown the runner runs.
+public class GameMenu : MenuScript;

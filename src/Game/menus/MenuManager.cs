@@ -1,0 +1,51 @@
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game;
+
+/// Holds every screen, the bank label and the reload button.
+public class MenuManager : Behaviour
+{
+    public static MenuManager instance = null!;
+
+    public Text bank = null!;
+    public MainMenu mainMenu = null!;
+    public SettingsMenu settingsMenu = null!;
+    public GameMenu gameMenu = null!;
+    public LeaderboardMenu leaderboardMenu = null!;
+    public WinMenu winMenu = null!;
+    public LoseMenu loseMenu = null!;
+    public Button reloadBtn = null!;
+
+    /// True while the win screen or the lose screen is shown.
+    public bool End => winMenu.GameObject.ActiveInHierarchy || loseMenu.GameObject.ActiveInHierarchy;
+
+    protected override void Awake()
+    {
+        if (EngineObject.IsAlive(instance) && instance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        SetListener();
+        Initialization();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null!;
+    }
+
+    public void ShowEndMenu(bool win)
+    {
+        gameMenu.HideMenu();
+        if (win) winMenu.ShowMenu();
+        else loseMenu.ShowMenu();
+    }
+
+    void Initialization() => bank.Content = PrefAndConst.instance.BigNumberToString(GameManager.instance.Bank);
+
+    void SetListener() => reloadBtn.OnClick.AddListener(Reload);
+
+    void Reload() => Runtime.Scenes.LoadScene(Scene!.Name);
+}

@@ -1,0 +1,58 @@
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game;
+
+/// The settings screen: the sound level, the haptics switch and close.
+public class SettingsMenu : MenuScript
+{
+    public const string HapticKey = "Haptic";
+
+    public Button quitBtn = null!;
+    public Button hapticBtn = null!;
+    public Image hapticIcon = null!;
+    public Slider soundSld = null!;
+
+    protected override void Awake()
+    {
+        SetHaptic();
+        SetSound();
+        SetListener();
+    }
+
+    void SetListener()
+    {
+        quitBtn.OnClick.AddListener(QuitSettingsMenu);
+        hapticBtn.OnClick.AddListener(Haptic);
+        soundSld.OnValueChanged.AddListener(_ => Sound());
+    }
+
+    void Sound() => GameManager.instance.SoundPower = soundSld.Value;
+
+    void SetSound()
+    {
+        soundSld.MinValue = 0;
+        soundSld.MaxValue = 1;
+        soundSld.Value = GameManager.instance.SoundPower;
+    }
+
+    void Haptic()
+    {
+        var haptics = HapticManager.instance;
+        haptics.hapticActived = !haptics.hapticActived;
+        Runtime.Settings.SetInt(HapticKey, haptics.hapticActived ? 1 : 0);
+        SetHaptic();
+    }
+
+    void SetHaptic()
+    {
+        var sprites = PrefAndConst.instance.hapticS;
+        hapticIcon.Sprite = HapticManager.instance.hapticActived ? sprites[0] : sprites[1];
+        HapticManager.instance.Haptic(HapticForce.Light);
+    }
+
+    void QuitSettingsMenu()
+    {
+        MenuManager.instance.mainMenu.ShowMenu();
+        HideMenu();
+    }
+}

@@ -1,0 +1,222 @@
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game.Scenes;
+
+/// Assembles the game scene: the tuning record and the managers (in their wake order), the
+/// runner with its carriers and saw, the level builder, the camera rig, light, water, the finish
+/// line and the screens. Templates are built here too and kept outside the scene.
+public sealed class GameSceneBuilder(GameContent content, Palette palette)
+{
+    public void Build(Scene scene)
+    {
+        var templates = new WorldTemplates(palette, content);
+        var layers = content.Layers;
+
+        scene.RenderSettings.Ambient = new Color(0.52f, 0.56f, 0.62f);
+        scene.RenderSettings.FogColor = new Color(0.62f, 0.84f, 0.96f);
+        scene.RenderSettings.FogStart = content.Camera.fogStart;
+        scene.RenderSettings.FogEnd = content.Camera.fogEnd;
+
+        var tuningObject = new GameObject("Tuning");
+        var tuning = BuildTuning(tuningObject, templates);
+        scene.Add(tuningObject);
+
+        var managerObject = new GameObject("Game Manager");
+        var game = managerObject.AddComponent<GameManager>();
+        game.trash = Parts.Child(managerObject, "Trash", Vector3.Zero).Transform;
+        game.hand = BuildHandMarker(managerObject).Transform;
+
+        var runnerObject = new GameObject("Runner");
+        var runner = BuildRunner(runnerObject, managerObject, templates);
+        game.playerScript = runner;
+
+        var levelObject = new GameObject("Level Manager");
+        var level = BuildLevelManager(levelObject);
+        game.levelScript = level;
+
+        var rigObject = new GameObject("Camera Rig");
+        game.cameraController = BuildCameraRig(rigObject);
+
+        scene.Add(managerObject);
+        scene.Add(new GameObject("Input Manager")).AddComponent<InputManager>();
+        scene.Add(new GameObject("Haptic Manager")).AddComponent<HapticManager>();
+        scene.Add(levelObject);
+        scene.Add(runnerObject);
+        scene.Add(rigObject);
+        scene.Add(BuildLight());
+        scene.Add(BuildWater(runner));
+        var finish = BuildFinishLine();
+        scene.Add(finish);
+        level.finishLine = finish.Transform;
+
+        new ScreenBuilder(scene, content, tuning).Build();
+        _ = layers;
+    }
+
+    PrefAndConst BuildTuning(GameObject obj, WorldTemplates templates)
+    {
+        var t = content.Tuning;
+        var tuning = obj.AddComponent<PrefAndConst>();
+        tuning.treeAngleRandomFall = t.treeAngleRandomFall;
+        tuning.ragdollExplodeForce = t.ragdollExplodeForce;
+        tuning.woodColumMax = t.woodColumMax;
+        tuning.woodEcartSmall = t.woodEcartSmall;
+        tuning.woodToCharacter = t.woodToCharacter.ToSettings();
+        tuning.woodPieceSmallScale = t.woodPieceSmallScale;
+        tuning.woodToBridge = t.woodToBridge.ToSettings();
+        tuning.endMaterials = templates.EndMaterials();
+        tuning.hapticS = [ScreenBuilder.HapticOnSprite, ScreenBuilder.HapticOffSprite];
+        tuning.winFx = templates.WinEffect();
+        tuning.cutFx = templates.CutEffect();
+        tuning.rockFx = templates.RockEffect();
+        tuning.groundLayer = 1 << content.Layers.ground;
+        tuning.sawLayer = 1 << content.Layers.saw;
+        tuning.collectiblePrefab = templates.Tree();
+        tuning.obstaclePrefab = templates.Rock();
+        tuning.sawChunck = templates.SawSegment();
+        tuning.scoreText = templates.ScoreLabel();
+        tuning.roadPrefab = templates.Road();
+        tuning.bridgePiecePrefab = templates.BridgePiece();
+        tuning.woodPiecePrefab = templates.WoodPiece();
+        tuning.woodBridgePrefab = templates.WoodBridge();
+        tuning.endTreePrefab = templates.EndTree();
+        tuning.pickupPrefab = templates.Crate();
+        tuning.treefallBump = t.treefallBump.ToSettings();
+        tuning.treefallBumpHeigh = t.treefallBumpHeigh;
+        tuning.treefallRotation = t.treefallRotation.ToSettings();
+        tuning.treefallPosition = t.treefallPosition.ToSettings();
+        tuning.scoreTextScale = t.scoreTextScale.ToSettings();
+        tuning.scoreTextFade = t.scoreTextFade.ToSettings();
+        tuning.endScaleDown = t.endScaleDown.ToSettings();
+        return tuning;
+    }
+
+    Player BuildRunner(GameObject runnerObject, GameObject managerObject, WorldTemplates templates)
+    {
+        var crew = content.Crew;
+        var runner = runnerObject.AddComponent<Player>();
+        runner.forwardSpeed = crew.forwardSpeed;
+        runner.ecartementMin = crew.ecartementMin;
+        runner.ecartementMax = crew.ecartementMax;
+        runner.permissivity = crew.permissivity;
+        runner.actualPercent = crew.startPercent;
+        runner.explosionForce = crew.explosionForce;
+
+        var center = Parts.Child(runnerObject, "Rotation Center", Vector3.Zero);
+        runner.rotationCenter = center.Transform;
+        var controller = CarrierAnimations.Controller();
+        var carriers = new CarrierBuilder(palette, content);
+        runner.leftCharacter = carriers.Build("Left Carrier", crew.leftColor, controller);
+        runner.leftCharacter.Transform.SetParent(center.Transform, keepWorldPose: false);
+        runner.rightCharacter = carriers.Build("Right Carrier", crew.rightColor, controller);
+        runner.rightCharacter.Transform.SetParent(center.Transform, keepWorldPose: false);
+
+        var saw = Parts.Child(managerObject, "Saw", Vector3.Zero);
+        runner.saw = saw.Transform;
+        var handle = Parts.Child(saw, "Handle", Vector3.Zero, new Vector3(0, 90, 0));
+        Parts.Mesh(handle, "Grip", PrimitiveMesh.Capsule, palette["handle"], new Vector3(0, 0, -0.12f), new Vector3(0.22f, 0.42f, 0.22f), new Vector3(90, 0, 0));
+        Parts.Mesh(handle, "Cap", PrimitiveMesh.Sphere, palette["steelDark"], new Vector3(0, 0, 0.02f), new Vector3(0.12f));
+        runner.handle = handle.Transform;
+
+        var contact = Parts.Child(managerObject, "Saw Contact", Vector3.Zero, scale: new Vector3(1, 0.3f, 0.55f));
+        contact.Tag = "Saw";
+        contact.Layer = content.Layers.saw;
+        var box = contact.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = Vector3.One;
+        contact.AddComponent<RigidBody>().IsKinematic = true;
+        runner.centerCollider = box;
+        _ = templates;
+        return runner;
+    }
+
+    LevelManager BuildLevelManager(GameObject obj)
+    {
+        var data = content.Level;
+        var level = obj.AddComponent<LevelManager>();
+        level.lanePerSide = data.lanePerSide;
+        level.spaceBetweenLanes = data.spaceBetweenLanes;
+        level.spaceBetweenCollectibles = data.spaceBetweenCollectibles;
+        level.securityLengh = data.securityLengh;
+        level.obstacleLengh = data.obstacleLengh;
+        level.endTreeNumber = data.endTreeNumber;
+        level.collectiblePerSpawnMin = data.collectiblePerSpawnMin;
+        level.collectiblePerSpawnMax = data.collectiblePerSpawnMax;
+        level.simultaneousCollectibleMin = data.simultaneousCollectibleMin;
+        level.simultaneousCollectibleMax = data.simultaneousCollectibleMax;
+        level.minHeigh = data.minHeigh;
+        level.maxHeigh = data.maxHeigh;
+        level.allProgression = content.Progression.Select(p => p.ToRecord()).ToArray();
+        return level;
+    }
+
+    CameraController BuildCameraRig(GameObject rig)
+    {
+        var controller = rig.AddComponent<CameraController>();
+        var cameraObject = Parts.Child(rig, "Main Camera", Vector3.Zero);
+        var cam = cameraObject.AddComponent<Camera>();
+        cam.NearClip = content.Camera.nearClip;
+        cam.FarClip = content.Camera.farClip;
+        cam.Background = new Color(0.58f, 0.82f, 0.96f);
+        controller.cam = cam;
+        controller.camDataInGame = content.Camera.camDataInGame.ToCamData();
+        controller.camDataStart = content.Camera.camDataStart.ToCamData();
+        controller.camDataEnd = content.Camera.camDataEnd.ToCamData();
+        controller.SetOnTarget(controller.camDataInGame, Vector3.Zero);
+        return controller;
+    }
+
+    static GameObject BuildLight()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.LocalEulerAngles = new Vector3(52, -35, 0);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.0f;
+        return sun;
+    }
+
+    GameObject BuildWater(Player runner)
+    {
+        var water = new GameObject("Water");
+        var material = palette.Variant("water", m => m.WaveStrength = 1f);
+        Parts.Mesh(water, "Surface", PrimitiveMesh.Plane, material, new Vector3(0, -0.45f, 0), new Vector3(220, 1, 360));
+        Parts.Mesh(water, "Deep", PrimitiveMesh.Plane, palette["waterDeep"], new Vector3(0, -3f, 0), new Vector3(220, 1, 360));
+        water.AddComponent<WaterFollow>().runner = runner.Transform;
+        return water;
+    }
+
+    GameObject BuildFinishLine()
+    {
+        var finish = new GameObject("Finish Line");
+        const int tiles = 12;
+        float width = content.Level.roadWidth / tiles;
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < tiles; i++)
+            {
+                var material = (i + row) % 2 == 0 ? palette["finishWhite"] : palette["finishBlack"];
+                float x = -content.Level.roadWidth / 2 + width * (i + 0.5f);
+                Parts.Mesh(finish, "Tile", PrimitiveMesh.Box, material, new Vector3(x, 0.01f, (row - 0.5f) * width), new Vector3(width, 0.03f, width));
+            }
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (content.Level.roadWidth / 2 + 0.3f);
+            Parts.Mesh(finish, "Post", PrimitiveMesh.Cylinder, palette["finishWhite"], new Vector3(x, 2.2f, 0), new Vector3(0.3f, 4.4f, 0.3f));
+        }
+        Parts.Mesh(finish, "Banner", PrimitiveMesh.Box, palette["end1"], new Vector3(0, 4.3f, 0), new Vector3(content.Level.roadWidth + 0.9f, 0.7f, 0.12f));
+        var label = Parts.Child(finish, "Banner Label", new Vector3(0, 4.3f, -0.1f)).AddComponent<TextLabel>();
+        label.Text = "FINISH";
+        label.Size = 0.55f;
+        label.FaceCamera = false;
+        return finish;
+    }
+
+    GameObject BuildHandMarker(GameObject parent)
+    {
+        var hand = Parts.Child(parent, "Hand", Vector3.Zero);
+        Parts.Mesh(hand, "Palm", PrimitiveMesh.Sphere, palette["hand"], Vector3.Zero, new Vector3(0.5f, 0.2f, 0.6f));
+        Parts.Mesh(hand, "Finger", PrimitiveMesh.Capsule, palette["hand"], new Vector3(0, 0, 0.45f), new Vector3(0.18f, 0.5f, 0.18f), new Vector3(90, 0, 0));
+        return hand;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Ferngrove.Game.Scenes;
+
+/// The game's build list: the loading scene first, then the game scene.
+public static class GameScenes
+{
+    public const string LoadingScene = "Loading";
+    public const string GameScene = "Game";
+
+    /// Reads the designer data and registers every scene. A broken content file stops here with
+    /// a <see cref="ContentException"/> that names the file and the field.
+    public static void Register(SceneManager scenes, string? contentFolder = null)
+    {
+        string folder = contentFolder ?? ContentLoader.DefaultFolder;
+        var content = GameContent.Load(folder);
+        var palette = new Palette(ContentLoader.Load<Dictionary<string, SurfaceData>>(folder, "palette.json"));
+        scenes.Register(new SceneDefinition(LoadingScene, scene => new LoadingSceneBuilder().Build(scene)));
+        scenes.Register(new SceneDefinition(GameScene, scene => new GameSceneBuilder(content, palette).Build(scene)));
+    }
+}

@@ -1,0 +1,29 @@
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game.Scenes;
+
+/// The loading scene: the game's name and a blinking label while the game scene loads.
+public sealed class LoadingSceneBuilder
+{
+    const float WaitSeconds = 0.3f;
+
+    public void Build(Scene scene)
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#5fb7e8");
+        scene.Add(cameraObject);
+
+        var root = new GameObject("UI", new RectTransform());
+        root.AddComponent<Canvas>();
+        var rect = (RectTransform)root.Transform;
+        var title = UiKit.Label(rect, "Title", "FERNGROVE", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1000, 200), 150, Color.White);
+        title.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.45f), 12);
+        var label = UiKit.Label(rect, "Loading", "Loading...", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(800, 100), 64, Color.White);
+        var manager = root.AddComponent<LoadingScreenManager>();
+        manager.sceneIndex = 1;
+        manager.waitTime = WaitSeconds;
+        manager.loadingText = label;
+        scene.Add(root);
+    }
+}

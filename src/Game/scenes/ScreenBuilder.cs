@@ -1,0 +1,195 @@
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game.Scenes;
+
+/// Lays out the game's screens for a portrait screen: the title, the in-game overlay, the win
+/// screen with its score breakdown, the lose screen, the settings screen and the (never shown)
+/// leaderboard, with the bank and the reload button on top of them all.
+public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst tuning)
+{
+    public static readonly Sprite HapticOnSprite = new("assets/icons/haptic-on.png");
+    public static readonly Sprite HapticOffSprite = new("assets/icons/haptic-off.png");
+    static readonly Sprite SettingsSprite = new("assets/icons/settings.png");
+    static readonly Sprite ReloadSprite = new("assets/icons/reload.png");
+    static readonly Sprite CoinSprite = new("assets/icons/coin.png");
+    static readonly Sprite CloseSprite = new("assets/icons/close.png");
+
+    static readonly Vector2 Top = new(0.5f, 1f);
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+    static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public MenuManager Build()
+    {
+        var root = new GameObject("UI", new RectTransform());
+        root.AddComponent<Canvas>();
+        var rootRect = (RectTransform)root.Transform;
+
+        var main = BuildMainMenu(rootRect);
+        var game = BuildGameMenu(rootRect);
+        var win = BuildWinMenu(rootRect);
+        var lose = BuildLoseMenu(rootRect);
+        var leaderboard = BuildLeaderboard(rootRect);
+        var settings = BuildSettings(rootRect);
+
+        var bankPill = UiKit.Rect(rootRect, "Bank", TopRight, new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
+        UiKit.Panel(bankPill, UiKit.Shade, 50);
+        UiKit.Icon(bankPill, "Coin", CoinSprite, new Vector2(0, 0.5f), new Vector2(55, 0), 76);
+        var bank = UiKit.Label(bankPill, "Amount", "0", new Vector2(0.5f, 0.5f), new Vector2(35, 2), new Vector2(200, 90), 58, Color.White);
+
+        var reload = UiKit.IconButton(rootRect, "Reload", ReloadSprite, TopLeft, new Vector2(95, -100), 110, UiKit.Shade, out _);
+
+        var menu = root.AddComponent<MenuManager>();
+        menu.bank = bank;
+        menu.mainMenu = main;
+        menu.gameMenu = game;
+        menu.winMenu = win;
+        menu.loseMenu = lose;
+        menu.leaderboardMenu = leaderboard;
+        menu.settingsMenu = settings;
+        menu.reloadBtn = reload;
+
+        foreach (var screen in new MenuScript[] { main, game, win, lose, leaderboard, settings }) screen.GameObject.SetActive(false);
+        root.AddComponent<DesktopShortcuts>();
+        scene.Add(root);
+        _ = content;
+        _ = tuning;
+        return menu;
+    }
+
+    MainMenu BuildMainMenu(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Main Menu");
+        var level = UiKit.Label(rect, "Level", "Level 1", Top, new Vector2(0, -300), new Vector2(900, 180), 130, Color.White);
+        level.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.5f), 10);
+        UiKit.Label(rect, "Title", "FERNGROVE", Top, new Vector2(0, -430), new Vector2(900, 90), 56, UiKit.Paper.WithAlpha(0.9f));
+        var play = UiKit.TextButton(rect, "Play", "PLAY", Bottom, new Vector2(0, 330), new Vector2(520, 170), UiKit.Go);
+        UiKit.Label(rect, "Hint", "Drag sideways to spread the saw", Bottom, new Vector2(0, 170), new Vector2(1000, 80), 46, Color.White);
+        var settings = UiKit.IconButton(rect, "Settings", SettingsSprite, TopLeft, new Vector2(95, -240), 110, UiKit.Shade, out _);
+        var menu = rect.GameObject.AddComponent<MainMenu>();
+        menu.playBtn = play;
+        menu.settingsBtn = settings;
+        menu.levelText = level;
+        menu.firstNavSelected = play;
+        return menu;
+    }
+
+    static GameMenu BuildGameMenu(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Game Menu");
+        return rect.GameObject.AddComponent<GameMenu>();
+    }
+
+    WinMenu BuildWinMenu(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Win Menu");
+        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = false;
+        var card = UiKit.Rect(rect, "Card", Centre, new Vector2(0, 80), new Vector2(900, 980));
+        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
+        var heading = UiKit.Rect(card, "Ribbon", Top, new Vector2(0, 0), new Vector2(760, 170));
+        UiKit.Panel(heading, UiKit.Accent, 50);
+        UiKit.Label(heading, "Heading", "LEVEL COMPLETE!", Centre, new Vector2(0, 4), new Vector2(740, 150), 76, Color.White);
+
+        Text Cell(string name, string content, float x, float y, float size, Color color) =>
+            UiKit.Label(card, name, content, Top, new Vector2(x, y), new Vector2(230, 100), size, color);
+
+        var dim = UiKit.Ink.WithAlpha(0.55f);
+        UiKit.Label(card, "Trees Caption", "TREES", Top, new Vector2(0, -175), new Vector2(700, 60), 40, dim);
+        var collected = Cell("Collected", "0", -250, -250, 72, UiKit.Ink);
+        var multiplier = Cell("Multiplier", "x1", 0, -250, 72, UiKit.Accent);
+        var total = Cell("Total Collected", "0", 250, -250, 72, UiKit.Ink);
+        UiKit.Label(card, "Bonus Caption", "WOOD LEFT", Top, new Vector2(0, -350), new Vector2(700, 60), 40, dim);
+        var bonus = Cell("Bonus", "0", -250, -425, 72, UiKit.Ink);
+        var bonusRate = Cell("Bonus Rate", "x50", 0, -425, 72, UiKit.Accent);
+        var bonusTotal = Cell("Total Bonus", "0", 250, -425, 72, UiKit.Ink);
+        UiKit.Label(card, "Score Caption", "SCORE", Top, new Vector2(0, -540), new Vector2(700, 60), 44, dim);
+        var final = UiKit.Label(card, "Final", "0", Top, new Vector2(0, -640), new Vector2(700, 150), 140, UiKit.Ink);
+
+        var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
+        var menu = rect.GameObject.AddComponent<WinMenu>();
+        menu.continueBtn = next;
+        menu.collectedText = collected;
+        menu.multiplierCollectedText = multiplier;
+        menu.TotalCollectedText = total;
+        menu.bonusText = bonus;
+        menu.multiplierbonusText = bonusRate;
+        menu.TotalbonusText = bonusTotal;
+        menu.TotalFinalText = final;
+        menu.firstNavSelected = next;
+        return menu;
+    }
+
+    static LoseMenu BuildLoseMenu(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Lose Menu");
+        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = false;
+        var card = UiKit.Rect(rect, "Card", Centre, new Vector2(0, 60), new Vector2(860, 620));
+        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
+        var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(640, 170));
+        UiKit.Panel(ribbon, Color.FromHex("#ff6b6b"), 50);
+        UiKit.Label(ribbon, "Heading", "OOPS!", Centre, new Vector2(0, 4), new Vector2(600, 150), 90, Color.White);
+        UiKit.Label(card, "Message", "The crew fell short.\nGive it another go!", Top, new Vector2(0, -250), new Vector2(760, 180), 54, UiKit.Ink);
+        var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
+        var menu = rect.GameObject.AddComponent<LoseMenu>();
+        menu.continueBtn = next;
+        menu.firstNavSelected = next;
+        return menu;
+    }
+
+    static LeaderboardMenu BuildLeaderboard(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Leaderboard Menu");
+        var card = UiKit.Rect(rect, "Card", Centre, Vector2.Zero, new Vector2(860, 900));
+        UiKit.Panel(card, UiKit.Paper, 60);
+        UiKit.Label(card, "Heading", "LEADERBOARD", Top, new Vector2(0, -110), new Vector2(760, 120), 80, UiKit.Ink);
+        UiKit.Label(card, "Message", "Coming soon", Centre, Vector2.Zero, new Vector2(760, 120), 56, UiKit.Ink.WithAlpha(0.6f));
+        var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
+        var menu = rect.GameObject.AddComponent<LeaderboardMenu>();
+        menu.continueBtn = next;
+        return menu;
+    }
+
+    static SettingsMenu BuildSettings(RectTransform root)
+    {
+        var rect = UiKit.Fill(root, "Settings Menu");
+        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f));
+        var card = UiKit.Rect(rect, "Card", Centre, Vector2.Zero, new Vector2(880, 820));
+        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
+        UiKit.Label(card, "Heading", "SETTINGS", Top, new Vector2(0, -110), new Vector2(700, 120), 84, UiKit.Ink);
+        var close = UiKit.IconButton(card, "Close", CloseSprite, TopRight, new Vector2(-30, -30), 110, Color.FromHex("#ff6b6b"), out _);
+
+        UiKit.Label(card, "Sound Caption", "SOUND", Top, new Vector2(0, -260), new Vector2(700, 70), 50, UiKit.Ink.WithAlpha(0.7f));
+        var slider = BuildSlider(card, new Vector2(0, -360));
+
+        UiKit.Label(card, "Haptics Caption", "VIBRATION", Top, new Vector2(0, -500), new Vector2(700, 70), 50, UiKit.Ink.WithAlpha(0.7f));
+        var haptic = UiKit.IconButton(card, "Haptics", HapticOnSprite, Top, new Vector2(0, -640), 160, UiKit.Accent, out var icon);
+
+        var menu = rect.GameObject.AddComponent<SettingsMenu>();
+        menu.quitBtn = close;
+        menu.hapticBtn = haptic;
+        menu.hapticIcon = icon;
+        menu.soundSld = slider;
+        menu.firstNavSelected = slider;
+        return menu;
+    }
+
+    static Slider BuildSlider(RectTransform parent, Vector2 position)
+    {
+        var rect = UiKit.Rect(parent, "Sound", Top, position, new Vector2(680, 70));
+        var track = UiKit.Panel(rect, UiKit.Ink.WithAlpha(0.18f), 35);
+        var fillArea = UiKit.Fill(rect, "Fill Area");
+        var fillRect = UiKit.Rect(fillArea, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fill = UiKit.Panel(fillRect, UiKit.Accent, 35);
+        fill.RaycastTarget = false;
+        var handleRect = UiKit.Rect(rect, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var handle = UiKit.Panel(handleRect, Color.White, 50);
+        handle.Outline = new UiOutline(UiKit.Accent, 8);
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.TargetGraphic = handle;
+        slider.FillRect = fillRect;
+        slider.HandleRect = handleRect;
+        _ = track;
+        return slider;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// Kept for the designers' scripts; holds nothing.
+public static class Constants;

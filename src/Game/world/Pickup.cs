@@ -1,0 +1,48 @@
+using System.Collections;
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Game;
+
+/// A bonus crate: spins in place and, when the saw or a carrier touches it, showers ten wood
+/// gifts onto the carriers and removes itself.
+public class Pickup : Behaviour
+{
+    const float SpinDegreesPerSecond = 180f;
+    const float GiftInterval = 0.05f;
+
+    public Transform rotaionCenter = null!;
+    public BoxCollider? collid;
+    public RigidBody? rigid;
+    public int pickupAmount;
+
+    protected override void Start() => pickupAmount = 10;
+
+    protected override void Update() =>
+        rotaionCenter.Rotate(0, SpinDegreesPerSecond * Time.DeltaTime, 0, Space.Self);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag == "Saw" || other.Tag == "Player") PickupCollected();
+    }
+
+    public void PickupCollected()
+    {
+        StartRoutine(WoodShower());
+        rotaionCenter.GameObject.SetActive(false);
+        HapticManager.instance.Haptic(HapticForce.Medium);
+    }
+
+    public IEnumerator WoodShower()
+    {
+        for (int i = 0; ; i++)
+        {
+            if (i >= pickupAmount)
+            {
+                Destroy(GameObject);
+                yield break;
+            }
+            GameManager.instance.playerScript.GetWood(Transform.Position + new Vector3(0, 1, 0));
+            yield return new WaitForSeconds(GiftInterval);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Engine.Tests.Core;
+
+public class DestructionTests
+{
+    /// A container with three children, as a wood stack or the trash container holds them.
+    static (HeadlessGame Game, Transform Stack) Stack()
+    {
+        var game = new HeadlessGame();
+        var stack = game.Scene.CreateObject("stack").Transform;
+        for (int i = 0; i < 3; i++) game.Scene.CreateObject($"piece {i}", stack).AddComponent<CallLog>();
+        return (game, stack);
+    }
+
+    [Fact]
+    public void A_destroyed_child_still_counts_until_the_end_of_the_frame()
+    {
+        var (game, stack) = Stack();
+        using var _ = game;
+        var top = stack.GetChild(stack.ChildCount - 1);
+        top.GameObject.Destroy();
+
+        Assert.Equal(3, stack.ChildCount);
+        Assert.Same(top, stack.GetChild(2));
+        Assert.True(top.GameObject.Exists());
+        Assert.True(top.GameObject.IsPendingDestroy);
+
+        game.Runtime.Update(HeadlessGame.FrameTime);
+        Assert.Equal(3, stack.ChildCount);
+        game.Runtime.EndFrame();
+
+        Assert.Equal(2, stack.ChildCount);
+        Assert.False(top.GameObject.Exists());
+        Assert.False(top.GetComponent<CallLog>().Exists());
+        Assert.Equal(["piece 0", "piece 1"], stack.Children.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void Destroying_a_parent_removes_its_children_and_tells_every_behaviour_once()
+    {
+        var (game, stack) = Stack();
+        using var _ = game;
+        var pieces = stack.Children.Select(c => c.GetComponent<CallLog>()!).ToList();
+        int objectsBefore = game.Scene.ObjectCount;
+        stack.GameObject.Destroy();
+        stack.GetChild(0).GameObject.Destroy();
+        stack.GameObject.Destroy();
+        game.Step();
+
+        Assert.All(pieces, p => Assert.Equal(1, p.Calls.Count(c => c.EndsWith(".OnDestroy"))));
+        Assert.All(pieces, p => Assert.False(p.Exists()));
+        Assert.Null(game.Scene.Find("stack"));
+        Assert.Equal(objectsBefore - 4, game.Scene.ObjectCount);
+    }
+
+    [Fact]
+    public void An_object_destroyed_during_update_is_not_updated_again()
+    {
+        using var game = new HeadlessGame();
+        var killer = game.Spawn<CallLog>("killer");
+        var doomed = game.Spawn<CallLog>("doomed");
+        killer.OnUpdate = _ => doomed.GameObject.Destroy();
+        game.Step(2);
+        Assert.Equal(["doomed.Awake", "doomed.OnEnable", "doomed.Start", "doomed.OnDisable", "doomed.OnDestroy"], doomed.Calls);
+    }
+
+    [Fact]
+    public void Destroying_the_same_tree_during_its_own_destruction_is_harmless()
+    {
+        using var game = new HeadlessGame();
+        var parent = game.Spawn<DestroyOnDestroy>("parent");
+        var child = game.Spawn<DestroyOnDestroy>("child", parent.Transform);
+        var bystander = game.Scene.CreateObject("bystander");
+        parent.Other = bystander;
+        child.Other = parent.GameObject;
+        parent.GameObject.Destroy();
+        game.Step();
+        Assert.False(parent.Exists());
+        Assert.False(child.Exists());
+        Assert.False(bystander.Exists());
+        Assert.Equal(0, game.Scene.ObjectCount);
+    }
+
+    sealed class DestroyOnDestroy : Behaviour
+    {
+        public GameObject? Other;
+        protected internal override void OnDestroy() => Destroy(Other);
+    }
+}

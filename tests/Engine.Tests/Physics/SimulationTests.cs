@@ -1,0 +1,114 @@
+using System.Numerics;
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Tests.Core;
+using static Ferngrove.Engine.Tests.Physics.PhysicsScene;
+
+namespace Ferngrove.Engine.Tests.Physics;
+
+public class SimulationTests
+{
+    static HeadlessGame GroundScene()
+    {
+        var game = new HeadlessGame();
+        Box(game.Scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        return game;
+    }
+
+    [Fact]
+    public void A_dropped_box_falls_onto_the_ground_and_comes_to_rest_there()
+    {
+        using var game = GroundScene();
+        var crate = Body(Box(game.Scene, "crate", new Vector3(0, 4, 0), Vector3.One));
+
+        game.Step(20);
+        Assert.InRange(crate.Transform.Position.Y, 1f, 3.9f);
+        game.Step(160);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 1);
+        Assert.True(crate.Velocity.Length() < 0.05f, $"still moving at {crate.Velocity}");
+    }
+
+    [Fact]
+    public void An_explosion_pushes_nearby_bodies_away_from_its_centre_and_leaves_distant_ones_alone()
+    {
+        using var game = GroundScene();
+        var near = Body(Box(game.Scene, "near", new Vector3(1, 0.5f, 0), Vector3.One));
+        var farther = Body(Box(game.Scene, "farther", new Vector3(0, 0.5f, -3), Vector3.One));
+        var beyond = Body(Box(game.Scene, "beyond", new Vector3(-6, 0.5f, 0), Vector3.One));
+        game.Step(30);
+        var centre = new Vector3(0, 0.5f, 0);
+
+        foreach (var body in new[] { near, farther, beyond })
+            body.AddExplosionForce(10f, centre, 5f, 0f, ForceMode.VelocityChange);
+        game.Step();
+
+        Assert.True(near.Velocity.X > 5f, $"near {near.Velocity}");
+        Assert.True(farther.Velocity.Z < -2f && farther.Velocity.Z > -near.Velocity.X, $"farther {farther.Velocity}");
+        Assert.True(beyond.Velocity.Length() < 0.01f, $"beyond {beyond.Velocity}");
+        game.Step(30);
+        Assert.True(near.Transform.Position.X > 2f);
+        Assert.Equal(-6f, beyond.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void A_two_box_ragdoll_collapses_onto_the_ground_and_stays_joined()
+    {
+        using var game = GroundScene();
+        var torso = Body(Box(game.Scene, "torso", new Vector3(0, 3, 0), new Vector3(0.6f, 1, 0.4f)), kinematic: true);
+        var legs = Body(Box(game.Scene, "legs", new Vector3(0, 1.9f, 0), new Vector3(0.5f, 1.2f, 0.4f)), kinematic: true);
+        var hip = legs.GameObject.AddComponent<BallSocketJoint>();
+        hip.ConnectedBody = torso;
+        hip.Anchor = new Vector3(0, 0.55f, 0);
+        hip.ConeLimit = 60f;
+        game.Step(10);
+        Assert.False(hip.IsActive);
+        Assert.Equal(3f, torso.Transform.Position.Y, 3);
+
+        torso.IsKinematic = false;
+        legs.IsKinematic = false;
+        torso.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
+        game.Step(240);
+
+        Assert.True(hip.IsActive);
+        Assert.True(torso.Transform.Position.Y < 0.7f, $"torso at {torso.Transform.Position}");
+        Assert.True(legs.Transform.Position.Y < 0.7f, $"legs at {legs.Transform.Position}");
+        var hipOnLegs = legs.Transform.TransformPoint(hip.Anchor);
+        var hipOnTorso = torso.Transform.TransformPoint(new Vector3(0, -0.55f, 0));
+        Assert.True(Vector3.Distance(hipOnLegs, hipOnTorso) < 0.1f, $"joint gap {Vector3.Distance(hipOnLegs, hipOnTorso)}");
+    }
+
+    [Fact]
+    public void A_body_that_falls_past_the_kill_height_is_frozen()
+    {
+        using var game = new HeadlessGame();
+        game.Scene.Physics.KillHeight = -5f;
+        var stone = Body(Box(game.Scene, "stone", new Vector3(0, 0, 0), Vector3.One));
+
+        game.Step(120);
+
+        Assert.True(stone.IsKinematic);
+        float frozenAt = stone.Transform.Position.Y;
+        Assert.InRange(frozenAt, -6f, -5f);
+        game.Step(30);
+        Assert.Equal(frozenAt, stone.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_shoves_a_crate_out_of_its_way()
+    {
+        using var game = GroundScene();
+        var crate = Body(Box(game.Scene, "crate", new Vector3(0, 0.5f, 3), Vector3.One));
+        var carrier = Carrier(game.Scene, "carrier", new Vector3(0, 0.9f, 0));
+        game.Step(10);
+
+        for (int i = 0; i < 60; i++)
+        {
+            carrier.Transform.Position = new Vector3(0, 0.9f, 0.1f * (i + 1));
+            game.Step();
+        }
+
+        // The crate gave way; the carrier was not pushed back.
+        Assert.Equal(new Vector3(0, 0.9f, 6f), carrier.Transform.Position);
+        Assert.True(crate.Transform.Position.Z > 6.5f, $"crate at {crate.Transform.Position}");
+    }
+}

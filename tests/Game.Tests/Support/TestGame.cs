@@ -1,0 +1,97 @@
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Game.Tests.Support;
+
+/// The real game scene, headless: stepped frame by frame with synthetic input on a phone-shaped
+/// screen. Settings live in memory unless a test brings its own store.
+public sealed class TestGame : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    TestGame(Runtime runtime, SyntheticInput input)
+    {
+        Runtime = runtime;
+        Input = input;
+    }
+
+    public Runtime Runtime { get; }
+    public SyntheticInput Input { get; }
+    public Scene Scene => Runtime.Scenes.ActiveScene!;
+    public GameManager Game => GameManager.instance;
+    public Player Runner => Game.playerScript;
+    public LevelManager Level => Game.levelScript;
+    public MenuManager Menus => MenuManager.instance;
+    public int ScreenWidth => Runtime.Screen.Width;
+
+    /// Builds the game scene and runs its first frame (the title screen is up afterwards).
+    public static TestGame Start(int level = 1, SettingsStore? settings = null, int seed = 1, bool firstFrame = true)
+    {
+        RandomGenerator.Seed(seed);
+        var log = new Log();
+        settings ??= SettingsStore.InMemory(log);
+        if (level != 1) settings.SetInt(GameManager.LevelKey, level);
+        var runtime = new Runtime(new RuntimeOptions { Log = log, Settings = settings }) { RethrowBehaviourExceptions = true };
+        runtime.Screen.Width = 540;
+        runtime.Screen.Height = 960;
+        var input = new SyntheticInput();
+        runtime.Input.Source = input;
+        GameScenes.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.GameScene);
+        var game = new TestGame(runtime, input);
+        if (firstFrame) game.Step();
+        return game;
+    }
+
+    public void Step(int frames = 1, float deltaTime = Frame)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Step(deltaTime);
+    }
+
+    /// Steps until the condition holds, failing after the given number of frames.
+    public void StepUntil(Func<bool> condition, int maxFrames = 6000, float deltaTime = Frame)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Runtime.Step(deltaTime);
+        }
+        throw new Xunit.Sdk.XunitException($"condition not met after {maxFrames} frames");
+    }
+
+    /// Presses and releases the pointer on the centre of a control, a frame apart.
+    public void Click(Selectable control)
+    {
+        var centre = ScreenCentre(control);
+        Input.PressAt(centre.X, centre.Y);
+        Step();
+        Input.Release();
+        Step();
+    }
+
+    public Vector2 ScreenCentre(Selectable control)
+    {
+        var rect = ((RectTransform)control.Transform).ScreenRect;
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
+    /// Presses on the open play area (the lower middle of the screen, away from every control).
+    public void PressOpenView()
+    {
+        Input.PressAt(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.45f);
+    }
+
+    public bool Shown(MenuScript screen) => screen.GameObject.ActiveInHierarchy;
+
+    public IEnumerable<T> InTrash<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var child in Game.trash.Children) child.GameObject.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
