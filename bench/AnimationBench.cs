@@ -13,7 +13,7 @@ public static class AnimationBench
     static readonly string[] Bones = ["Hips", "Hips/Spine", "Hips/Spine/Head", "Hips/Spine/ArmL", "Hips/Spine/ArmR",
         "Hips/Spine/ArmL/ForearmL", "Hips/Spine/ArmR/ForearmR", "Hips/LegL", "Hips/LegR", "Hips/LegL/ShinL", "Hips/LegR/ShinR"];
 
-    /// Target: under 0.25 ms for 50 figures (the game has two) and no allocation per frame.
+    /// Target: under 0.5 ms for 50 figures (the game has two) and no allocation per frame.
     public static void Run()
     {
         using var runtime = new Runtime();

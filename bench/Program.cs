@@ -43,7 +43,8 @@ public static class Program
 
     /// Times <paramref name="body"/> over <paramref name="iterations"/> runs after
     /// <paramref name="warmup"/> untimed ones and prints the median and 99th percentile time and
-    /// the bytes this thread allocated per run. <paramref name="between"/> runs after each run,
+    /// the bytes this thread allocated per run, with the garbage collections that happened meanwhile
+    /// (they explain a p99 far above the median). <paramref name="between"/> runs after each run,
     /// outside the timing and the allocation count (to undo what the body did, for example).
     public static Measurement Measure(string label, int iterations, Action body, Action? between = null, int warmup = -1)
     {
@@ -60,6 +61,7 @@ public static class Program
 
         var ticks = new long[iterations];
         long allocated = 0;
+        int collectionsBefore = GC.CollectionCount(0);
         for (int i = 0; i < iterations; i++)
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -75,16 +77,17 @@ public static class Program
             label,
             ToMicroseconds(ticks[(iterations - 1) / 2]),
             ToMicroseconds(ticks[Math.Min(iterations - 1, (int)Math.Ceiling(iterations * 0.99) - 1)]),
-            (double)allocated / iterations);
+            (double)allocated / iterations,
+            GC.CollectionCount(0) - collectionsBefore);
         Console.WriteLine(result);
         return result;
     }
 
     /// One measured figure: times in microseconds, allocation in bytes per run.
-    public readonly record struct Measurement(string Label, double MedianMicroseconds, double P99Microseconds, double AllocatedBytesPerRun)
+    public readonly record struct Measurement(string Label, double MedianMicroseconds, double P99Microseconds, double AllocatedBytesPerRun, int Collections = 0)
     {
         public override string ToString() =>
-            $"{Label,-40} median {MedianMicroseconds,10:F1} us   p99 {P99Microseconds,10:F1} us   alloc {AllocatedBytesPerRun,10:F0} B/run";
+            $"{Label,-40} median {MedianMicroseconds,10:F1} us   p99 {P99Microseconds,10:F1} us   alloc {AllocatedBytesPerRun,10:F0} B/run   gc {Collections}";
     }
 
     static double ToMicroseconds(long ticks) => ticks * 1_000_000.0 / Stopwatch.Frequency;

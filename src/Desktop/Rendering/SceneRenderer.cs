@@ -7,7 +7,7 @@ using Color = Ferngrove.Engine.Mathematics.Color;
 namespace Ferngrove.Desktop.Rendering;
 
 /// Draws a scene through its main camera: opaque meshes, blob shadows, particles, see-through
-/// meshes far to near, then world labels over the 3D view.
+/// meshes far to near, then world labels and the UI canvases over the 3D view.
 public sealed class SceneRenderer : IDisposable
 {
     const float ShadowLift = 0.02f;
@@ -17,12 +17,16 @@ public sealed class SceneRenderer : IDisposable
     readonly GpuMeshes meshes = new();
     readonly FontSet fonts;
     readonly LabelPainter labels;
+    readonly SpriteTextures sprites;
+    readonly UiPainter ui;
     readonly DepthSorted<MeshRenderer> seeThrough = new();
 
     public SceneRenderer(Log log)
     {
         fonts = new FontSet(log);
         labels = new LabelPainter(fonts);
+        sprites = new SpriteTextures(log);
+        ui = new UiPainter(fonts, sprites);
     }
 
     internal FontSet Fonts => fonts;
@@ -38,6 +42,7 @@ public sealed class SceneRenderer : IDisposable
         if (scene is null || camera is null)
         {
             Raylib.ClearBackground(RenderSpace.ToRaylib(NoCameraBackground));
+            if (scene is not null) ui.Draw(scene);
             return;
         }
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background.WithAlpha(1f)));
@@ -58,6 +63,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
 
         labels.Draw(scene, view);
+        ui.Draw(scene);
     }
 
     void SetSceneUniforms(Scene scene, in FrameView view)
@@ -154,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        sprites.Dispose();
         fonts.Dispose();
         meshes.Dispose();
         shader.Dispose();

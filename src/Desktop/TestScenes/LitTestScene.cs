@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Desktop.TestScenes;
 
@@ -14,6 +15,10 @@ public static class LitTestScene
     public static readonly Vector3 RedBoxPosition = new(2f, 0.5f, 4f);
     public static readonly Color GroundColor = new(0.36f, 0.6f, 0.3f);
     public static readonly Color RedBoxColor = new(0.9f, 0.1f, 0.08f);
+    public static readonly Color BannerColor = new(1f, 0.8f, 0.1f);
+
+    /// The banner's height as a share of the screen, from the top.
+    public const float BannerScreenShare = 0.1f;
 
     public static SceneDefinition Definition => new(Name, Build);
 
@@ -71,6 +76,26 @@ public static class LitTestScene
         label.Size = 1.2f;
         label.Color = new Color(1f, 0.9f, 0.3f);
         label.OutlineWidth = 0.08f;
+
+        Banner(scene);
+    }
+
+    /// A rounded banner with a title across the top, for checking that the UI is drawn.
+    static void Banner(Scene scene)
+    {
+        var canvas = Ui.CreateCanvas(scene, "Canvas");
+        var banner = Ui.CreateImage("Banner", canvas.Transform, BannerColor, new Vector2(0f, 120f));
+        var rect = banner.RectTransform!;
+        rect.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -40f);
+        rect.SizeDelta = new Vector2(-80f, 120f);
+        banner.CornerRadius = 40f;
+        banner.Outline = new UiOutline(new Color(0.45f, 0.3f, 0f), 4f);
+        var title = Ui.CreateText("Title", banner.Transform, "Lit test", 64f, Vector2.Zero);
+        title.RectTransform!.Stretch();
+        title.Bold = true;
+        title.Color = new Color(0.3f, 0.18f, 0f);
     }
 
     static Material Material(string name, Color color, float gloss = 0.15f, float rim = 0.2f) => new(name, color) { Gloss = gloss, Rim = rim };

@@ -12,6 +12,7 @@ public sealed class GameObject : EngineObject
     bool activeSelf = true;
     internal bool activeInHierarchy = true;
     internal bool pendingDestroy;
+    internal bool destroyCalled;
 
     public GameObject(string name = "GameObject", Transform? transform = null)
     {
@@ -104,7 +105,8 @@ public sealed class GameObject : EngineObject
     /// exists and still counts among its parent's children.
     public void Destroy()
     {
-        if (pendingDestroy || IsDestroyed) return;
+        if (destroyCalled || IsDestroyed) return;
+        destroyCalled = true;
         pendingDestroy = true;
         if (Scene is null) Hierarchy.DestroyDetached(this);
         else Scene.QueueDestroy(this);

@@ -14,6 +14,9 @@ static class Hierarchy
 
     public static void ParentChanged(GameObject obj, Scene? oldScene)
     {
+        // Taken out of a tree that is being destroyed, an object is no longer destroyed with it.
+        if (obj.pendingDestroy && !obj.destroyCalled && obj.Transform.Parent?.GameObject.pendingDestroy != true)
+            ClearInheritedDestroy(obj);
         var newScene = obj.Transform.Parent?.GameObject.Scene ?? (obj.Transform.Parent is null ? oldScene : null);
         if (newScene != oldScene)
         {
@@ -72,6 +75,13 @@ static class Hierarchy
         obj.MarkDestroyed();
         foreach (var c in obj.ComponentList) c.MarkDestroyed();
         foreach (var child in obj.Transform.ChildList) MarkTreeDestroyed(child.GameObject);
+    }
+
+    static void ClearInheritedDestroy(GameObject obj)
+    {
+        if (obj.destroyCalled) return;
+        obj.pendingDestroy = false;
+        foreach (var child in obj.Transform.ChildList) ClearInheritedDestroy(child.GameObject);
     }
 
     static void Collect(GameObject obj, List<GameObject> into)

@@ -58,8 +58,8 @@ public sealed class Scene : IDisposable
         if (obj.Transform.Parent is not null) throw new InvalidOperationException($"'{obj.Name}' is a child of a template; add its root");
         if (parent is not null)
         {
-            obj.Transform.SetParent(parent, keepWorldPose: false);
             if (parent.GameObject.Scene != this) throw new InvalidOperationException("the parent is not in this scene");
+            obj.Transform.SetParent(parent, keepWorldPose: false);
             return obj;
         }
         roots.Add(obj.Transform);

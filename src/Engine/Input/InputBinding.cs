@@ -21,9 +21,12 @@ public sealed class InputBinding
     internal Interaction Interaction { get; set; }
     internal Processor? Processor { get; init; }
 
+    string[]? groupList;
+
     public bool InGroup(string group)
     {
-        foreach (var g in Groups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        groupList ??= Groups.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var g in groupList)
             if (g.Equals(group, StringComparison.OrdinalIgnoreCase)) return true;
         return false;
     }

@@ -17,5 +17,5 @@ public sealed class BoxCollider : Collider
     internal override Vector3 Dimensions(Vector3 lossyScale) =>
         Vector3.Max(Vector3.Abs(size * lossyScale), new Vector3(PhysicsWorld.MinimumExtent));
 
-    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new BoxShape(dimensions.X, dimensions.Y, dimensions.Z);
+    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new OwnedBox(this, dimensions.X, dimensions.Y, dimensions.Z);
 }

@@ -55,5 +55,5 @@ public sealed class CapsuleCollider : Collider
         return new Vector3(r, straight, 0);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new CapsuleShape(dimensions.X, dimensions.Y);
+    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new OwnedCapsule(this, dimensions.X, dimensions.Y);
 }

@@ -21,7 +21,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal bool needsSync = true;
     [NonSerialized] internal Vector3 dimensions;
     [NonSerialized] internal RigidBodyShape? innerShape;
-    [NonSerialized] internal ColliderShape? solidShape;
+    [NonSerialized] internal RigidBodyShape? solidShape;
     [NonSerialized] internal JitterBody? staticBody;
     [NonSerialized] internal TriggerProxy? trigger;
     [NonSerialized] internal bool registeredAsTrigger;

@@ -9,6 +9,8 @@ public sealed partial class PhysicsWorld
     /// put there without pushing anything or sweeping for triggers.
     const float TeleportDistance = 4f;
 
+    readonly List<(int Depth, RigidBody Body)> movedBodies = new();
+
     /// Kinematic bodies get the velocity that carries them to their transforms over this frame's
     /// substeps, so the solver sees them move; forces added since the last pass are applied.
     void PrepareBodies(int substeps)
@@ -60,16 +62,18 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// Kinematic bodies end exactly on their transforms; simulated bodies write their poses back.
+    /// Kinematic bodies end exactly on their transforms; simulated bodies write their poses back,
+    /// parents before children, since a parent's write moves its children's transforms.
     void FinishBodies(int substeps)
     {
+        movedBodies.Clear();
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             var jb = rb.jitter!;
-            var t = rb.Transform;
             if (rb.IsKinematic)
             {
+                var t = rb.Transform;
                 Vector3 target = t.Position;
                 Quaternion targetRotation = t.Rotation;
                 if (substeps > 0 && (!Close(jb.Position, target) || !Close(jb.Orientation, targetRotation)))
@@ -77,14 +81,46 @@ public sealed partial class PhysicsWorld
                     jb.Position = target;
                     jb.Orientation = targetRotation;
                 }
-                continue;
             }
-            if (substeps == 0 || !jb.IsActive) continue;
-            t.Position = jb.Position;
-            t.Rotation = jb.Orientation;
+            else if (substeps > 0 && jb.IsActive) movedBodies.Add((Depth(rb.Transform), rb));
+        }
+        SortByDepth(movedBodies);
+        foreach (var (_, rb) in movedBodies)
+        {
+            var t = rb.Transform;
+            t.Position = rb.jitter!.Position;
+            t.Rotation = rb.jitter.Orientation;
+        }
+        foreach (var (_, rb) in movedBodies)
+        {
+            var t = rb.Transform;
             Refresh(t);
             rb.syncedVersion = t.poseVersion;
-            if (jb.Position.Y < KillHeight) rb.IsKinematic = true;
+            if (rb.jitter!.Position.Y < KillHeight) rb.IsKinematic = true;
+        }
+        movedBodies.Clear();
+    }
+
+    static int Depth(Core.Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    /// Insertion sort: the list is short and nearly sorted from frame to frame, and it allocates nothing.
+    static void SortByDepth(List<(int Depth, RigidBody Body)> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > item.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
         }
     }
 

@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld
     static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
     {
         TriggerProxy t => t.Owner,
-        ColliderShape s => s.Owner,
+        IColliderShape s => s.Owner,
         _ => null,
     };
 

@@ -101,7 +101,8 @@ public sealed partial class PhysicsWorld
             RemoveRepresentation(c);
             jb = c.staticBody = jitter.CreateRigidBody();
             jb.MotionType = MotionType.Static;
-            c.solidShape = new ColliderShape(c.innerShape!, JVector.Zero, JMatrix.Identity, c);
+            // A fresh shape: the old one may still count as part of the removed body.
+            c.solidShape = c.innerShape = c.CreateShape(c.dimensions);
             jb.AddShape(c.solidShape, MassInertiaUpdateMode.Preserve);
         }
         else if (Close(jb.Position, position) && Close(jb.Orientation, rotation)) return;
@@ -121,7 +122,9 @@ public sealed partial class PhysicsWorld
         RemoveRepresentation(c);
         c.attachedOffset = offset;
         c.attachedRotation = relative;
-        c.solidShape = new ColliderShape(c.innerShape!, offset, JMatrix.CreateFromQuaternion(relative), c);
+        c.solidShape = Close(offset, Vector3.Zero) && Close(relative, Quaternion.Identity)
+            ? c.innerShape!
+            : new OffsetShape(c.innerShape!, offset, JMatrix.CreateFromQuaternion(relative), c);
         var jb = body.jitter!;
         jb.AddShape(c.solidShape, MassInertiaUpdateMode.Preserve);
         body.massDirty = true;

@@ -20,5 +20,5 @@ public sealed class SphereCollider : Collider
         return new Vector3(MathF.Max(MathF.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), PhysicsWorld.MinimumExtent), 0, 0);
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new SphereShape(dimensions.X);
+    internal override RigidBodyShape CreateShape(Vector3 dimensions) => new OwnedSphere(this, dimensions.X);
 }

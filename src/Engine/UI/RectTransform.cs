@@ -126,6 +126,27 @@ public class RectTransform : Ferngrove.Engine.Core.Transform
     /// <see cref="DrawnRect"/> in window pixels, origin at the bottom left.
     public Rect ScreenRect => DrawnRect.Scaled(Canvas?.ScaleFactor ?? 1f);
 
+    /// The element as drawn in window pixels: centre, scaled size and turn. Hosts draw a
+    /// rectangle, sprite or text of that size centred there and turned by the rotation.
+    public ScreenQuad ScreenQuad
+    {
+        get
+        {
+            float pixels = Canvas?.ScaleFactor ?? 1f;
+            var rect = Rect;
+            var center = Vector2.Transform(rect.Center - PivotPoint, CanvasMatrix) * pixels;
+            var scale = Vector2.One;
+            float turn = 0f;
+            for (var t = this; t is not null; t = t.Parent as RectTransform)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { IsRootCanvas: true }) break;
+                scale *= new Vector2(MathF.Abs(t.LocalScale.X), MathF.Abs(t.LocalScale.Y));
+                turn += t.ZRotation;
+            }
+            return new ScreenQuad(center, rect.Size * scale * pixels, turn);
+        }
+    }
+
     /// Whether a canvas point falls inside the rectangle as drawn.
     public bool ContainsCanvasPoint(Vector2 point)
     {

@@ -82,6 +82,30 @@ public class DestructionTests
         Assert.Equal(0, game.Scene.ObjectCount);
     }
 
+    [Fact]
+    public void A_child_moved_out_of_a_destroyed_parent_in_the_same_frame_survives_unless_destroyed_itself()
+    {
+        var (game, stack) = Stack();
+        using var _ = game;
+        var bridge = game.Scene.CreateObject("bridge").Transform;
+        var kept = stack.GetChild(0);
+        var doomed = stack.GetChild(1);
+        stack.GameObject.Destroy();
+        doomed.GameObject.Destroy();
+        kept.SetParent(bridge);
+        doomed.SetParent(bridge);
+        Assert.False(kept.GameObject.IsPendingDestroy);
+        game.Step(2);
+
+        Assert.True(kept.GameObject.Exists());
+        Assert.False(doomed.GameObject.Exists());
+        Assert.Equal([kept], bridge.Children);
+        Assert.Contains("piece 0.Update", kept.GetComponent<CallLog>()!.Calls);
+        kept.GameObject.Destroy();
+        game.Step();
+        Assert.False(kept.GameObject.Exists());
+    }
+
     sealed class DestroyOnDestroy : Behaviour
     {
         public GameObject? Other;

@@ -36,6 +36,10 @@ public class InstantiateTests
         public Branch branch = new();
         public Anchor anchor;
         public Vector3 fallAxis;
+        public readonly List<Transform> stack = new();
+        public Transform? Pivot { get; set; }
+        Transform? hidden;
+        public Transform? Hidden { get => hidden; set => hidden = value; }
         public Action? onCut;
         [NonSerialized] public int cutsThisLevel;
     }
@@ -78,6 +82,9 @@ public class InstantiateTests
             };
             Tree.anchor = new Anchor { height = 4, point = trunk.Transform };
             Tree.fallAxis = Vector3.UnitX;
+            Tree.stack.Add(crown.Transform);
+            Tree.Pivot = trunk.Transform;
+            Tree.Hidden = crown.Transform;
             Tree.onCut = () => { };
             Tree.cutsThisLevel = 9;
         }
@@ -115,6 +122,10 @@ public class InstantiateTests
         Assert.Equal(4, copy.anchor.height);
         Assert.Same(trunk, copy.anchor.point);
         Assert.Equal(Vector3.UnitX, copy.fallAxis);
+        Assert.Equal([crown.Transform], copy.stack);
+        Assert.NotSame(f.Tree.stack, copy.stack);
+        Assert.Same(trunk, copy.Pivot);
+        Assert.Same(crown.Transform, copy.Hidden);
 
         Assert.Null(copy.onCut);
         Assert.Equal(0, copy.cutsThisLevel);
@@ -197,5 +208,22 @@ public class InstantiateTests
         var copy = f.Game.Scene.Instantiate(live);
         Assert.Equal(0, copy.Transform.GetChild(0).ChildCount);
         Assert.Same(live.GetComponent<Tree>()!.crownLog, copy.GetComponent<Tree>()!.crownLog);
+    }
+
+    sealed class NeedsArguments(int size) : Behaviour
+    {
+        public int Size = size;
+    }
+
+    [Fact]
+    public void A_component_that_cannot_be_made_again_is_named_and_nothing_joins_the_scene()
+    {
+        using var game = new HeadlessGame();
+        var template = new GameObject("odd");
+        template.AddComponent(new NeedsArguments(3));
+        int before = game.Scene.ObjectCount;
+        var error = Assert.Throws<InvalidOperationException>(() => game.Scene.Instantiate(template));
+        Assert.Contains(nameof(NeedsArguments), error.Message);
+        Assert.Equal(before, game.Scene.ObjectCount);
     }
 }

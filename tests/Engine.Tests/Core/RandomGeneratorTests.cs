@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Tests.Core;
 
+[Collection(GlobalRandomCollection.Name)]
 public class RandomGeneratorTests
 {
     const int Draws = 20_000;

@@ -146,5 +146,11 @@ public class TransformTests
         template.Transform.SetParent(null);
         Assert.Contains(template.Transform, game.Scene.RootTransforms);
         Assert.True(log.ActiveInHierarchy);
+
+        var outsider = new GameObject("outsider");
+        var elsewhere = new GameObject("another template");
+        Assert.Throws<InvalidOperationException>(() => game.Scene.Add(outsider, elsewhere.Transform));
+        Assert.Null(outsider.Transform.Parent);
+        Assert.Throws<InvalidOperationException>(() => game.Scene.Add(holder));
     }
 }

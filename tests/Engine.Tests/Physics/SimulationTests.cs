@@ -54,27 +54,37 @@ public class SimulationTests
     public void A_two_box_ragdoll_collapses_onto_the_ground_and_stays_joined()
     {
         using var game = GroundScene();
-        var torso = Body(Box(game.Scene, "torso", new Vector3(0, 3, 0), new Vector3(0.6f, 1, 0.4f)), kinematic: true);
-        var legs = Body(Box(game.Scene, "legs", new Vector3(0, 1.9f, 0), new Vector3(0.5f, 1.2f, 0.4f)), kinematic: true);
-        var hip = legs.GameObject.AddComponent<BallSocketJoint>();
-        hip.ConnectedBody = torso;
-        hip.Anchor = new Vector3(0, 0.55f, 0);
-        hip.ConeLimit = 60f;
+        // As in a figure, the upper body's bone is a child of the hips' bone.
+        var hips = Body(Box(game.Scene, "hips", new Vector3(0, 1.9f, 0), new Vector3(0.5f, 1.2f, 0.4f)), kinematic: true);
+        var torsoObject = game.Scene.CreateObject("torso", hips.Transform);
+        torsoObject.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        torsoObject.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 1, 0.4f);
+        var torso = Body(torsoObject.GetComponent<BoxCollider>()!, kinematic: true);
+        var waist = torsoObject.AddComponent<BallSocketJoint>();
+        waist.ConnectedBody = hips;
+        waist.Anchor = new Vector3(0, -0.55f, 0);
+        waist.ConeLimit = 60f;
         game.Step(10);
-        Assert.False(hip.IsActive);
+        Assert.False(waist.IsActive);
         Assert.Equal(3f, torso.Transform.Position.Y, 3);
 
+        hips.IsKinematic = false;
         torso.IsKinematic = false;
-        legs.IsKinematic = false;
         torso.AddForce(new Vector3(2, 0, 0), ForceMode.VelocityChange);
-        game.Step(240);
+        float widestGap = 0f;
+        for (int frame = 0; frame < 240; frame++)
+        {
+            game.Step();
+            // What the player sees: the drawn parts stay together at the waist in every frame.
+            var waistOnTorso = torso.Transform.TransformPoint(waist.Anchor);
+            var waistOnHips = hips.Transform.TransformPoint(new Vector3(0, 0.55f, 0));
+            widestGap = MathF.Max(widestGap, Vector3.Distance(waistOnTorso, waistOnHips));
+        }
 
-        Assert.True(hip.IsActive);
+        Assert.True(waist.IsActive);
         Assert.True(torso.Transform.Position.Y < 0.7f, $"torso at {torso.Transform.Position}");
-        Assert.True(legs.Transform.Position.Y < 0.7f, $"legs at {legs.Transform.Position}");
-        var hipOnLegs = legs.Transform.TransformPoint(hip.Anchor);
-        var hipOnTorso = torso.Transform.TransformPoint(new Vector3(0, -0.55f, 0));
-        Assert.True(Vector3.Distance(hipOnLegs, hipOnTorso) < 0.1f, $"joint gap {Vector3.Distance(hipOnLegs, hipOnTorso)}");
+        Assert.True(hips.Transform.Position.Y < 0.7f, $"hips at {hips.Transform.Position}");
+        Assert.True(widestGap < 0.05f, $"joint gap up to {widestGap}");
     }
 
     [Fact]

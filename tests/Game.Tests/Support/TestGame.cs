@@ -38,6 +38,8 @@ public sealed class TestGame : IDisposable
         runtime.Screen.Width = 540;
         runtime.Screen.Height = 960;
         var input = new SyntheticInput();
+        // The pointer rests over the play area, as a mouse would before the first press.
+        input.MoveTo(OpenView.X, OpenView.Y);
         runtime.Input.Source = input;
         GameScenes.Register(runtime.Scenes);
         runtime.Scenes.LoadNow(GameScenes.GameScene);
@@ -78,11 +80,11 @@ public sealed class TestGame : IDisposable
         return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
     }
 
-    /// Presses on the open play area (the lower middle of the screen, away from every control).
-    public void PressOpenView()
-    {
-        Input.PressAt(Runtime.Screen.Width / 2f, Runtime.Screen.Height * 0.45f);
-    }
+    /// Where the open play area is: the middle of the screen, away from every control.
+    public static readonly Vector2 OpenView = new(270, 430);
+
+    /// Presses on the open play area, where the pointer rests.
+    public void PressOpenView() => Input.PressAt(OpenView.X, OpenView.Y);
 
     public bool Shown(MenuScript screen) => screen.GameObject.ActiveInHierarchy;
 

@@ -1,0 +1,48 @@
+using Ferngrove.Engine.Core;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// UI pictures loaded from the output's assets on first use. A missing or unreadable picture is
+/// reported once and drawn as a plain rectangle.
+sealed class SpriteTextures(Log log) : IDisposable
+{
+    readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
+
+    public Texture2D? Get(Engine.UI.Sprite sprite)
+    {
+        if (loaded.TryGetValue(sprite.Path, out var known)) return known;
+        Texture2D? texture = null;
+        string? file = Locate(sprite.Path);
+        if (file is null) log.Warning($"Picture '{sprite.Path}' is missing from the game's assets; a plain shape is drawn instead.");
+        else
+        {
+            var candidate = Raylib.LoadTexture(file);
+            if (candidate.Id == 0) log.Warning($"Picture {file} could not be read; a plain shape is drawn instead.");
+            else
+            {
+                Raylib.GenTextureMipmaps(ref candidate);
+                Raylib.SetTextureFilter(candidate, TextureFilter.Trilinear);
+                texture = candidate;
+            }
+        }
+        loaded[sprite.Path] = texture;
+        return texture;
+    }
+
+    /// Paths are relative to the assets folder, though some name the folder themselves.
+    static string? Locate(string path)
+    {
+        string baseFolder = AppContext.BaseDirectory;
+        foreach (var candidate in new[] { Path.Combine(baseFolder, "assets", path), Path.Combine(baseFolder, path) })
+            if (File.Exists(candidate)) return candidate;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in loaded.Values)
+            if (texture is { } t) Raylib.UnloadTexture(t);
+        loaded.Clear();
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
+using Raylib_cs;
+using Color = Ferngrove.Engine.Mathematics.Color;
+using Image = Ferngrove.Engine.UI.Image;
+using Text = Ferngrove.Engine.UI.Text;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// Draws the scene's canvases over the 3D view, back to front. Each canvas is drawn inside a
+/// Camera2D whose zoom is the canvas scale, so layouts are drawn in canvas units at the window's
+/// own resolution; each element's scale and turn come from its canvas matrix.
+sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
+{
+    const int CornerSegments = 10;
+    const float LineSpacing = 1.15f;
+    const int OutlineDirections = 8;
+
+    /// How far below a button its darker lip shows, as a share of its height.
+    const float ButtonLipShare = 0.06f;
+
+    readonly List<Graphic> drawList = new();
+    readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
+
+    public void Draw(Scene scene)
+    {
+        scene.Ui.CollectDrawList(drawList);
+        Canvas? current = null;
+        foreach (var graphic in drawList)
+        {
+            var canvas = graphic.Canvas;
+            var rect = graphic.RectTransform;
+            if (canvas is null || rect is null) continue;
+            if (!ReferenceEquals(canvas, current))
+            {
+                if (current is not null) Raylib.EndMode2D();
+                Raylib.BeginMode2D(new Camera2D { Zoom = canvas.ScaleFactor });
+                current = canvas;
+            }
+            var color = graphic.DrawColor;
+            if (color.A <= 0f) continue;
+            Rlgl.PushMatrix();
+            MultiplyElementMatrix(rect, canvas.Size.Y);
+            var box = LocalBox(rect);
+            if (graphic is Image image) PaintImage(image, box, color);
+            else if (graphic is Text text) PaintText(text, box, color);
+            Rlgl.PopMatrix();
+        }
+        if (current is not null) Raylib.EndMode2D();
+        drawList.Clear();
+    }
+
+    /// Makes local y-down units around the element's pivot land where the canvas matrix puts them
+    /// on the y-down screen.
+    static void MultiplyElementMatrix(RectTransform rect, float canvasHeight)
+    {
+        var m = rect.CanvasMatrix;
+        float* column = stackalloc float[16];
+        column[0] = m.M11;
+        column[1] = -m.M12;
+        column[4] = -m.M21;
+        column[5] = m.M22;
+        column[10] = 1f;
+        column[12] = m.M31;
+        column[13] = canvasHeight - m.M32;
+        column[15] = 1f;
+        Rlgl.MultMatrixf(column);
+    }
+
+    /// The element's rectangle around its pivot, y down.
+    static Rectangle LocalBox(RectTransform rect)
+    {
+        var r = rect.Rect;
+        var min = r.Min - rect.PivotPoint;
+        return new Rectangle(min.X, -(min.Y + r.Height), r.Width, r.Height);
+    }
+
+    void PaintImage(Image image, Rectangle box, Color color)
+    {
+        var tint = RenderSpace.ToRaylib(color);
+        if (image.Sprite is { } sprite && sprites.Get(sprite) is { } texture)
+        {
+            var target = image.PreserveAspect ? Fit(box, texture.Width, texture.Height) : box;
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, tint);
+            return;
+        }
+        float roundness = Roundness(box, image.CornerRadius);
+        if (image.GetComponent<Button>() is not null && roundness > 0f)
+        {
+            var lip = box with { Y = box.Y + box.Height * ButtonLipShare };
+            DrawBox(lip, roundness, RenderSpace.ToRaylib(new Color(color.R * 0.62f, color.G * 0.62f, color.B * 0.62f, color.A)));
+        }
+        DrawBox(box, roundness, tint);
+        if (image.Outline is { Width: > 0f } outline)
+        {
+            var line = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
+            if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, outline.Width, line);
+            else Raylib.DrawRectangleLinesEx(box, outline.Width, line);
+        }
+    }
+
+    static void DrawBox(Rectangle box, float roundness, Raylib_cs.Color tint)
+    {
+        if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, CornerSegments, tint);
+        else Raylib.DrawRectangleRec(box, tint);
+    }
+
+    /// raylib's roundness is the corner radius as a share of half the shorter side.
+    static float Roundness(Rectangle box, float cornerRadius)
+    {
+        float shorter = MathF.Min(box.Width, box.Height);
+        return cornerRadius <= 0f || shorter <= 0f ? 0f : Math.Clamp(2f * cornerRadius / shorter, 0f, 1f);
+    }
+
+    static Rectangle Fit(Rectangle box, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return box;
+        float scale = MathF.Min(box.Width / width, box.Height / height);
+        float w = width * scale, h = height * scale;
+        return new Rectangle(box.X + (box.Width - w) / 2f, box.Y + (box.Height - h) / 2f, w, h);
+    }
+
+    void PaintText(Text text, Rectangle box, Color color)
+    {
+        if (text.Content.Length == 0 || text.FontSize <= 0f) return;
+        var font = text.Bold ? fonts.Black : fonts.Bold;
+        var layout = layouts.GetValue(text, _ => new TextLayout());
+        layout.Update(text.Content, font, text.FontSize, box.Width, text.WordWrap);
+
+        float lineHeight = text.FontSize * LineSpacing;
+        float total = lineHeight * (layout.LineCount - 1) + text.FontSize;
+        float top = text.VerticalAlignment switch
+        {
+            VerticalAlignment.Top => box.Y,
+            VerticalAlignment.Bottom => box.Y + box.Height - total,
+            _ => box.Y + (box.Height - total) / 2f,
+        };
+        for (int i = 0; i < layout.LineCount; i++)
+        {
+            float width = layout.LineWidth(i);
+            float left = text.HorizontalAlignment switch
+            {
+                HorizontalAlignment.Left => box.X,
+                HorizontalAlignment.Right => box.X + box.Width - width,
+                _ => box.X + (box.Width - width) / 2f,
+            };
+            var position = new Vector2(left, top + i * lineHeight);
+            string line = layout.Line(i);
+            if (text.Shadow is { } shadow)
+                Raylib.DrawTextEx(font, line, position + new Vector2(shadow.Offset.X, -shadow.Offset.Y), text.FontSize, 0f,
+                    RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
+            if (text.Outline is { Width: > 0f } outline)
+            {
+                var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
+                for (int d = 0; d < OutlineDirections; d++)
+                {
+                    float a = d * MathF.Tau / OutlineDirections;
+                    Raylib.DrawTextEx(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, 0f, outlineColor);
+                }
+            }
+            Raylib.DrawTextEx(font, line, position, text.FontSize, 0f, RenderSpace.ToRaylib(color));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace Ferngrove.Desktop.Tests.Window;
+
+/// Runs the built game as its own process, as a player would, with a throwaway data folder.
+/// Windows need the thread that made them, so they never open inside the test runner.
+sealed class DesktopProcess
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public sealed record Outcome(int ExitCode, string Output, string Error);
+
+    /// The program's assembly, copied next to the tests by the project reference.
+    public static string AssemblyPath
+    {
+        get
+        {
+            string path = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Desktop.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException("Ferngrove.Desktop.dll is not next to the tests; build the test project", path);
+            return path;
+        }
+    }
+
+    /// Runs the program with the given arguments; <paramref name="display"/> replaces DISPLAY ("" removes it).
+    public static Outcome Run(IEnumerable<string> args, string? display = null)
+    {
+        string dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-tests-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(AssemblyPath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataFolder);
+        if (display is not null)
+        {
+            if (display.Length == 0) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        }
+        try
+        {
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+            var output = process.StandardOutput.ReadToEndAsync();
+            var error = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(Timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not finish within {Timeout.TotalSeconds} s");
+            }
+            return new Outcome(process.ExitCode, output.Result, error.Result);
+        }
+        finally
+        {
+            if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+        }
+    }
+}

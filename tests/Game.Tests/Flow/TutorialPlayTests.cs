@@ -1,0 +1,40 @@
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Flow;
+
+public class TutorialPlayTests
+{
+    [Fact]
+    public void Spreading_the_carriers_fully_clears_the_tutorial_and_shows_the_win_screen()
+    {
+        using var game = TestGame.Start();
+        game.PressOpenView();
+        game.Step();
+        game.Input.Drag(0.375f * game.ScreenWidth * 0.5f, 0);
+        game.Step();
+        Assert.Equal(1f, game.Runner.ecartementActual);
+
+        game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 40);
+
+        Assert.True(game.Shown(game.Menus.winMenu), $"lost at z = {game.Runner.Transform.Position.Z}");
+        Assert.True(game.Runner.collectibleCollected >= 15);
+    }
+
+    [Fact]
+    public void Steering_a_carrier_into_a_tree_loses_the_tutorial()
+    {
+        using var game = TestGame.Start();
+        game.PressOpenView();
+        game.Step();
+        // From 0.5 to 0.2: each carrier runs 1.5 from the centre, just inside the lane 1 trees at 2,
+        // which the saw between them does not reach.
+        game.Input.Drag(-0.375f * game.ScreenWidth * 0.3f, 0);
+        game.Step();
+
+        game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);
+
+        Assert.True(game.Shown(game.Menus.loseMenu), $"win {game.Shown(game.Menus.winMenu)} z {game.Runner.Transform.Position.Z} x {game.Runner.rightCharacter.Transform.Position.X} cut {game.Runner.collectibleCollected}");
+        Assert.False(game.Runner.playerAlive);
+        Assert.False(game.Runner.centerCollider.Enabled);
+    }
+}

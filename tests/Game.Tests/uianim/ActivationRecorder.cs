@@ -1,0 +1,11 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Tests.UiAnim;
+
+/// Counts how often its object was switched off, to see effects that are undone in the same frame.
+sealed class ActivationRecorder : Behaviour
+{
+    public int Disables;
+
+    protected override void OnDisable() => Disables++;
+}
