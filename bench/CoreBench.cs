@@ -2,11 +2,13 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Bench;
 
-/// The engine core's own cost: one frame of a busy scene, and copying a long level's worth of
-/// templates the way a restart does.
+/// The engine core's own cost: one frame of a busy scene, copying a long level's worth of
+/// templates, and the game's own restart of a long level that does that copying.
 public static class CoreBench
 {
     const int FrameObjects = 5_000;
@@ -17,6 +19,7 @@ public static class CoreBench
     {
         Frame();
         LevelCopy();
+        GameRestart();
     }
 
     /// 5,000 objects, each with a behaviour whose Update moves its transform. Target: under
@@ -63,6 +66,45 @@ public static class CoreBench
                 for (int i = trash.ChildCount - 1; i >= 0; i--) trash.GetChild(i).GameObject.Destroy();
                 runtime.EndFrame();
             });
+    }
+
+    /// The real game scene, restarting a late (long) level: the old level is cleared and a new
+    /// one laid out and copied from the templates. Target: under 5 ms.
+    static void GameRestart()
+    {
+        const int level = 60;
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        try
+        {
+            GameScenes.Register(runtime.Scenes);
+            runtime.Scenes.LoadNow(GameScenes.GameScene);
+            RandomGenerator.Seed(1);
+            runtime.Step(FrameTime);
+        }
+        catch (Exception e) when (e is ContentException or InvalidOperationException or NullReferenceException)
+        {
+            Console.WriteLine($"game.restart skipped: the game scene did not load ({e.Message})");
+            return;
+        }
+        var game = GameManager.instance;
+        game.Level = level;
+        game.RestartForNewGame();
+        runtime.EndFrame();
+        int objects = CountTree(game.trash) - 1;
+        Program.Measure($"game.restart (level {level}, {objects} objects)", 60,
+            () => game.RestartForNewGame(),
+            between: () =>
+            {
+                RandomGenerator.Seed(1);
+                runtime.EndFrame();
+            });
+    }
+
+    static int CountTree(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.ChildCount; i++) count += CountTree(t.GetChild(i));
+        return count;
     }
 
     static GameObject TreeTemplate(Transform shared)

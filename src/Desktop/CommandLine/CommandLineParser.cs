@@ -70,7 +70,7 @@ public static class CommandLineParser
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
             throw new CommandLineException($"{flag} needs a whole number, not '{text}'");
         if (value < min || value > max)
-            throw new CommandLineException(max == int.MaxValue
+            throw new CommandLineException(max == int.MaxValue && min != int.MinValue
                 ? $"{flag} must be at least {min}, not {text}"
                 : $"{flag} must be between {min} and {max}, not {text}");
         return (int)value;

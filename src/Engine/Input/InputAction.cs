@@ -17,6 +17,8 @@ public sealed class InputAction
     int driver = -1;
     Vector2 value;
     Vector2 reported;
+    ControlSample frameSample;
+    Interaction active;
     double startTime;
     bool pressed;
     bool enabled;
@@ -70,6 +72,7 @@ public sealed class InputAction
         Phase = InputActionPhase.Waiting;
         pressed = false;
         value = reported = Vector2.Zero;
+        frameSample = default;
         driver = -1;
         var system = ActionMap.Asset.System!;
         if (lastSamples.Length != bindings.Count) lastSamples = new Vector2[bindings.Count];
@@ -92,7 +95,9 @@ public sealed class InputAction
 
     internal void AddBinding(InputBinding binding) => bindings.Add(binding);
 
-    internal void Process(InputSystem system)
+    /// First half of the frame: every action reads its controls, so that a notification
+    /// handler reading another action sees this frame's value.
+    internal void Sample(InputSystem system)
     {
         WasPerformedThisFrame = false;
         if (!enabled) return;
@@ -124,29 +129,36 @@ public sealed class InputAction
         // A driving binding that is masked out drives nothing.
         if (!driverSampled) driver = -1;
         value = Processor?.Apply(sample.Value) ?? sample.Value;
+        frameSample = sample;
+    }
 
-        if (Type == InputActionType.Button) ProcessButton(sample, system);
+    /// Second half of the frame: phase changes and notifications.
+    internal void Dispatch(InputSystem system)
+    {
+        if (!enabled) return;
+        if (Type == InputActionType.Button) ProcessButton(frameSample, system);
         else ProcessValue(system);
     }
 
     void ProcessButton(ControlSample sample, InputSystem system)
     {
-        var interaction = Interaction.Kind != InteractionKind.Default || driver < 0 ? Interaction : bindings[driver].Interaction;
         double now = system.Now;
         if (sample.PressedThisFrame && !pressed)
         {
+            // The action's own interaction wins; else the driving binding's. It holds until the release.
+            active = Interaction.Kind != InteractionKind.Default || driver < 0 ? Interaction : bindings[driver].Interaction;
             pressed = true;
             startTime = now;
             Raise(Started, InputActionPhase.Started, system);
-            if (interaction.Kind != InteractionKind.Tap) Raise(Performed, InputActionPhase.Performed, system);
+            if (active.Kind != InteractionKind.Tap) Raise(Performed, InputActionPhase.Performed, system);
         }
-        if (pressed && interaction.Kind == InteractionKind.Tap && Phase == InputActionPhase.Started && now - startTime > interaction.Duration)
+        if (pressed && active.Kind == InteractionKind.Tap && Phase == InputActionPhase.Started && now - startTime > active.Duration)
             Raise(Canceled, InputActionPhase.Canceled, system);
         bool released = sample.ReleasedThisFrame || (pressed && driver < 0);
         if (pressed && released)
         {
             pressed = false;
-            if (interaction.Kind == InteractionKind.Tap)
+            if (active.Kind == InteractionKind.Tap)
             {
                 if (Phase == InputActionPhase.Started) Raise(Performed, InputActionPhase.Performed, system);
             }
@@ -176,7 +188,7 @@ public sealed class InputAction
         Phase = phase switch
         {
             InputActionPhase.Canceled => InputActionPhase.Waiting,
-            InputActionPhase.Performed when Interaction.Kind == InteractionKind.Tap || Type == InputActionType.Button && !pressed => InputActionPhase.Waiting,
+            InputActionPhase.Performed when active.Kind == InteractionKind.Tap || Type == InputActionType.Button && !pressed => InputActionPhase.Waiting,
             _ => phase,
         };
         if (phase == InputActionPhase.Performed) WasPerformedThisFrame = true;

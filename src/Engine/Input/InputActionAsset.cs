@@ -124,9 +124,14 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
         return true;
     }
 
-    internal void Process(InputSystem system)
+    internal void Sample(InputSystem system)
     {
-        for (int i = 0; i < maps.Count; i++) maps[i].Process(system);
+        for (int i = 0; i < maps.Count; i++) maps[i].Sample(system);
+    }
+
+    internal void Dispatch(InputSystem system)
+    {
+        for (int i = 0; i < maps.Count; i++) maps[i].Dispatch(system);
     }
 
     public override string ToString() => Name;

@@ -58,9 +58,14 @@ public sealed class InputActionMap : IEnumerable<InputAction>
     internal void AddAction(InputAction action) => actions.Add(action);
     internal void AddBinding(InputBinding binding) => bindings.Add(binding);
 
-    internal void Process(InputSystem system)
+    internal void Sample(InputSystem system)
     {
-        for (int i = 0; i < actions.Count; i++) actions[i].Process(system);
+        for (int i = 0; i < actions.Count; i++) actions[i].Sample(system);
+    }
+
+    internal void Dispatch(InputSystem system)
+    {
+        for (int i = 0; i < actions.Count; i++) actions[i].Dispatch(system);
     }
 
     public List<InputAction>.Enumerator GetEnumerator() => actions.GetEnumerator();

@@ -66,8 +66,11 @@ public sealed class InputSystem
             processing = assets.ToArray();
             assetsChanged = false;
         }
+        // Every action reads its controls before any notification goes out.
         foreach (var asset in processing)
-            if (asset.System == this) asset.Process(this);
+            if (asset.System == this) asset.Sample(this);
+        foreach (var asset in processing)
+            if (asset.System == this) asset.Dispatch(this);
     }
 
     internal void Notify(Action<CallbackContext> handlers, CallbackContext context)

@@ -50,7 +50,7 @@ public abstract class Collider : Behaviour
     public int Layer => GameObject.Layer;
 
     /// The body this collider moves with, or null for a static collider.
-    public RigidBody? AttachedRigidBody => world is not null ? body : FindBody(registeredOnly: false);
+    public RigidBody? AttachedRigidBody => FindBody(registeredOnly: world is not null);
 
     /// The world-space box around the shape as its transform stands now.
     public Bounds Bounds

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
             {
                 if (substeps > 0 && rb.pendingForce != Vector3.Zero)
                 {
-                    jb.ApplyImpulse(rb.pendingForce * span);
+                    jb.ApplyImpulse(rb.pendingForce * Substep);
                     rb.pendingForce = Vector3.Zero;
                 }
                 continue;

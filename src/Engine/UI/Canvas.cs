@@ -67,7 +67,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
-        registration = ++nextRegistration;
+        registration = Interlocked.Increment(ref nextRegistration);
         Scene!.Registry<Canvas>().Add(this);
     }
 

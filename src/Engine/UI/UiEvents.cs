@@ -1,13 +1,12 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Input;
 
 namespace Ferngrove.Engine.UI;
 
 /// The UI event pass of one scene, run once per frame after input and before physics:
 /// hover, press, drag, click, keyboard and gamepad navigation, and the state tints.
 /// It also answers what lies under the pointer and lists, for the host, what to draw in order.
-public sealed class UiEvents
+public sealed partial class UiEvents
 {
     readonly Scene scene;
     readonly List<Canvas> sortedCanvases = new();
@@ -136,156 +135,5 @@ public sealed class UiEvents
     {
         if (HoveredSelectable == selectable) HoveredSelectable = null;
         if (PressedSelectable == selectable) PressedSelectable = null;
-    }
-
-    internal void Process()
-    {
-        var input = scene.Runtime.Input;
-        ProcessPointer(input.Pointer);
-        ProcessNavigation(input);
-        foreach (var selectable in scene.Registry<Selectable>()) selectable.RefreshTint();
-    }
-
-    void ProcessPointer(Pointer pointer)
-    {
-        pointerData.Position = pointer.Position;
-        pointerData.Delta = pointer.Delta;
-        HoveredSelectable = pointer.IsInsideWindow ? SelectableAt(pointer.Position) : null;
-        if (PressedSelectable is { } held && !held.IsInteractable()) PressedSelectable = null;
-
-        if (pointer.WasPressedThisFrame)
-        {
-            pointerData.PressPosition = pointer.Position;
-            PressedSelectable = HoveredSelectable;
-            // A press on a control focuses it; a press elsewhere drops the focus.
-            SetSelectedGameObject(PressedSelectable?.GameObject);
-            if (PressedSelectable is { } target) Send(target, UiCall.PointerDown);
-        }
-        else if (PressedSelectable is { } dragged && pointer.IsPressed && pointer.Delta != Vector2.Zero)
-        {
-            Send(dragged, UiCall.Drag);
-        }
-
-        if (pointer.WasReleasedThisFrame && PressedSelectable is { } released)
-        {
-            PressedSelectable = null;
-            Send(released, UiCall.PointerUp);
-            if (HoveredSelectable == released && released.IsInteractable()) Send(released, UiCall.Click);
-        }
-    }
-
-    /// The selectable that takes the pointer at a position: the first one above the topmost
-    /// graphic hit. A graphic that belongs to no selectable blocks what lies under it.
-    Selectable? SelectableAt(Vector2 pixels)
-    {
-        queryData.Position = pixels;
-        RaycastAll(queryData, hits);
-        if (hits.Count == 0) return null;
-        for (Transform? t = hits[0].GameObject.Transform; t is not null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Selectable { IsActiveAndEnabled: true } selectable)
-                    return selectable.Interactable ? selectable : null;
-        }
-        return null;
-    }
-
-    void ProcessNavigation(InputSystem input)
-    {
-        var keyboard = input.Keyboard;
-        var move = MoveDirection.None;
-        if (keyboard.WasPressedThisFrame(Key.Up)) move = MoveDirection.Up;
-        else if (keyboard.WasPressedThisFrame(Key.Down)) move = MoveDirection.Down;
-        else if (keyboard.WasPressedThisFrame(Key.Left)) move = MoveDirection.Left;
-        else if (keyboard.WasPressedThisFrame(Key.Right)) move = MoveDirection.Right;
-
-        var stickMove = StickDirection(input.Gamepad.LeftStick);
-        double now = scene.Runtime.Time.UnscaledTimeSinceStart;
-        if (stickMove != heldDirection)
-        {
-            heldDirection = stickMove;
-            nextRepeat = now + RepeatDelay;
-            if (stickMove != MoveDirection.None) move = stickMove;
-        }
-        else if (stickMove != MoveDirection.None && now >= nextRepeat)
-        {
-            nextRepeat = now + RepeatRate;
-            move = stickMove;
-        }
-
-        bool submit = keyboard.WasPressedThisFrame(Key.Enter) || input.Gamepad.SouthButton.WasPressedThisFrame;
-        if (move == MoveDirection.None && !submit) return;
-
-        var selected = SelectedSelectable();
-        if (move != MoveDirection.None)
-        {
-            if (selected is null) SelectFirst();
-            else if (!Send(selected, UiCall.Move, move) && selected.FindSelectableOnMove(move) is { } next)
-                SetSelectedGameObject(next.GameObject);
-        }
-        else if (selected is not null)
-        {
-            Send(selected, UiCall.Submit);
-        }
-    }
-
-    MoveDirection StickDirection(Vector2 stick)
-    {
-        if (stick.Length() < StickThreshold) return MoveDirection.None;
-        if (MathF.Abs(stick.X) > MathF.Abs(stick.Y)) return stick.X > 0f ? MoveDirection.Right : MoveDirection.Left;
-        return stick.Y > 0f ? MoveDirection.Up : MoveDirection.Down;
-    }
-
-    Selectable? SelectedSelectable()
-    {
-        var obj = CurrentSelected;
-        if (obj is null || !obj.ActiveInHierarchy) return null;
-        var selectable = obj.GetComponent<Selectable>();
-        return selectable is not null && selectable.IsInteractable() ? selectable : null;
-    }
-
-    /// With nothing selected, a first move selects the topmost control that takes navigation.
-    void SelectFirst()
-    {
-        SortCanvases();
-        for (int c = sortedCanvases.Count - 1; c >= 0; c--)
-        {
-            walk.Clear();
-            CollectGraphics(sortedCanvases[c], walk);
-            foreach (var graphic in walk)
-            {
-                var selectable = graphic.GetComponent<Selectable>();
-                if (selectable is not null && selectable.IsInteractable() && selectable.Navigation != NavigationMode.None)
-                {
-                    SetSelectedGameObject(selectable.GameObject);
-                    return;
-                }
-            }
-        }
-    }
-
-    enum UiCall { PointerDown, Drag, PointerUp, Click, Submit, Move }
-
-    /// Calls a control; a failing handler is logged and the frame goes on (tests may ask to see it).
-    bool Send(Selectable target, UiCall call, MoveDirection direction = MoveDirection.None)
-    {
-        try
-        {
-            switch (call)
-            {
-                case UiCall.PointerDown: target.OnPointerDown(pointerData); break;
-                case UiCall.Drag: target.OnDrag(pointerData); break;
-                case UiCall.PointerUp: target.OnPointerUp(pointerData); break;
-                case UiCall.Click: target.OnPointerClick(pointerData); break;
-                case UiCall.Submit: target.OnSubmit(); break;
-                case UiCall.Move: return target.OnMove(direction);
-            }
-        }
-        catch (Exception e) when (!scene.Runtime.RethrowBehaviourExceptions)
-        {
-            scene.Runtime.Log.Error($"{target.GetType().Name} on '{target.Name}' ({call}): {e}");
-        }
-        return false;
     }
 }

@@ -11,6 +11,22 @@ public sealed class CarrierBuilder(Palette palette, GameContent content)
 {
     public Character Build(string name, string shirtColor, AnimatorController controller)
     {
+        var figure = BuildFigure(name, shirtColor, controller, out var hips, out var handLeft, out var handRight, out var wood);
+        var character = figure.AddComponent<Character>();
+        character.anim = figure.GetComponent<Animator>()!;
+        character.hips = hips;
+        character.collid = figure.GetComponent<CapsuleCollider>()!;
+        character.handLeft = handLeft;
+        character.handRight = handRight;
+        character.woodContainer = wood;
+        figure.AddComponent<CarrierPose>().character = character;
+        return character;
+    }
+
+    /// The figure alone: bones, meshes, ragdoll, animator and trigger, without the carrier's behaviour.
+    public GameObject BuildFigure(string name, string shirtColor, AnimatorController controller,
+        out Transform hipsBone, out Transform leftHand, out Transform rightHand, out Transform woodContainer)
+    {
         var layers = content.Layers;
         var shirt = palette.Variant("skin", m => m.Color = Color.FromHex(shirtColor));
         var carrier = new GameObject(name) { Tag = "Player", Layer = layers.crew };
@@ -52,19 +68,13 @@ public sealed class CarrierBuilder(Palette palette, GameContent content)
         Joint(legLeft, hipsBody, legLeft.Transform.Position, 60f);
         Joint(legRight, hipsBody, legRight.Transform.Position, 60f);
 
-        var anim = carrier.AddComponent<Animator>();
-        anim.Controller = controller;
-
-        var character = carrier.AddComponent<Character>();
-        character.anim = anim;
-        character.hips = hips;
-        character.collid = trigger;
-        character.handLeft = handLeft;
-        character.handRight = handRight;
-        character.woodContainer = wood.Transform;
-        carrier.AddComponent<CarrierPose>().character = character;
+        carrier.AddComponent<Animator>().Controller = controller;
         carrier.AddComponent<BlobShadow>().Radius = 0.45f;
-        return character;
+        hipsBone = hips;
+        leftHand = handLeft;
+        rightHand = handRight;
+        woodContainer = wood.Transform;
+        return carrier;
     }
 
     (Transform Hand, RigidBody UpperArm) Arm(Transform spine, string side, float x, Material shirt)

@@ -5,6 +5,8 @@ public static class GameScenes
 {
     public const string LoadingScene = "Loading";
     public const string GameScene = "Game";
+    public const string InputDemoScene = "input-demo";
+    public const string UiDemoScene = "ui-demo";
 
     /// Reads the designer data and registers every scene. A broken content file stops here with
     /// a <see cref="ContentException"/> that names the file and the field.
@@ -15,5 +17,7 @@ public static class GameScenes
         var palette = new Palette(ContentLoader.Load<Dictionary<string, SurfaceData>>(folder, "palette.json"));
         scenes.Register(new SceneDefinition(LoadingScene, scene => new LoadingSceneBuilder().Build(scene)));
         scenes.Register(new SceneDefinition(GameScene, scene => new GameSceneBuilder(content, palette).Build(scene)));
+        scenes.Register(new SceneDefinition(InputDemoScene, scene => new InputDemoSceneBuilder(content, palette).Build(scene)));
+        scenes.Register(new SceneDefinition(UiDemoScene, scene => new UiDemoSceneBuilder().Build(scene)));
     }
 }

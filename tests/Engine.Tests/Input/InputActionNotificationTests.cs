@@ -37,6 +37,18 @@ public class InputActionNotificationTests
     }
 
     [Fact]
+    public void A_press_at_a_new_spot_reads_that_spot_from_the_other_actions_in_its_notification()
+    {
+        var (game, asset, _) = Start();
+        using var __ = game;
+        var seen = Vector2.Zero;
+        asset.FindAction("MainInputDown")!.Started += _ => seen = asset.FindAction("Direction")!.ReadValue<Vector2>();
+        game.Input.PressAt(320, 640);
+        game.Step();
+        Assert.Equal(new Vector2(320, 640), seen);
+    }
+
+    [Fact]
     public void A_thirty_pixel_drag_in_one_frame_is_that_frames_delta_and_zero_in_the_next()
     {
         var (game, _, log) = Start();

@@ -31,6 +31,8 @@ public class RotationTests
     [InlineData(30, 45, 60)]
     [InlineData(-30, -45, -60)]
     [InlineData(89, 10, 20)]
+    [InlineData(89.9f, 10, 20)]
+    [InlineData(-89.95f, 30, 40)]
     [InlineData(90, 30, 0)]
     [InlineData(-90, 30, 0)]
     [InlineData(270, 0, 0)]

@@ -100,4 +100,47 @@ public class CastTests
         Assert.True(game.Scene.Physics.Raycast(new Vector3(0, -3, 0), Vector3.UnitY, out var hit, 5, LayerMask.All));
         Assert.Equal(-0.5f, hit.Point.Y, 3);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    public void A_capsule_lies_along_the_axis_its_direction_names(int direction, bool hitAtTheSide)
+    {
+        using var game = new HeadlessGame();
+        var obj = game.Scene.CreateObject("log");
+        obj.Transform.Position = new Vector3(0, 1, 0);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Direction = direction;
+
+        bool hit = game.Scene.Physics.Raycast(new Vector3(0.8f, 5, 0), -Vector3.UnitY, out var found, 10);
+
+        Assert.Equal(hitAtTheSide, hit);
+        if (hit) Assert.InRange(found.Point.Y, 1.2f, 1.5f);
+        Assert.Equal(direction == 1 ? 2f : 1f, capsule.Bounds.Size.Y, 3);
+    }
+
+    [Fact]
+    public void A_solid_child_collider_moves_with_its_kinematic_body_and_casts_see_it_at_once()
+    {
+        using var game = new HeadlessGame();
+        var cart = Body(Box(game.Scene, "cart", new Vector3(0, 1, 0), Vector3.One), kinematic: true);
+        var side = game.Scene.CreateObject("side", cart.Transform);
+        side.Transform.LocalPosition = new Vector3(2, 0, 0);
+        side.AddComponent<BoxCollider>().Center = new Vector3(0, 0.5f, 0);
+        game.Step();
+        var physics = game.Scene.Physics;
+
+        Assert.True(physics.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out var hit, 10));
+        Assert.Equal("side", hit.Collider.Name);
+        Assert.Same(cart, hit.RigidBody);
+        Assert.Equal(2f, hit.Point.Y, 3);
+
+        cart.Transform.Position = new Vector3(0, 1, 3);
+        Assert.False(physics.Raycast(new Vector3(2, 5, 0), -Vector3.UnitY, out _, 10));
+        Assert.True(physics.Raycast(new Vector3(2, 5, 3), -Vector3.UnitY, out hit, 10));
+        Assert.Equal("side", hit.Collider.Name);
+        game.Step();
+        Assert.True(physics.Raycast(new Vector3(2, 5, 3), -Vector3.UnitY, out hit, 10));
+    }
 }

@@ -121,4 +121,32 @@ public class SimulationTests
         Assert.Equal(new Vector3(0, 0.9f, 6f), carrier.Transform.Position);
         Assert.True(crate.Transform.Position.Z > 6.5f, $"crate at {crate.Transform.Position}");
     }
+
+    [Fact]
+    public void A_hinged_flap_swings_about_its_axis_and_stops_at_its_limit()
+    {
+        using var game = new HeadlessGame();
+        // A flap hanging from a hinge along x at its top edge, fixed to the world.
+        var flap = Body(Box(game.Scene, "flap", new Vector3(0, 2, 0), new Vector3(1, 1, 0.1f)));
+        var hinge = flap.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0, 0.5f, 0);
+        hinge.Axis = Vector3.UnitX;
+        hinge.MinAngle = -30f;
+        hinge.MaxAngle = 30f;
+        game.Step();
+        flap.AddForce(new Vector3(0, 0, 6), ForceMode.VelocityChange);
+
+        float widest = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            game.Step();
+            var hangsAlong = flap.Transform.TransformDirection(-Vector3.UnitY);
+            Assert.True(MathF.Abs(hangsAlong.X) < 0.02f, $"left its plane: {hangsAlong}");
+            widest = MathF.Max(widest, MathF.Acos(Math.Clamp(-hangsAlong.Y, -1f, 1f)) * 180f / MathF.PI);
+            Assert.True(Vector3.Distance(flap.Transform.TransformPoint(hinge.Anchor), new Vector3(0, 2.5f, 0)) < 0.05f);
+        }
+
+        // Unlimited, this push would carry it over the top; the limit holds to within a few degrees.
+        Assert.InRange(widest, 25f, 36f);
+    }
 }

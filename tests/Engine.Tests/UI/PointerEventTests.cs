@@ -144,6 +144,13 @@ public class PointerEventTests
         Assert.False(ui.Ui.IsPointerOverUI());
         ui.MoveTo(UiScene.ButtonCentre + new Vector2(0, 90));
         Assert.True(ui.Ui.IsPointerOverUI());
+
+        // What the host draws: centre and size in pixels, the turn in degrees.
+        var quad = rect.ScreenQuad;
+        Assert.Equal(UiScene.ButtonCentre.X, quad.Center.X, 3);
+        Assert.Equal(UiScene.ButtonCentre.Y, quad.Center.Y, 3);
+        Assert.Equal(new Vector2(200, 80), quad.Size);
+        Assert.Equal(90f, quad.Rotation, 3);
     }
 
     [Fact]

@@ -1,0 +1,71 @@
+using Ferngrove.Desktop.CommandLine;
+
+namespace Ferngrove.Desktop.Tests.CommandLine;
+
+public sealed class CommandLineParserTests
+{
+    public static TheoryData<string[], string> GoodArguments => new()
+    {
+        { [], "seed=- size=540x960 fullscreen=False frames=- scene=- help=False" },
+        { ["--help"], "seed=- size=540x960 fullscreen=False frames=- scene=- help=True" },
+        { ["--seed", "42"], "seed=42 size=540x960 fullscreen=False frames=- scene=- help=False" },
+        { ["--seed", "-7"], "seed=-7 size=540x960 fullscreen=False frames=- scene=- help=False" },
+        { ["--seed=2147483647"], "seed=2147483647 size=540x960 fullscreen=False frames=- scene=- help=False" },
+        { ["--width", "800", "--height=600", "--fullscreen"], "seed=- size=800x600 fullscreen=True frames=- scene=- help=False" },
+        { ["--frames", "1", "--scene", "lit-test"], "seed=- size=540x960 fullscreen=False frames=1 scene=lit-test help=False" },
+    };
+
+    [Theory, MemberData(nameof(GoodArguments))]
+    public void Good_arguments_set_the_options(string[] args, string expected) =>
+        Assert.Equal(expected, Describe(CommandLineParser.Parse(args)));
+
+    [Fact]
+    public void Paths_become_absolute()
+    {
+        var options = CommandLineParser.Parse(["--screenshot", "shot.png", "--frames", "5", "--data-dir", "save"]);
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shot.png"), options.ScreenshotPath);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "save"), options.DataDirectory);
+        Assert.Equal(5, options.Frames);
+    }
+
+    public static TheoryData<string[], string> BadArguments => new()
+    {
+        { ["--bogus"], "unknown flag '--bogus'" },
+        { ["-w", "5"], "unexpected argument '-w'" },
+        { ["play"], "unexpected argument 'play'" },
+        { ["--width"], "--width needs a value (W)" },
+        { ["--width", "--height", "600"], "--width needs a value (W)" },
+        { ["--width="], "--width needs a value (W)" },
+        { ["--width", "wide"], "--width needs a whole number, not 'wide'" },
+        { ["--height", "12.5"], "--height needs a whole number, not '12.5'" },
+        { ["--width", "10"], "--width must be between 64 and 16384, not 10" },
+        { ["--frames", "0"], "--frames must be at least 1, not 0" },
+        { ["--seed", "99999999999"], "--seed must be between -2147483648 and 2147483647, not 99999999999" },
+        { ["--fullscreen=yes"], "--fullscreen takes no value" },
+        { ["--seed", "1", "--seed", "2"], "--seed is given more than once" },
+        { ["--screenshot", "shot.png"], "--screenshot needs --frames N to say which frame to save" },
+        { ["--screenshot", "shot.jpg", "--frames", "1"], "--screenshot needs a .png file name, not 'shot.jpg'" },
+        { ["--screenshot", "/no/such/folder/shot.png", "--frames", "1"], "--screenshot folder '/no/such/folder' does not exist" },
+    };
+
+    [Theory, MemberData(nameof(BadArguments))]
+    public void Bad_arguments_give_a_one_line_reason(string[] args, string reason)
+    {
+        var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
+        Assert.Equal(reason, error.Message);
+    }
+
+    [Fact]
+    public void The_usage_lists_every_flag_and_the_scenes()
+    {
+        string usage = CommandLineParser.Usage(["Loading", "Game"]);
+
+        foreach (var flag in new[] { "--help", "--seed N", "--width W", "--height H", "--fullscreen", "--data-dir DIR", "--screenshot FILE", "--frames N", "--scene NAME" })
+            Assert.Contains(flag, usage);
+        Assert.Contains("scenes: Loading, Game", usage);
+    }
+
+    static string Describe(HostOptions o) =>
+        $"seed={o.Seed?.ToString() ?? "-"} size={o.Width}x{o.Height} fullscreen={o.Fullscreen} frames={o.Frames?.ToString() ?? "-"} scene={o.SceneName ?? "-"} help={o.ShowHelp}";
+}

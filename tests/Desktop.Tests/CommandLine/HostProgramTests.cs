@@ -1,0 +1,47 @@
+using Ferngrove.Desktop.Hosting;
+
+namespace Ferngrove.Desktop.Tests.CommandLine;
+
+/// What a player sees from the program for a command line it cannot run (no window is opened).
+public sealed class HostProgramTests : IDisposable
+{
+    readonly string dataFolder = Directory.CreateTempSubdirectory("ferngrove-data-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "ferngrove: unknown flag '--bogus'")]
+    [InlineData(new[] { "--frames", "x" }, "ferngrove: --frames needs a whole number, not 'x'")]
+    [InlineData(new[] { "--scene", "Nowhere" }, "ferngrove: no scene named 'Nowhere'; choose one of: Loading, Game, ")]
+    public void A_bad_command_line_prints_the_reason_then_the_usage_and_exits_with_code_2(string[] args, string reason)
+    {
+        var (code, output, error) = Run([.. args, "--data-dir", dataFolder]);
+
+        Assert.Equal(ExitCode.Usage, code);
+        Assert.Equal("", output);
+        var lines = error.Split('\n');
+        Assert.StartsWith(reason, lines[0]);
+        Assert.StartsWith("usage: ferngrove [options]", lines[1]);
+    }
+
+    [Fact]
+    public void Help_lists_the_flags_and_the_scenes_of_the_build_list()
+    {
+        var (code, output, error) = Run(["--help"]);
+
+        Assert.Equal(ExitCode.Success, code);
+        Assert.Equal("", error);
+        Assert.Contains("--screenshot FILE", output);
+        // The game's scenes come first, so that a plain start opens the game; the host's test scene follows.
+        Assert.Contains("scenes: Loading, Game, ", output);
+        Assert.Contains(", lit-test", output);
+    }
+
+    static (int Code, string Output, string Error) Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = HostProgram.Run(args, output, error);
+        return (code, output.ToString(), error.ToString().Replace("\r", ""));
+    }
+}
