@@ -4,7 +4,8 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
-/// The developer's frame readout, toggled with F3: frame rate, frame time and what the scene holds.
+/// The developer's frame readout, toggled with F3: frame rate, frame time, what the scene holds and
+/// the bytes the main thread allocated in the last frame (steady play should show none).
 /// Its text is rebuilt a few times a second so that showing it costs next to nothing.
 public sealed class DebugOverlay
 {
@@ -15,7 +16,10 @@ public sealed class DebugOverlay
     readonly FontSet fonts;
     readonly System.Text.StringBuilder builder = new();
     string text = "";
-    float sinceRefresh = RefreshSeconds;
+    double refreshedAt = double.NegativeInfinity;
+    int framesSinceRefresh;
+    long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+    long allocatedPerFrame;
 
     internal DebugOverlay(FontSet fonts) => this.fonts = fonts;
 
@@ -24,26 +28,36 @@ public sealed class DebugOverlay
     public void Draw(Runtime runtime, SceneRenderer renderer)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Visible = !Visible;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        allocatedPerFrame = allocated - allocatedBefore;
+        allocatedBefore = allocated;
         if (!Visible) return;
-        sinceRefresh += runtime.Time.UnscaledDeltaTime;
-        if (sinceRefresh >= RefreshSeconds)
+        framesSinceRefresh++;
+        double now = Raylib.GetTime();
+        if (now - refreshedAt >= RefreshSeconds)
         {
-            sinceRefresh = 0f;
-            text = Describe(runtime, renderer);
+            text = Describe(runtime, renderer, framesSinceRefresh, now - refreshedAt);
+            refreshedAt = now;
+            framesSinceRefresh = 0;
         }
         var size = Raylib.MeasureTextEx(fonts.Bold, text, TextSize, 0f);
         Raylib.DrawRectangleRounded(new Rectangle(Margin / 2, Margin / 2, size.X + Margin * 2, size.Y + Margin), 0.1f, 6, new Color(0, 0, 0, 160));
         Raylib.DrawTextEx(fonts.Bold, text, new Vector2(Margin * 1.5f, Margin), TextSize, 0f, Color.White);
     }
 
-    string Describe(Runtime runtime, SceneRenderer renderer)
+    /// The frame rate and frame time are averages over the frames since the last refresh.
+    string Describe(Runtime runtime, SceneRenderer renderer, int frames, double seconds)
     {
         var scene = runtime.Scenes.ActiveScene;
         builder.Clear();
-        builder.Append(Raylib.GetFPS()).Append(" fps  ").Append((Raylib.GetFrameTime() * 1000f).ToString("0.0")).Append(" ms\n");
+        if (double.IsFinite(seconds) && seconds > 0)
+            builder.Append((frames / seconds).ToString("0")).Append(" fps  ").Append((seconds * 1000.0 / frames).ToString("0.0")).Append(" ms\n");
+        else builder.Append("measuring\n");
         builder.Append("scene ").Append(scene?.Name ?? "none").Append('\n');
         builder.Append("objects ").Append(scene?.ObjectCount ?? 0).Append("  drawn ").Append(renderer.DrawnMeshCount).Append('\n');
-        builder.Append("tweens ").Append(runtime.Tweens.ActiveCount).Append("  routines ").Append(scene?.Routines.Count ?? 0);
+        builder.Append("tweens ").Append(runtime.Tweens.ActiveCount).Append("  routines ").Append(scene?.Routines.Count ?? 0).Append('\n');
+        builder.Append("bodies ").Append(scene?.Physics.BodyCount ?? 0).Append("  colliders ").Append(scene?.Physics.ColliderCount ?? 0).Append('\n');
+        builder.Append("allocated ").Append(allocatedPerFrame).Append(" B/frame");
         return builder.ToString();
     }
 }

@@ -3,7 +3,8 @@ namespace Ferngrove.Desktop.Rendering;
 /// A growing list of items with a depth, sorted far to near without allocating once it has grown.
 sealed class DepthSorted<T>
 {
-    readonly Comparer comparer = new();
+    // A cached delegate: Array.Sort with an IComparer makes a new delegate on every call.
+    static readonly Comparison<Entry> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     Entry[] entries = new Entry[64];
 
     public int Count { get; private set; }
@@ -18,12 +19,7 @@ sealed class DepthSorted<T>
         entries[Count++] = new Entry(item, depth);
     }
 
-    public void SortFarToNear() => Array.Sort(entries, 0, Count, comparer);
+    public void SortFarToNear() => entries.AsSpan(0, Count).Sort(FarFirst);
 
     readonly record struct Entry(T Item, float Depth);
-
-    sealed class Comparer : IComparer<Entry>
-    {
-        public int Compare(Entry a, Entry b) => b.Depth.CompareTo(a.Depth);
-    }
 }

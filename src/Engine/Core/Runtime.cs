@@ -55,14 +55,16 @@ public sealed class Runtime : IDisposable
         Time.Advance(deltaTime);
         Input.Update();                    // devices read; action notifications arrive before any update
         var scene = Scenes.ActiveScene;
-        if (scene is null) return;
-        scene.Ui.Process();                // pointer, clicks, navigation
-        scene.Physics.Step(Time);          // kinematic bodies follow transforms; trigger enters are sent
-        scene.Lifecycle.RunStarts();
-        scene.Lifecycle.RunUpdates();
-        scene.Routines.Resume();
+        if (scene is not null)
+        {
+            scene.Ui.Process();            // pointer, clicks, navigation
+            scene.Physics.Step(Time);      // kinematic bodies follow transforms; trigger enters are sent
+            scene.Lifecycle.RunStarts();
+            scene.Lifecycle.RunUpdates();
+            scene.Routines.Resume();
+        }
         Tweens.Update(Time);
-        scene.Lifecycle.RunLateUpdates();
+        scene?.Lifecycle.RunLateUpdates();
         Haptics.Update(Time);
     }
 

@@ -19,20 +19,23 @@ public static class Euler
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float x, y, z;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        // Forward is (sin y cos x, -sin x, cos y cos x); its length in the ground plane gives the
+        // pitch accurately even near straight up or down, where an arcsine loses precision.
+        float level = MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z);
+        float x = MathF.Atan2(-forward.Y, level), y, z;
+        if (level > 1e-4f)
         {
-            // Looking straight up or down: yaw and roll share one axis, so roll is put to 0.
-            x = MathF.CopySign(MathF.PI / 2f, sinPitch);
-            y = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            z = 0f;
+            var up = Vector3.Transform(Vector3.UnitY, q);
+            y = MathF.Atan2(forward.X, forward.Z);
+            z = MathF.Atan2(right.Y, up.Y);
         }
         else
         {
-            x = MathF.Asin(sinPitch);
-            y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            // Looking straight up or down: yaw and roll turn about one axis, so roll is put to 0.
+            y = MathF.Atan2(-right.Z, right.X);
+            z = 0f;
         }
         return new Vector3(Wrap(x * RadToDeg), Wrap(y * RadToDeg), Wrap(z * RadToDeg));
     }

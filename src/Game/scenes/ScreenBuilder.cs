@@ -72,6 +72,9 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         menu.settingsBtn = settings;
         menu.levelText = level;
         menu.firstNavSelected = play;
+        var motion = ScreenAnimations.On(menu);
+        ScreenAnimations.PopIn(motion, (RectTransform)level.Transform);
+        ScreenAnimations.Breathe(motion, (RectTransform)play.Transform);
         return menu;
     }
 
@@ -117,6 +120,12 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         menu.TotalbonusText = bonusTotal;
         menu.TotalFinalText = final;
         menu.firstNavSelected = next;
+        var motion = ScreenAnimations.On(menu);
+        ScreenAnimations.SlideUp(motion, card);
+        Text[] figures = [collected, multiplier, total, bonus, bonusRate, bonusTotal, final];
+        for (int i = 0; i < figures.Length; i++)
+            ScreenAnimations.PopIn(motion, (RectTransform)figures[i].Transform, 0.35f + 0.09f * i);
+        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, 1.1f);
         return menu;
     }
 
@@ -134,6 +143,9 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         var menu = rect.GameObject.AddComponent<LoseMenu>();
         menu.continueBtn = next;
         menu.firstNavSelected = next;
+        var motion = ScreenAnimations.On(menu);
+        ScreenAnimations.SlideUp(motion, card);
+        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, 0.45f);
         return menu;
     }
 
@@ -171,6 +183,7 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         menu.hapticIcon = icon;
         menu.soundSld = slider;
         menu.firstNavSelected = slider;
+        ScreenAnimations.PopIn(ScreenAnimations.On(menu), card);
         return menu;
     }
 

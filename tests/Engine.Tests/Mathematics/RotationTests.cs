@@ -33,6 +33,8 @@ public class RotationTests
     [InlineData(89, 10, 20)]
     [InlineData(89.9f, 10, 20)]
     [InlineData(-89.95f, 30, 40)]
+    [InlineData(89.999f, 50, 70)]
+    [InlineData(-89.9999f, 200, 10)]
     [InlineData(90, 30, 0)]
     [InlineData(-90, 30, 0)]
     [InlineData(270, 0, 0)]
@@ -43,7 +45,12 @@ public class RotationTests
         var rotation = Euler.ToQuaternion(x, y, z);
         var angles = Euler.FromQuaternion(rotation);
         Assert.All([angles.X, angles.Y, angles.Z], a => Assert.InRange(a, 0f, 359.9999f));
-        Assert.True(Rotations.Angle(rotation, Euler.ToQuaternion(angles)) < 0.05f, $"{angles} is not the rotation of ({x}, {y}, {z})");
+        var back = Euler.ToQuaternion(angles);
+        foreach (var axis in new[] { Vector3.UnitZ, Vector3.UnitY })
+        {
+            float error = Vector3.Distance(Vector3.Transform(axis, rotation), Vector3.Transform(axis, back));
+            Assert.True(error < 1e-3f, $"{angles} is not the rotation of ({x}, {y}, {z}): axis {axis} is off by {error}");
+        }
     }
 
     [Fact]
