@@ -22,6 +22,11 @@ sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow();
         if (options.Fullscreen) window.ToggleFullscreen();
+        // The pointer's place arrives with the first events after a buffer swap; one blank frame
+        // now means the game's first frame already sees where the pointer really is.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
         return window;
     }
 

@@ -32,12 +32,17 @@ sealed class RaylibInputSource : IInputSource
     static void ReadPointer(InputFrame frame)
     {
         var topLeft = Raylib.GetMousePosition();
-        frame.PointerPosition = new Vector2(topLeft.X, Raylib.GetScreenHeight() - topLeft.Y);
+        frame.PointerPosition = ToBottomLeft(topLeft, Raylib.GetScreenHeight());
         frame.PointerInsideWindow = Raylib.IsCursorOnScreen();
-        frame.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PointerPressedInFrame = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        // A window that lost focus may never hear the release, so a press ends with the focus.
+        bool focused = Raylib.IsWindowFocused();
+        frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.PointerPressedInFrame = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.PointerReleasedInFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
     }
+
+    /// raylib counts pixels from the top left, the engine from the bottom left.
+    public static Vector2 ToBottomLeft(Vector2 topLeft, int windowHeight) => new(topLeft.X, windowHeight - topLeft.Y);
 
     static void ReadGamepad(InputFrame frame)
     {

@@ -109,15 +109,12 @@ static class Hierarchy
         obj.activeInHierarchy = now;
         var scene = obj.Scene;
         // Parents are enabled before their children and disabled after them.
-        if (now && scene is not null)
-        {
-            scene.Lifecycle.Activate(obj);
-            // A behaviour may have switched the object off again while it woke.
-            if (!obj.activeInHierarchy) return;
-        }
+        // A behaviour woken or disabled on the way may switch this object back; the nested
+        // change has then finished the job, so this one stops.
+        if (now && scene is not null) scene.Lifecycle.Activate(obj);
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Count && obj.activeInHierarchy == now; i++)
             if (children[i].GameObject.ActiveSelf) Propagate(children[i].GameObject, now);
-        if (!now && scene is not null) scene.Lifecycle.Deactivate(obj);
+        if (!now && scene is not null && !obj.activeInHierarchy) scene.Lifecycle.Deactivate(obj);
     }
 }

@@ -59,8 +59,16 @@ public sealed class RoutineScheduler
             var routine = routines[i];
             if (routine is null || !routine.IsRunning) continue;
             if (routine.yieldedFrame == time.FrameCount) continue;
-            if (IsWaiting(routine)) continue;
-            Advance(routine);
+            bool waiting;
+            try
+            {
+                waiting = IsWaiting(routine);
+            }
+            catch (Exception e) when (Fail(routine, e))
+            {
+                continue;
+            }
+            if (!waiting) Advance(routine);
         }
         if (holes > 0 && holes * 2 >= routines.Count) Compact();
     }
@@ -83,13 +91,8 @@ public sealed class RoutineScheduler
             {
                 more = body.MoveNext();
             }
-            catch (Exception e)
+            catch (Exception e) when (Fail(routine, e))
             {
-                Stop(routine);
-                // Like a failing Update, a failing routine is logged and the frame goes on.
-                var runtime = routine.owner.Scene?.Runtime;
-                if (runtime is null || runtime.RethrowBehaviourExceptions) throw;
-                runtime.Log.Error($"routine of {routine.owner.GetType().Name} on '{routine.owner.GameObject.Name}': {e}");
                 return;
             }
             if (!routine.IsRunning) return;
@@ -110,6 +113,17 @@ public sealed class RoutineScheduler
             if (yielded is YieldInstruction instruction) instruction.Begin(time, ref routine.resumeAt);
             return;
         }
+    }
+
+    /// Stops a routine whose body or wait condition threw. Like a failing Update, it is logged and
+    /// the frame goes on; false (rethrow) when the runtime asks to see behaviour exceptions.
+    bool Fail(Routine routine, Exception e)
+    {
+        Stop(routine);
+        var runtime = routine.owner.Scene?.Runtime;
+        if (runtime is null || runtime.RethrowBehaviourExceptions) return false;
+        runtime.Log.Error($"routine of {routine.owner.GetType().Name} on '{routine.owner.GameObject.Name}': {e}");
+        return true;
     }
 
     void Compact()

@@ -13,7 +13,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         var templates = new WorldTemplates(palette, content);
         var layers = content.Layers;
 
-        scene.RenderSettings.Ambient = new Color(0.52f, 0.56f, 0.62f);
+        scene.RenderSettings.Ambient = new Color(0.46f, 0.5f, 0.58f);
         scene.RenderSettings.FogColor = new Color(0.62f, 0.84f, 0.96f);
         scene.RenderSettings.FogStart = content.Camera.fogStart;
         scene.RenderSettings.FogEnd = content.Camera.fogEnd;
@@ -46,6 +46,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(rigObject);
         scene.Add(BuildLight());
         scene.Add(BuildWater(runner));
+        scene.Add(BuildScenery(runner));
         var finish = BuildFinishLine();
         scene.Add(finish);
         level.finishLine = finish.Transform;
@@ -173,7 +174,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         sun.Transform.LocalEulerAngles = new Vector3(52, -35, 0);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.0f;
+        light.Intensity = 0.85f;
         return sun;
     }
 
@@ -185,6 +186,15 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         Parts.Mesh(water, "Deep", PrimitiveMesh.Plane, palette["waterDeep"], new Vector3(0, -3f, 0), new Vector3(220, 1, 360));
         water.AddComponent<WaterFollow>().runner = runner.Transform;
         return water;
+    }
+
+    GameObject BuildScenery(Player runner)
+    {
+        var scenery = new GameObject("Scenery");
+        var decor = scenery.AddComponent<Scenery>();
+        decor.runner = runner.Transform;
+        decor.islets = new SceneryTemplates(palette).Islets();
+        return scenery;
     }
 
     GameObject BuildFinishLine()

@@ -144,21 +144,27 @@ public class LifecycleOrderTests
         Assert.Equal(["Update", "LateUpdate"], calls);
     }
 
-    [Fact]
-    public void A_parent_that_deactivates_itself_while_waking_keeps_its_children_asleep()
+    [Theory]
+    [InlineData("parent")]
+    [InlineData("first")]
+    public void A_parent_switched_off_while_its_tree_wakes_keeps_the_rest_asleep(string switcher)
     {
         var parent = Detached("parent", calls);
-        parent.GetComponent<CallLog>()!.OnAwake = self => self.GameObject.SetActive(false);
-        var child = Detached("child", calls);
-        child.Transform.SetParent(parent.Transform);
+        var first = Detached("first", calls);
+        var second = Detached("second", calls);
+        first.Transform.SetParent(parent.Transform);
+        second.Transform.SetParent(parent.Transform);
+        (switcher == "parent" ? parent : first).GetComponent<CallLog>()!.OnAwake = _ => parent.SetActive(false);
         using var game = new HeadlessGame();
-        game.Scene.Add(new GameObject("holder")).SetActive(false);
-        var holder = game.Scene.Find("holder")!;
+        var holder = game.Scene.CreateObject("holder");
+        holder.SetActive(false);
         parent.Transform.SetParent(holder.Transform);
 
         holder.SetActive(true);
         game.Step();
-        Assert.False(child.ActiveInHierarchy);
-        Assert.Equal(["parent.Awake"], calls);
+        Assert.False(second.ActiveInHierarchy);
+        Assert.DoesNotContain("second.Awake", calls);
+        Assert.DoesNotContain(calls, c => c.EndsWith(".Update"));
+        if (switcher == "first") Assert.Equal(["parent.Awake", "parent.OnEnable", "first.Awake", "parent.OnDisable"], calls);
     }
 }

@@ -154,19 +154,27 @@ public class RoutineTests
         throw new InvalidOperationException("broken routine");
     }
 
+    static IEnumerator FailingWait(Host host)
+    {
+        yield return new WaitUntil(() => host.Flag ? throw new InvalidOperationException("broken condition") : false);
+    }
+
     [Fact]
-    public void A_failing_routine_is_logged_and_stopped_while_the_frame_goes_on()
+    public void A_failing_routine_or_wait_condition_is_logged_and_stopped_while_the_frame_goes_on()
     {
         var (game, host) = Start();
         using var _ = game;
         game.Runtime.RethrowBehaviourExceptions = false;
+        var failingWait = host.StartRoutine(FailingWait(host));
         var failing = host.StartRoutine(Failing(host));
-        var healthy = host.StartRoutine(host.Steps("r", _ => null));
-        game.Step(2);
+        var healthy = host.StartRoutine(host.Steps("r", _ => null, count: 10));
+        game.Step(3);
         Assert.True(host.Flag);
         Assert.False(failing.IsRunning);
+        Assert.False(failingWait.IsRunning);
         Assert.True(healthy.IsRunning);
-        Assert.Contains("late 2", host.Log);
+        Assert.Contains("late 3", host.Log);
         Assert.Contains(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken routine"));
+        Assert.Contains(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken condition"));
     }
 }

@@ -34,7 +34,7 @@ public sealed class TestGame : IDisposable
         var log = new Log();
         settings ??= SettingsStore.InMemory(log);
         if (level != 1) settings.SetInt(GameManager.LevelKey, level);
-        var runtime = new Runtime(new RuntimeOptions { Log = log, Settings = settings }) { RethrowBehaviourExceptions = true };
+        var runtime = new Runtime(new RuntimeOptions { Log = log, Settings = settings, Analytics = AnalyticsKit.InMemory() }) { RethrowBehaviourExceptions = true };
         runtime.Screen.Width = 540;
         runtime.Screen.Height = 960;
         var input = new SyntheticInput();

@@ -1,0 +1,32 @@
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Spine;
+
+/// Short ways into the phases of the level cycle, played with real input.
+static class SpinePlay
+{
+    /// A press and release on the open view: the title screen gives way to play.
+    public static void StartPlaying(this TestGame game)
+    {
+        game.PressOpenView();
+        game.Step();
+        game.Input.Release();
+        game.Step();
+        Assert.True(game.Shown(game.Menus.gameMenu), "play did not start");
+    }
+
+    /// Plays the tutorial with the carriers pulled in until one runs into a tree.
+    public static void LoseTheTutorialIntoATree(this TestGame game)
+    {
+        game.PressOpenView();
+        game.Step();
+        // From 0.5 to 0.2: each carrier runs just inside the trees of the first outer lane.
+        game.Input.Drag(-0.375f * game.ScreenWidth * 0.3f, 0);
+        game.Step();
+        game.Input.Release();
+        game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);
+        Assert.True(game.Shown(game.Menus.loseMenu), "the crew did not lose");
+    }
+
+    public static void PressAt(this TestGame game, Vector2 at) => game.Input.PressAt(at.X, at.Y);
+}
