@@ -19,6 +19,9 @@ public static class PhysicsBench
     const int GroundLayer = 8;
     const int TreeLayer = 9;
 
+    /// Casts are cheap enough that the default warm-up ends before the JIT has optimised them.
+    const int CastWarmup = 50_000;
+
     public static void Run()
     {
         using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
@@ -47,16 +50,16 @@ public static class PhysicsBench
 
         Advance();
         Program.Measure($"physics.pass ({Triggers} triggers, {Movers} movers, {Simulated} bodies)", 3_000,
-            () => physics.Step(runtime.Time), Advance);
+            () => physics.Step(runtime.Time), Advance, warmup: 1_000);
         Console.WriteLine($"  trigger enters sent: {entered}");
 
         int mask = LayerMask.Of(GroundLayer, TreeLayer);
         int cast = 0;
         Vector3 NextOrigin() => new((cast * 7 % 9) - 4f, 10f, cast++ * 13 % (int)RoadLength);
         Program.Measure("physics.raycast (down, ground and trees)", 20_000,
-            () => physics.Raycast(NextOrigin(), -Vector3.UnitY, out _, 20f, mask, QueryTriggers.Collide));
+            () => physics.Raycast(NextOrigin(), -Vector3.UnitY, out _, 20f, mask, QueryTriggers.Collide), warmup: CastWarmup);
         Program.Measure("physics.spherecast (r 0.5, down)", 20_000,
-            () => physics.SphereCast(NextOrigin(), 0.5f, -Vector3.UnitY, out _, 20f, mask, QueryTriggers.Collide));
+            () => physics.SphereCast(NextOrigin(), 0.5f, -Vector3.UnitY, out _, 20f, mask, QueryTriggers.Collide), warmup: CastWarmup);
     }
 
     static void Build(Scene scene, List<Transform> movers)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Ferngrove.Engine.Input;
 using Raylib_cs;
 
@@ -70,5 +71,18 @@ sealed class RaylibInputSource : IInputSource
         for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
             foreach (var (key, raylib) in KeyMap)
                 if (raylib == pressed) frame.SetKeyPressedInFrame(key);
+        ReadTypedText(frame);
+    }
+
+    /// Typed characters for text entry; raylib hands out code points, the engine keeps UTF-16.
+    static void ReadTypedText(InputFrame frame)
+    {
+        Span<char> units = stackalloc char[2];
+        for (int codePoint = Raylib.GetCharPressed(); codePoint > 0; codePoint = Raylib.GetCharPressed())
+        {
+            if (!Rune.TryCreate(codePoint, out var rune)) continue;
+            int count = rune.EncodeToUtf16(units);
+            for (int i = 0; i < count; i++) frame.AddTypedCharacter(units[i]);
+        }
     }
 }

@@ -5,16 +5,13 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Desktop.TestScenes;
 
-/// Follows the engine's pointer with a dot (grey when up, green while pressed) and lights a red
-/// flag if the pointer ever jumps further in one frame than a hand could move it.
+/// Follows the engine's pointer with a dot: grey when up, green while pressed.
 public sealed class PointerMarker : Behaviour
 {
-    public const float JumpPixels = 150f;
     public static readonly Color UpColor = new(0.6f, 0.6f, 0.6f);
     public static readonly Color PressedColor = new(0.1f, 0.85f, 0.2f);
 
     public Image Dot { get; set; } = null!;
-    public Image JumpFlag { get; set; } = null!;
 
     protected internal override void Update()
     {
@@ -22,7 +19,6 @@ public sealed class PointerMarker : Behaviour
         var canvas = Dot.Canvas!;
         Dot.RectTransform!.AnchoredPosition = pointer.Position / canvas.ScaleFactor;
         Dot.Color = pointer.IsPressed ? PressedColor : UpColor;
-        if (pointer.Delta.Length() > JumpPixels) JumpFlag.GameObject.SetActive(true);
     }
 
     public static Vector2 DotSize => new(40f, 40f);

@@ -10,7 +10,6 @@ namespace Ferngrove.Desktop.TestScenes;
 public static class PointerTestScene
 {
     public const string Name = "pointer-test";
-    public static readonly Color JumpFlagColor = new(0.95f, 0.05f, 0.05f);
 
     public static SceneDefinition Definition => new(Name, Build);
 
@@ -21,11 +20,6 @@ public static class PointerTestScene
         cameraObject.AddComponent<Camera>().Background = new Color(0.15f, 0.17f, 0.22f);
 
         var canvas = Ui.CreateCanvas(scene);
-        var flag = Ui.CreateImage("Jump Flag", canvas.Transform, JumpFlagColor, new Vector2(200f, 200f));
-        flag.RectTransform!.SetAnchors(Vector2.One, Vector2.One);
-        flag.RectTransform.Pivot = Vector2.One;
-        flag.GameObject.SetActive(false);
-
         var dot = Ui.CreateImage("Dot", canvas.Transform, PointerMarker.UpColor, PointerMarker.DotSize);
         dot.RectTransform!.SetAnchors(Vector2.Zero, Vector2.Zero);
         dot.CornerRadius = PointerMarker.DotSize.X / 2f;
@@ -33,6 +27,5 @@ public static class PointerTestScene
 
         var marker = scene.CreateObject("Pointer Marker").AddComponent<PointerMarker>();
         marker.Dot = dot;
-        marker.JumpFlag = flag;
     }
 }

@@ -8,6 +8,7 @@ public sealed class InputFrame
 {
     internal readonly bool[] KeysDown = new bool[Enum.GetValues<Key>().Length];
     internal readonly bool[] KeysPressedInFrame = new bool[Enum.GetValues<Key>().Length];
+    internal readonly List<char> TypedCharacters = new();
 
     /// Window pixels, origin at the bottom left, y up.
     public Vector2 PointerPosition { get; set; }
@@ -34,6 +35,9 @@ public sealed class InputFrame
 
     public bool IsKeyDown(Key key) => KeysDown[(int)key];
 
+    /// A character the user typed during the frame, in typing order (text entry, not key state).
+    public void AddTypedCharacter(char character) => TypedCharacters.Add(character);
+
     /// Clears the one-frame edges before the source reads the next frame.
     internal void ClearEdges()
     {
@@ -41,5 +45,6 @@ public sealed class InputFrame
         PointerReleasedInFrame = false;
         SouthPressedInFrame = false;
         Array.Clear(KeysPressedInFrame);
+        TypedCharacters.Clear();
     }
 }

@@ -4,6 +4,7 @@ namespace Ferngrove.Engine.Input;
 public sealed class Keyboard : InputDevice
 {
     readonly ButtonControl[] keys;
+    readonly List<char> typed = new();
 
     internal Keyboard() : base("Keyboard")
     {
@@ -16,9 +17,14 @@ public sealed class Keyboard : InputDevice
     public bool WasPressedThisFrame(Key key) => keys[(int)key].WasPressedThisFrame;
     public bool WasReleasedThisFrame(Key key) => keys[(int)key].WasReleasedThisFrame;
 
+    /// The characters typed during this frame, in order; empty in a frame without typing.
+    public IReadOnlyList<char> TypedThisFrame => typed;
+
     internal void Apply(InputFrame frame)
     {
         for (int i = 0; i < keys.Length; i++)
             keys[i].Apply(frame.KeysDown[i], frame.KeysPressedInFrame[i], false);
+        typed.Clear();
+        typed.AddRange(frame.TypedCharacters);
     }
 }

@@ -7,6 +7,7 @@ namespace Ferngrove.Engine.Input;
 public sealed class SyntheticInput : IInputSource
 {
     readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    readonly List<char> typing = new();
     Vector2 position;
     bool pointerDown;
     bool tapWithinFrame;
@@ -76,6 +77,13 @@ public sealed class SyntheticInput : IInputSource
         return this;
     }
 
+    /// Characters that arrive as typed text in the next frame.
+    public SyntheticInput Type(string text)
+    {
+        typing.AddRange(text);
+        return this;
+    }
+
     public SyntheticInput Disconnect()
     {
         gamepadConnected = false;
@@ -99,5 +107,7 @@ public sealed class SyntheticInput : IInputSource
         frame.SouthDown = south;
         frame.LeftStick = stick;
         for (int i = 0; i < keys.Length; i++) frame.SetKey((Key)i, keys[i]);
+        foreach (char c in typing) frame.AddTypedCharacter(c);
+        typing.Clear();
     }
 }

@@ -62,8 +62,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// Kinematic bodies end exactly on their transforms; simulated bodies write their poses back,
-    /// parents before children, since a parent's write moves its children's transforms.
+    /// Kinematic bodies end exactly on their transforms; simulated bodies that are awake write their
+    /// poses back, parents before children, since a parent's write moves its children's transforms.
     void FinishBodies(int substeps)
     {
         movedBodies.Clear();
@@ -82,14 +82,17 @@ public sealed partial class PhysicsWorld
                     jb.Orientation = targetRotation;
                 }
             }
-            else if (substeps > 0 && jb.IsActive) movedBodies.Add((Depth(rb.Transform), rb));
+            else if (jb.IsActive) movedBodies.Add((Depth(rb.Transform), rb));
         }
         SortByDepth(movedBodies);
         foreach (var (_, rb) in movedBodies)
         {
+            // Shown where the body will be after the time still owed to the next substep, so
+            // that motion stays smooth when frames are shorter than a substep.
+            rb.jitter!.PredictPose(accumulator, out var position, out var orientation);
             var t = rb.Transform;
-            t.Position = rb.jitter!.Position;
-            t.Rotation = rb.jitter.Orientation;
+            t.Position = position;
+            t.Rotation = orientation;
         }
         foreach (var (_, rb) in movedBodies)
         {

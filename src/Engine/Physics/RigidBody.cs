@@ -142,10 +142,8 @@ public sealed class RigidBody : Behaviour
         massDirty = false;
         if (jitter is null) return;
         if (jitter.Shapes.Count > 0) jitter.SetMassInertia(mass);
-        else jitter.SetMassInertia(JMatrixIdentity, mass);
+        else jitter.SetMassInertia(JSymmetricMatrix.Identity, mass);
     }
-
-    static readonly JSymmetricMatrix JMatrixIdentity = JSymmetricMatrix.Identity;
 
     internal MotionType Motion => isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 }

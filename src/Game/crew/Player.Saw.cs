@@ -10,6 +10,10 @@ public partial class Player
     const float SegmentMass = 0.1f;
     const string SawContainerName = "Saw Container";
 
+    /// The box of a loose segment: a little shorter than the 0.2 spacing so that neighbours do not
+    /// start out overlapping and shove each other apart, and as thin and wide as the blade.
+    static readonly Vector3 LooseSegmentBox = new(0.19f, 0.05f, 0.3f);
+
     bool sawBroken;
 
     /// Rebuilds the saw between the carriers' hands: one segment per whole 0.2 units of span,
@@ -60,7 +64,7 @@ public partial class Player
             var segment = segments[i].GameObject;
             var body = segment.AddComponent<RigidBody>();
             body.Mass = SegmentMass;
-            segment.AddComponent<BoxCollider>();
+            segment.AddComponent<BoxCollider>().Size = LooseSegmentBox;
             StartRoutine(WaitAndExplode(body, origin));
         }
     }

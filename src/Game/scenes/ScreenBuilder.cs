@@ -81,6 +81,15 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
     static GameMenu BuildGameMenu(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Game Menu");
+        var bar = UiKit.Rect(rect, "Progress", Top, new Vector2(0, -230), new Vector2(620, 44));
+        UiKit.Panel(bar, UiKit.Shade, 22).RaycastTarget = false;
+        var fillRect = UiKit.Rect(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fillRect.AnchorMax = new Vector2(0, 1);
+        UiKit.Panel(fillRect, UiKit.Accent, 22).RaycastTarget = false;
+        var label = UiKit.Label(rect, "Level", "Level 1", Top, new Vector2(0, -160), new Vector2(600, 80), 56, Color.White);
+        var progress = rect.GameObject.AddComponent<LevelProgressBar>();
+        progress.fill = fillRect;
+        progress.levelLabel = label;
         return rect.GameObject.AddComponent<GameMenu>();
     }
 

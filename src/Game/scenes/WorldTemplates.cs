@@ -84,9 +84,9 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         var trunk = Parts.Child(tree, "Trunk", new Vector3(0, 1.2f, 0), scale: new Vector3(1, 3, 1));
         Parts.Mesh(trunk, "Wood", PrimitiveMesh.Cylinder, palette["bark"], new Vector3(0, 1.35f, 0), new Vector3(0.62f, 2.7f, 0.62f));
         var crown = Parts.Child(trunk, "Crown", new Vector3(0, 1.3f, 0), scale: new Vector3(1, 1f / 3f, 1));
-        Parts.Mesh(crown, "Low", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 0.2f, 0), new Vector3(3.4f, 3.2f, 3.4f));
-        Parts.Mesh(crown, "Middle", PrimitiveMesh.Cone, palette["leavesLight"], new Vector3(0, 2.0f, 0), new Vector3(2.7f, 2.8f, 2.7f));
-        Parts.Mesh(crown, "Top", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 3.6f, 0), new Vector3(1.9f, 2.4f, 1.9f));
+        Parts.Mesh(crown, "Low", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 0.6f, 0), new Vector3(2.7f, 3.0f, 2.7f));
+        Parts.Mesh(crown, "Middle", PrimitiveMesh.Cone, palette["leavesLight"], new Vector3(0, 2.3f, 0), new Vector3(2.2f, 2.6f, 2.2f));
+        Parts.Mesh(crown, "Top", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 3.8f, 0), new Vector3(1.55f, 2.2f, 1.55f));
 
         var collectible = tree.AddComponent<Collectible>();
         collectible.collid = collider;

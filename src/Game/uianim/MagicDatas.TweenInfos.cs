@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
 

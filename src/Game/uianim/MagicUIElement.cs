@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ferngrove.Engine.Tools;
 
 namespace Ferngrove.Game;
 

@@ -22,7 +22,8 @@ sealed class DesktopProcess
     }
 
     /// Runs the program with the given arguments; <paramref name="display"/> replaces DISPLAY ("" removes it).
-    public static Outcome Run(IEnumerable<string> args, string? display = null)
+    /// <paramref name="whileRunning"/> gets the process id as soon as it has started.
+    public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null)
     {
         string dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-tests-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
@@ -46,6 +47,7 @@ sealed class DesktopProcess
             using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
             var output = process.StandardOutput.ReadToEndAsync();
             var error = process.StandardError.ReadToEndAsync();
+            whileRunning?.Invoke(process.Id);
             if (!process.WaitForExit(Timeout))
             {
                 process.Kill(entireProcessTree: true);

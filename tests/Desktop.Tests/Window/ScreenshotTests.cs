@@ -3,6 +3,7 @@ using Ferngrove.Desktop.TestScenes;
 namespace Ferngrove.Desktop.Tests.Window;
 
 /// The built program in a real window, checked through its own screenshots.
+[Collection(WindowTests.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-shots-").FullName;

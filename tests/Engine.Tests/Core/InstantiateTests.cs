@@ -184,6 +184,18 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void A_behaviour_switched_off_in_the_template_wakes_switched_off_in_the_copy()
+    {
+        using var f = new Fixture();
+        f.Tree.crownLog!.Enabled = false;
+        var copy = f.Game.Scene.Instantiate(f.Tree);
+        f.Game.Step();
+        Assert.False(copy.crownLog!.Enabled);
+        Assert.Equal(["crown.Awake"], copy.crownLog.Calls);
+        Assert.True(copy.Enabled);
+    }
+
+    [Fact]
     public void Instance_ids_are_unique_among_live_objects_and_their_copies()
     {
         using var f = new Fixture();

@@ -29,6 +29,23 @@ public class SimulationTests
     }
 
     [Fact]
+    public void A_falling_box_moves_in_every_frame_even_when_frames_are_shorter_than_a_substep()
+    {
+        using var game = GroundScene();
+        var crate = Body(Box(game.Scene, "crate", new Vector3(0, 8, 0), Vector3.One));
+        game.Step(10, deltaTime: 1f / 144f);
+
+        float last = crate.Transform.Position.Y;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            game.Step(deltaTime: 1f / 144f);
+            float now = crate.Transform.Position.Y;
+            Assert.True(now < last, $"frame {frame}: stood still at {now}");
+            last = now;
+        }
+    }
+
+    [Fact]
     public void An_explosion_pushes_nearby_bodies_away_from_its_centre_and_leaves_distant_ones_alone()
     {
         using var game = GroundScene();

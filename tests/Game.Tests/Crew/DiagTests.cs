@@ -6,19 +6,15 @@ public class DiagTests
     public void Diag()
     {
         using var stage = CrewStage.Start();
-        stage.Road(startZ: -10, length: 12);
-        stage.Stack(stage.Left, 6);
+        stage.Road();
+        var crate = stage.Game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, stage.Game.Game.trash);
+        crate.Transform.Position = new Vector3(0, 0, 6);
         stage.Play();
-        stage.Game.StepUntil(() => !stage.Game.Shown(stage.Game.Menus.gameMenu), maxFrames: 60);
-        var segments = stage.Runner.sawContainer.Children.Select(t => t.GameObject).ToList();
         var w = new System.IO.StringWriter();
-        w.WriteLine($"fallen {stage.Right.Transform.Position} runner {stage.Runner.Transform.Position}");
-        for (int f = 0; f < 12; f++)
+        for (int f = 0; f < 120; f++)
         {
-            w.WriteLine(string.Join(" ", segments.Take(30).Select(s => $"{s.Transform.Position.X:F2},{s.Transform.Position.Y:F2}")));
-            var b = segments[10].GetComponent<BoxCollider>()!;
-            if (f == 0) w.WriteLine($"box size {b.Size} bounds {b.Bounds}");
             stage.Step();
+            if (f % 10 == 0) w.WriteLine($"{f} z {stage.Runner.Transform.Position.Z} coll {stage.Runner.collectibleCollected} exists {crate.GameObject.Exists()} active {crate.rotaionCenter.GameObject.ActiveSelf} saw {stage.Runner.centerCollider.Bounds} crate {crate.collid!.Bounds} menu {stage.Game.Shown(stage.Game.Menus.gameMenu)}");
         }
         System.IO.File.WriteAllText("/tmp/crewdiag/out.txt", w.ToString());
     }

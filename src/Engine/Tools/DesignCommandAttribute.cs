@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Engine.Tools;
 
 /// Marks a parameterless method the designer can run from the developer inspector, under a caption.
 [AttributeUsage(AttributeTargets.Method)]

@@ -1,0 +1,9 @@
+namespace Ferngrove.Engine.Tools;
+
+/// Shows a field only while a sibling field holds one of the given values.
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class ShowIfAttribute(string fieldName, params object[] values) : Attribute
+{
+    public string FieldName { get; } = fieldName;
+    public IReadOnlyList<object> Values { get; } = values;
+}

@@ -1,0 +1,11 @@
+namespace Ferngrove.Engine.Tools;
+
+/// A place the inspector reads and writes: a component, one of its fields, a list entry, one
+/// part of a vector. Writing through a struct's slot writes the changed struct back to its owner.
+abstract class ValueSlot
+{
+    public abstract Type Type { get; }
+    public abstract bool CanWrite { get; }
+    public abstract object? Get();
+    public abstract void Set(object? value);
+}
