@@ -81,7 +81,7 @@ public static class CoreBench
             RandomGenerator.Seed(1);
             runtime.Step(FrameTime);
         }
-        catch (Exception e) when (e is ContentException or InvalidOperationException or NullReferenceException)
+        catch (ContentException e)
         {
             Console.WriteLine($"game.restart skipped: the game scene did not load ({e.Message})");
             return;

@@ -20,6 +20,8 @@ public static class CommandLineParser
         new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath(v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Integer("--frames", v, 1, int.MaxValue)),
         new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
+        new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
+        new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
     ];
 
     /// The options, or a <see cref="CommandLineException"/> naming the first problem.

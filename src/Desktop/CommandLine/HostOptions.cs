@@ -21,6 +21,12 @@ public sealed class HostOptions
     /// Frames to run before quitting; null to run until the window closes.
     public int? Frames { get; set; }
 
+    /// Open the developer inspector at start (F1 toggles it).
+    public bool OpenInspector { get; set; }
+
+    /// The autopilot plays instead of the player.
+    public bool Autoplay { get; set; }
+
     /// The build-list scene to start in; null for the first.
     public string? SceneName { get; set; }
 }

@@ -1,6 +1,7 @@
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Tools;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;
@@ -8,12 +9,17 @@ namespace Ferngrove.Desktop.Hosting;
 /// The main loop: one engine frame per window frame, drawn, then ended.
 sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options)
 {
+    readonly FrameStats stats = new();
+    readonly DeveloperInspector inspector = new(runtime);
+
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
 
     /// Runs until the window closes, the game quits or the asked number of frames has run.
     public int Run()
     {
+        renderer.Gizmos = inspector.Gizmos;
+        if (options.OpenInspector) inspector.Toggle();
         int frames = 0;
         while (!window.CloseRequested && !runtime.QuitRequested)
         {
@@ -28,15 +34,20 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             }
             runtime.Screen.Width = window.Width;
             runtime.Screen.Height = window.Height;
+            stats.BeginUpdate();
             runtime.Update(Raylib.GetFrameTime());
+            inspector.Update();
+            stats.EndUpdate();
 
             frames++;
             bool last = frames == options.Frames;
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
-            overlay.Draw(runtime, renderer);
+            overlay.Draw(runtime, renderer, stats);
             bool saved = !last || options.ScreenshotPath is null || ScreenCapture.SavePng(options.ScreenshotPath);
+            stats.EndDraw();
             Raylib.EndDrawing();
+            stats.EndPresent();
             runtime.EndFrame();
 
             if (!saved)

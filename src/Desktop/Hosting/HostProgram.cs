@@ -4,6 +4,7 @@ using Ferngrove.Desktop.Rendering;
 using Ferngrove.Desktop.TestScenes;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
+using Ferngrove.Game;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;
@@ -73,7 +74,7 @@ public static class HostProgram
         using var window = GameWindow.Open(options);
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
-        runtime.Input.Source = new RaylibInputSource();
+        runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource();
         runtime.Screen.Width = window.Width;
         runtime.Screen.Height = window.Height;
         runtime.Scenes.LoadNow(startScene);

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Core;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
-/// The developer's frame readout, toggled with F3: frame rate, frame time, what the scene holds and
-/// the bytes the main thread allocated in the last frame (steady play should show none).
+/// The developer's frame readout, toggled with F3: frame rate, frame time, what the scene holds,
+/// and the last frame's time and allocated bytes by stage (steady play should allocate nothing).
 /// Its text is rebuilt a few times a second so that showing it costs next to nothing.
 public sealed class DebugOverlay
 {
@@ -18,25 +19,20 @@ public sealed class DebugOverlay
     string text = "";
     double refreshedAt = double.NegativeInfinity;
     int framesSinceRefresh;
-    long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-    long allocatedPerFrame;
 
     internal DebugOverlay(FontSet fonts) => this.fonts = fonts;
 
     public bool Visible { get; set; }
 
-    public void Draw(Runtime runtime, SceneRenderer renderer)
+    public void Draw(Runtime runtime, SceneRenderer renderer, FrameStats stats)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) Visible = !Visible;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        allocatedPerFrame = allocated - allocatedBefore;
-        allocatedBefore = allocated;
         if (!Visible) return;
         framesSinceRefresh++;
         double now = Raylib.GetTime();
         if (now - refreshedAt >= RefreshSeconds)
         {
-            text = Describe(runtime, renderer, framesSinceRefresh, now - refreshedAt);
+            text = Describe(runtime, renderer, stats, framesSinceRefresh, now - refreshedAt);
             refreshedAt = now;
             framesSinceRefresh = 0;
         }
@@ -46,7 +42,7 @@ public sealed class DebugOverlay
     }
 
     /// The frame rate and frame time are averages over the frames since the last refresh.
-    string Describe(Runtime runtime, SceneRenderer renderer, int frames, double seconds)
+    string Describe(Runtime runtime, SceneRenderer renderer, FrameStats stats, int frames, double seconds)
     {
         var scene = runtime.Scenes.ActiveScene;
         builder.Clear();
@@ -57,7 +53,9 @@ public sealed class DebugOverlay
         builder.Append("objects ").Append(scene?.ObjectCount ?? 0).Append("  drawn ").Append(renderer.DrawnMeshCount).Append('\n');
         builder.Append("tweens ").Append(runtime.Tweens.ActiveCount).Append("  routines ").Append(scene?.Routines.Count ?? 0).Append('\n');
         builder.Append("bodies ").Append(scene?.Physics.BodyCount ?? 0).Append("  colliders ").Append(scene?.Physics.ColliderCount ?? 0).Append('\n');
-        builder.Append("allocated ").Append(allocatedPerFrame).Append(" B/frame");
+        builder.Append("update ").Append(stats.UpdateMilliseconds.ToString("0.0")).Append("  draw ").Append(stats.DrawMilliseconds.ToString("0.0"))
+            .Append("  present ").Append(stats.PresentMilliseconds.ToString("0.0")).Append(" ms\n");
+        builder.Append("allocated: update ").Append(stats.UpdateBytes).Append(" B  draw ").Append(stats.DrawBytes).Append(" B");
         return builder.ToString();
     }
 }

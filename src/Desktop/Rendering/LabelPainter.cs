@@ -5,10 +5,12 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
-/// World labels, drawn over the 3D view at their projected position so that they always face the
-/// camera and stay crisp. Their world size sets their screen size, held between a readable
-/// minimum and a share of the screen; far labels are drawn first so near ones cover them.
-sealed class LabelPainter
+/// World labels. Those that face the camera are drawn over the 3D view at their projected
+/// position, so they stay crisp; their world size sets their screen size, held between a readable
+/// minimum and a share of the screen, and far ones are drawn first so near ones cover them.
+/// Those fixed in the world (signs) are drawn in the 3D pass on their object's plane, read looking
+/// along its forward axis, and hidden by whatever stands in front of them.
+sealed unsafe class LabelPainter
 {
     const float SmallestPixelHeight = 16f;
     const float LargestScreenShare = 0.3f;
@@ -25,7 +27,7 @@ sealed class LabelPainter
         visible.Clear();
         foreach (var label in scene.Registry<TextLabel>())
         {
-            if (label.Text.Length == 0 || label.Color.A <= 0f) continue;
+            if (!label.FaceCamera || label.Text.Length == 0 || label.Color.A <= 0f) continue;
             float depth = view.Depth(label.Transform.Position);
             if (depth <= view.Near || depth >= view.Far) continue;
             visible.Add(label, depth);
@@ -62,6 +64,59 @@ sealed class LabelPainter
                 Raylib.DrawTextEx(font, label.Text, origin + offset * width, pixels, 0f, outline);
         }
         Raylib.DrawTextEx(font, label.Text, origin, pixels, 0f, RenderSpace.ToRaylib(label.Color));
+    }
+
+    /// Call inside the 3D pass: draws the labels that keep their object's orientation.
+    public void DrawFixed(Scene scene, in FrameView view)
+    {
+        bool any = false;
+        foreach (var label in scene.Registry<TextLabel>())
+        {
+            if (label.FaceCamera || label.Text.Length == 0 || label.Color.A <= 0f) continue;
+            var position = label.Transform.Position;
+            float depth = view.Depth(position);
+            if (depth <= view.Near || depth >= view.Far) continue;
+            if (!any) Rlgl.DisableBackfaceCulling();
+            any = true;
+            PaintFixed(label);
+        }
+        if (!any) return;
+        // The glyphs are batched: draw them now, while the culling state is still theirs.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void PaintFixed(TextLabel label)
+    {
+        var font = fonts.Black;
+        float fontPixels = FontSet.AtlasSize;
+        var size = Raylib.MeasureTextEx(font, label.Text, fontPixels, 0f);
+        float anchorX = label.Alignment switch
+        {
+            LabelAlignment.Left => 0f,
+            LabelAlignment.Right => size.X,
+            _ => size.X / 2f,
+        };
+        float unitsPerPixel = label.Size / fontPixels;
+        // Text pixels (x right, y down) to the label's plane (x right, y up, flat in z), then to the
+        // world, then mirrored into render space. z is dropped because raylib gives 2D glyphs a depth.
+        var textToWorld = Matrix4x4.CreateTranslation(-anchorX, -size.Y / 2f, 0f)
+            * Matrix4x4.CreateScale(unitsPerPixel, -unitsPerPixel, 0f)
+            * label.Transform.LocalToWorld
+            * Matrix4x4.CreateScale(-1f, 1f, 1f);
+        Rlgl.PushMatrix();
+        // A System.Numerics matrix laid out row by row is exactly rlgl's column-major layout.
+        Rlgl.MultMatrixf((float*)&textToWorld);
+        float alpha = label.Color.A;
+        if (label.OutlineWidth > 0f)
+        {
+            float width = label.OutlineWidth * fontPixels;
+            var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
+            foreach (var offset in OutlineOffsets)
+                Raylib.DrawTextEx(font, label.Text, offset * width, fontPixels, 0f, outline);
+        }
+        Raylib.DrawTextEx(font, label.Text, Vector2.Zero, fontPixels, 0f, RenderSpace.ToRaylib(label.Color));
+        Rlgl.PopMatrix();
     }
 
     static Vector2[] BuildOutlineOffsets()

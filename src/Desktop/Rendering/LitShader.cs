@@ -30,12 +30,13 @@ sealed unsafe class LitShader : IDisposable
         emission = Location("emission");
         unlit = Location("unlit");
         waveStrength = Location("waveStrength");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
     }
 
     public Shader Shader { get; }
-    public Raylib_cs.Material Material;
+    public Raylib_cs.Material Material { get; }
 
     public void SetScene(Vector3 renderLightDirection, Vector3 light, Vector3 ambient, Vector3 renderEye, Vector3 fog, Vector2 fogStartEnd, float seconds)
     {

@@ -31,6 +31,9 @@ public sealed class SceneRenderer : IDisposable
 
     internal FontSet Fonts => fonts;
 
+    /// Design-time shapes drawn over the 3D view (the developer inspector's), if any.
+    public GizmoList? Gizmos { get; set; }
+
     /// Meshes drawn in the last frame, after culling.
     public int DrawnMeshCount { get; private set; }
 
@@ -59,7 +62,9 @@ public sealed class SceneRenderer : IDisposable
         DrawParticles(scene, view);
         Rlgl.DisableDepthMask();
         DrawSeeThrough(view);
+        labels.DrawFixed(scene, view);
         Rlgl.EnableDepthMask();
+        if (Gizmos is { IsEmpty: false } gizmos) GizmoPainter.Draw(gizmos);
         Raylib.EndMode3D();
 
         labels.Draw(scene, view);

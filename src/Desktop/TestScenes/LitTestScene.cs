@@ -77,6 +77,15 @@ public static class LitTestScene
         label.Color = new Color(1f, 0.9f, 0.3f);
         label.OutlineWidth = 0.08f;
 
+        Shape(scene, "Board", PrimitiveMesh.Box, new Vector3(-2.6f, 1.4f, 13.5f), new Vector3(1.8f, 0.8f, 0.1f), Vector3.Zero, Material("Board", new Color(0.95f, 0.95f, 0.92f)));
+        var board = scene.CreateObject("Board Label");
+        board.Transform.Position = new Vector3(-2.6f, 1.4f, 13.44f);
+        var boardLabel = board.AddComponent<TextLabel>();
+        boardLabel.Text = "FINISH";
+        boardLabel.Size = 0.5f;
+        boardLabel.Color = new Color(0.15f, 0.2f, 0.3f);
+        boardLabel.FaceCamera = false;
+
         Banner(scene);
     }
 

@@ -99,14 +99,23 @@ sealed class SceneLifecycle
 
     public void RunStarts()
     {
+        // Behaviours started here may enable new ones; they join the end of the queue and start
+        // in this same pass. One whose object is being destroyed never starts, unless it is taken
+        // out of the doomed tree before the end of the frame: it waits in the queue until then.
+        int waiting = 0;
         for (int i = 0; i < startQueue.Count; i++)
         {
             var behaviour = startQueue[i];
             if (behaviour.started || !behaviour.enabledInScene) continue;
+            if (behaviour.GameObject.pendingDestroy)
+            {
+                startQueue[waiting++] = behaviour;
+                continue;
+            }
             behaviour.started = true;
             if (LifecycleHooks.For(behaviour.GetType()).HasStart) Call(behaviour, static b => b.Start());
         }
-        startQueue.Clear();
+        startQueue.RemoveRange(waiting, startQueue.Count - waiting);
     }
 
     public void RunUpdates()

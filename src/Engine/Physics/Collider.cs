@@ -99,7 +99,7 @@ public abstract class Collider : Behaviour
     }
 
     /// Size or shape settings changed: the shape is rebuilt at the next sync.
-    protected void Changed()
+    private protected void Changed()
     {
         needsSync = true;
         world?.MarkChanged();

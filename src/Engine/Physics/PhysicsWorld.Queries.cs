@@ -32,9 +32,11 @@ public sealed partial class PhysicsWorld
         if (!PrepareCast(origin, direction, maxDistance, out var unit, out float max)) return false;
         queryMask = layerMask;
         JVector from = origin, along = unit;
-        bool found = jitter.DynamicTree.RayCast(from, along, max, rayPre, rayPost, out var proxy, out var normal, out float lambda);
+        // Jitter's limit is exclusive; a surface exactly at the distance asked for counts as hit.
+        float limit = MathF.BitIncrement(max);
+        bool found = jitter.DynamicTree.RayCast(from, along, limit, rayPre, rayPost, out var proxy, out var normal, out float lambda);
         if (triggers == QueryTriggers.Collide
-            && triggerTree.RayCast(from, along, found ? lambda : max, triggerRayPre, rayPost, out var triggerProxy, out var triggerNormal, out float triggerLambda))
+            && triggerTree.RayCast(from, along, found ? lambda : limit, triggerRayPre, rayPost, out var triggerProxy, out var triggerNormal, out float triggerLambda))
         {
             found = true;
             proxy = triggerProxy;

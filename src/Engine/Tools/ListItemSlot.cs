@@ -9,6 +9,8 @@ sealed class ListItemSlot(ValueSlot list, int index, Type itemType) : ValueSlot
     public override Type Type => itemType;
     public override bool CanWrite => list.Get() is IList { IsReadOnly: false } || list.Get() is Array;
 
+    public override string Describe() => $"{list.Describe()}[{index}]";
+
     public override object? Get() => list.Get() is IList items && index < items.Count ? items[index] : null;
 
     public override void Set(object? value)

@@ -6,31 +6,33 @@ namespace Ferngrove.Engine.Tools;
 sealed class MemberSlot : ValueSlot
 {
     readonly ValueSlot owner;
-    readonly FieldInfo? field;
-    readonly PropertyInfo? property;
+    readonly FieldInfo? fieldInfo;
+    readonly PropertyInfo? propertyInfo;
 
     public MemberSlot(ValueSlot owner, MemberInfo member)
     {
         this.owner = owner;
-        field = member as FieldInfo;
-        property = member as PropertyInfo;
+        fieldInfo = member as FieldInfo;
+        propertyInfo = member as PropertyInfo;
         Name = member.Name;
     }
 
     public string Name { get; }
 
-    public override Type Type => field?.FieldType ?? property!.PropertyType;
+    public override Type Type => fieldInfo?.FieldType ?? propertyInfo!.PropertyType;
 
     // A member of a struct can be written only if the struct can be written back where it lives.
     public override bool CanWrite =>
-        (field is { IsInitOnly: false, IsLiteral: false } || property?.SetMethod is { IsPublic: true })
+        (fieldInfo is { IsInitOnly: false, IsLiteral: false } || propertyInfo?.SetMethod is { IsPublic: true })
         && (!owner.Type.IsValueType || owner.CanWrite);
+
+    public override string Describe() => owner.Describe() + "." + Name;
 
     public override object? Get()
     {
         var target = owner.Get();
         if (target is null) return null;
-        return field is not null ? field.GetValue(target) : property!.GetValue(target);
+        return fieldInfo is not null ? fieldInfo.GetValue(target) : propertyInfo!.GetValue(target);
     }
 
     public override void Set(object? value)
@@ -38,8 +40,8 @@ sealed class MemberSlot : ValueSlot
         var target = owner.Get();
         if (target is null) return;
         // For a struct owner, target is a boxed copy: change it, then hand it back.
-        if (field is not null) field.SetValue(target, value);
-        else property!.SetValue(target, value);
+        if (fieldInfo is not null) fieldInfo.SetValue(target, value);
+        else propertyInfo!.SetValue(target, value);
         if (owner.Type.IsValueType) owner.Set(target);
     }
 }

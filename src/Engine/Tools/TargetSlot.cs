@@ -7,4 +7,5 @@ sealed class TargetSlot(object target) : ValueSlot
     public override bool CanWrite => false;
     public override object? Get() => target;
     public override void Set(object? value) { }
+    public override string Describe() => "#" + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(target);
 }

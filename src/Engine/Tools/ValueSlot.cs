@@ -8,4 +8,7 @@ abstract class ValueSlot
     public abstract bool CanWrite { get; }
     public abstract object? Get();
     public abstract void Set(object? value);
+
+    /// Where the slot points, as a path ("#12.showTweens[0].duration"), to match slots rebuilt at each refresh.
+    public abstract string Describe();
 }

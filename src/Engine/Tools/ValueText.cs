@@ -19,7 +19,7 @@ static class ValueText
         if (VectorParts.Count(type) > 0) return ValueKind.Vector;
         if (typeof(EngineObject).IsAssignableFrom(type)) return ValueKind.ReadOnly;
         if (typeof(IList).IsAssignableFrom(type) && ItemType(type) is not null) return ValueKind.List;
-        if (type.IsSerializable && !type.IsPrimitive && (type.IsValueType || type.IsClass)) return ValueKind.Nested;
+        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !type.IsPrimitive) return ValueKind.Nested;
         return ValueKind.ReadOnly;
     }
 
@@ -72,10 +72,10 @@ static class ValueText
         if (current is null) return false;
         if (type.IsEnum)
         {
-            var values = Enum.GetValuesAsUnderlyingType(type);
-            int index = Array.IndexOf(Enum.GetValues(type), current);
+            var values = Enum.GetValues(type);
+            int index = Array.IndexOf(values, current);
             int next = ((index < 0 ? 0 : index + direction) % values.Length + values.Length) % values.Length;
-            value = Enum.GetValues(type).GetValue(next);
+            value = values.GetValue(next);
             return true;
         }
         if (!IsNumber(type)) return false;
@@ -105,4 +105,8 @@ static class ValueText
             return false;
         }
     }
+
+    /// "whole number", "number" or the type's name, for messages.
+    public static string Describe(Type type) =>
+        IsWhole(type) ? "whole number" : IsNumber(type) ? "number" : type.IsEnum ? $"{type.Name} choice" : type.Name;
 }

@@ -6,6 +6,8 @@ sealed class VectorPartSlot(ValueSlot vector, int part) : ValueSlot
     public override Type Type => typeof(float);
     public override bool CanWrite => vector.CanWrite;
 
+    public override string Describe() => $"{vector.Describe()}:{part}";
+
     public override object? Get() => vector.Get() is { } value ? VectorParts.Get(value, part) : null;
 
     public override void Set(object? value)

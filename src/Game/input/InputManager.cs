@@ -66,6 +66,9 @@ public class InputManager : Behaviour
         mainInputDown = true;
         refInput = Scaled(controls.Player.Direction.ReadValue<Vector2>());
         currentInput = refInput;
+        // A pointer that moved while up leaves an offset from the previous press; a new press starts from none.
+        directionFromInput = Vector2.Zero;
+        directionMagnitude = 0f;
     }
 
     void ResetInput()

@@ -7,6 +7,8 @@ namespace Ferngrove.Game;
 public class HapticManager : Behaviour
 {
     const float Window = 0.1f;
+    // Frame times summed in float leave a few millionths of the window over; that much counts as elapsed.
+    const float ElapsedTolerance = 1e-5f;
 
     public static HapticManager instance = null!;
 
@@ -40,13 +42,13 @@ public class HapticManager : Behaviour
         if (vibrationTimer > 0) vibrationTimer -= Time.DeltaTime;
     }
 
-    public bool CanVibrate() => vibrationTimer <= 0;
+    public bool CanVibrate() => vibrationTimer <= ElapsedTolerance;
 
     public void Vibrate() => vibrationTimer = Window;
 
     public void Haptic(HapticForce force)
     {
-        if (!hapticActived || vibrationTimer > 0) return;
+        if (!hapticActived || !CanVibrate()) return;
         HapticTypes? type = force switch
         {
             HapticForce.Selection => HapticTypes.Selection,

@@ -7,6 +7,7 @@ public static class GameScenes
     public const string GameScene = "Game";
     public const string InputDemoScene = "input-demo";
     public const string UiDemoScene = "ui-demo";
+    public const string FxTestScene = "fx-test";
 
     /// Reads the designer data and registers every scene. A broken content file stops here with
     /// a <see cref="ContentException"/> that names the file and the field.
@@ -19,5 +20,6 @@ public static class GameScenes
         scenes.Register(new SceneDefinition(GameScene, scene => new GameSceneBuilder(content, palette).Build(scene)));
         scenes.Register(new SceneDefinition(InputDemoScene, scene => new InputDemoSceneBuilder(content, palette).Build(scene)));
         scenes.Register(new SceneDefinition(UiDemoScene, scene => new UiDemoSceneBuilder().Build(scene)));
+        scenes.Register(new SceneDefinition(FxTestScene, scene => new FxTestSceneBuilder(content, palette).Build(scene)));
     }
 }

@@ -66,6 +66,22 @@ public class DestructionTests
     }
 
     [Fact]
+    public void An_object_destroyed_before_its_first_frame_never_starts_unless_it_is_moved_out_in_time()
+    {
+        using var game = new HeadlessGame();
+        var parent = game.Spawn<CallLog>("parent");
+        var rescued = game.Spawn<CallLog>("rescued", parent.Transform);
+        parent.GameObject.Destroy();
+        game.Runtime.Update(HeadlessGame.FrameTime);
+        rescued.Transform.SetParent(null);
+        game.Runtime.EndFrame();
+        game.Step();
+
+        Assert.Equal(["parent.Awake", "parent.OnEnable", "parent.OnDisable", "parent.OnDestroy"], parent.Calls);
+        Assert.Equal(["rescued.Awake", "rescued.OnEnable", "rescued.Start", "rescued.Update", "rescued.LateUpdate"], rescued.Calls);
+    }
+
+    [Fact]
     public void Destroying_the_same_tree_during_its_own_destruction_is_harmless()
     {
         using var game = new HeadlessGame();

@@ -143,4 +143,21 @@ public class CastTests
         game.Step();
         Assert.True(physics.Raycast(new Vector3(2, 5, 3), -Vector3.UnitY, out hit, 10));
     }
+
+    [Fact]
+    public void Bounds_enclose_the_turned_and_scaled_shape_and_give_the_nearest_point_on_them()
+    {
+        using var game = new HeadlessGame();
+        var crate = Box(game.Scene, "crate", new Vector3(0, 1, 0), new Vector3(2, 1, 2));
+        crate.Transform.EulerAngles = new Vector3(0, 45, 0);
+        crate.Transform.LocalScale = new Vector3(1, 2, 1);
+
+        var bounds = crate.Bounds;
+
+        Assert.Equal(new Vector3(0, 1, 0), bounds.Center);
+        Assert.Equal(2f * MathF.Sqrt(2f), bounds.Size.X, 3);
+        Assert.Equal(2f, bounds.Size.Y, 3);
+        Assert.Equal(2f, crate.ClosestPointOnBounds(new Vector3(0, 5, 0)).Y, 3);
+        Assert.Equal(new Vector3(0, 1.5f, 0), crate.ClosestPointOnBounds(new Vector3(0, 1.5f, 0)));
+    }
 }

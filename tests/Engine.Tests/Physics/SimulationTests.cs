@@ -45,6 +45,25 @@ public class SimulationTests
         }
     }
 
+    [Theory]
+    [InlineData(ForceMode.Force, 120f)]
+    [InlineData(ForceMode.Acceleration, 60f)]
+    [InlineData(ForceMode.Impulse, 2f)]
+    [InlineData(ForceMode.VelocityChange, 1f)]
+    public void Each_force_mode_gives_a_two_kilogram_body_the_same_push_of_one_metre_per_second(ForceMode mode, float amount)
+    {
+        using var game = new HeadlessGame();
+        var puck = Body(Box(game.Scene, "puck", Vector3.Zero, Vector3.One), mass: 2f);
+        puck.UseGravity = false;
+        game.Step();
+
+        puck.AddForce(new Vector3(amount, 0, 0), mode);
+        game.Step();
+
+        Assert.Equal(1f, puck.Velocity.X, 2);
+        Assert.Equal(1f / 60f, puck.Transform.Position.X, 3);
+    }
+
     [Fact]
     public void An_explosion_pushes_nearby_bodies_away_from_its_centre_and_leaves_distant_ones_alone()
     {

@@ -160,4 +160,27 @@ public class TriggerContactTests
 
         Assert.Equal(["tree"], sawLog.Entered);
     }
+
+    [Fact]
+    public void A_copy_of_a_live_trigger_is_a_trigger_of_its_own()
+    {
+        using var game = new HeadlessGame();
+        var coin = Box(game.Scene, "coin", new Vector3(0, 1, 3), Vector3.One, trigger: true);
+        game.Step();
+        var copy = game.Scene.Instantiate(coin.GameObject);
+        copy.Name = "copy";
+        copy.Transform.Position = new Vector3(0, 1, 6);
+        coin.Enabled = false;
+        var carrier = Carrier(game.Scene, "carrier", new Vector3(0, 1, 0));
+        var carrierLog = Log(carrier);
+
+        for (int i = 0; i < 40; i++)
+        {
+            carrier.Transform.Position += new Vector3(0, 0, 0.2f);
+            game.Step();
+        }
+
+        Assert.Equal(2, game.Scene.Physics.ColliderCount);
+        Assert.Equal(["copy"], carrierLog.Entered);
+    }
 }

@@ -73,6 +73,7 @@ public class SawTests
         var before = segments.Select(s => s.Transform.Position).ToList();
         var leftEnd = A + Towards * 2.2f;
 
+        runner.playerAlive = false;   // as every ending does
         runner.SawExplode(leftEnd);
         runner.SawExplode(A - Towards * 0.2f);
         Assert.All(segments, s =>

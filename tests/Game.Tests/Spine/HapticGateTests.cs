@@ -44,7 +44,7 @@ public class HapticGateTests
         game.StartPlaying();
         game.Game.GameLose();
         game.Step();
-        game.Click(game.Menus.loseMenu.continueBtn);
+        game.ClickWhenSettled(game.Menus.loseMenu.continueBtn);
         game.StartPlaying();
         game.Game.GameWin();
         game.Step();

@@ -105,6 +105,8 @@ public sealed class InputManagerTests : IDisposable
         game.Step();
         Assert.Equal(Vector2.Zero, input.directionFrame);
 
+        // Held past the tap time: the release is not a tap.
+        game.Step(30);
         game.Input.SetSouth(false);
         game.Step();
         Assert.False(input.mainInputDown);

@@ -25,7 +25,7 @@ public class LevelCycleTests
         Assert.True(game.Menus.End);
         Assert.Equal(4, settings.GetInt(GameManager.LevelKey));
 
-        game.Click(win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
+        game.ClickWhenSettled(win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
 
         Assert.False(game.Shown(endScreen));
         Assert.False(game.Menus.End);
@@ -74,8 +74,8 @@ public class LevelCycleTests
         var finished = game.Runtime.Analytics.Events.Last();
         Assert.Equal((AnalyticsEvent.LevelFinishedName, "1", false), (finished.Name, finished.Level, finished.Completed));
         Assert.Equal(game.Runner.collectibleCollected * 1f, finished.Score);
+        Assert.True(game.Runner.collectibleCollected > 0, "the crew cut nothing before it lost");
         Assert.Equal("0", game.Menus.winMenu.collectedText.Content);
-        Assert.Contains(HapticTypes.Failure, game.Runtime.Haptics.Played.Select(p => p.Type));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class LevelCycleTests
         game.LoseTheTutorialIntoATree();
         var before = game.Game.trash.Children.Select(c => c.GameObject).ToList();
 
-        game.Click(game.Menus.loseMenu.continueBtn);
+        game.ClickWhenSettled(game.Menus.loseMenu.continueBtn);
 
         Assert.All(before, old => Assert.True(old.IsDestroyed, $"{old.Name} survived the restart"));
         var after = game.Game.trash.Children.Select(c => c.GameObject).ToList();

@@ -1,4 +1,3 @@
-using Ferngrove.Engine.UI;
 using Ferngrove.Game.Tests.Support;
 using Xunit.Abstractions;
 
@@ -10,19 +9,14 @@ public class ScratchTests(ITestOutputHelper output)
     public void Scratch()
     {
         using var game = TestGame.Start();
-        game.Click(game.Menus.mainMenu.settingsBtn);
-        var btn = game.Menus.settingsMenu.quitBtn;
-        var c = game.ScreenCentre(btn);
-        output.WriteLine($"centre {c} rect {((RectTransform)btn.Transform).ScreenRect}");
-        for (Transform? t = btn.Transform; t != null; t = t.Parent) output.WriteLine($"{t.GameObject.Name} scale {t.LocalScale} rect {((RectTransform)t).ScreenRect}");
-        var hits = new List<RaycastResult>();
-        game.Scene.Ui.RaycastAll(new PointerEventData { Position = c }, hits);
-        foreach (var h in hits) output.WriteLine($"hit {h.GameObject.Name} parent {h.GameObject.Transform.Parent?.GameObject.Name}");
-        game.Input.PressAt(c.X, c.Y);
-        game.Step();
-        output.WriteLine($"hover {game.Scene.Ui.HoveredSelectable?.GameObject.Name} pressed {game.Scene.Ui.PressedSelectable?.GameObject.Name}");
-        game.Input.Release();
-        game.Step();
-        output.WriteLine($"settings shown {game.Shown(game.Menus.settingsMenu)}");
+        var tap = InputManager.instance.controls.Player.TapButton; var firstIm = InputManager.instance;
+        void Show(string what) => output.WriteLine($"{what}: phase {tap.Phase} performed {tap.WasPerformedThisFrame} south {game.Runtime.Input.Gamepad.SouthButton.IsPressed} t {game.Runtime.Time.UnscaledTimeSinceStart} overUI {game.Scene.Ui.IsPointerOverUI()} im {InputManager.instance.GetHashCode()} en {InputManager.instance.IsActiveAndEnabled} tapHash {InputManager.instance.controls.Player.TapButton.GetHashCode()} scene {game.Scene.GetHashCode()} menus {game.Shown(game.Menus.gameMenu)}/{game.Shown(game.Menus.loseMenu)}");
+        game.Input.SetSouth(true); game.Step(); Show("press");
+        game.Input.SetStick(0.5f, -0.25f); game.Step(); Show("stick");
+        game.Input.SetStick(0, 0); game.Step(); Show("stick0");
+        game.Step(30); Show("held");
+        game.Input.SetSouth(false); game.Step(); Show("release");
+        game.Input.SetSouth(true); game.Step(); Show("press2");
+        game.Input.SetSouth(false); game.Step(); Show("release2");
     }
 }

@@ -38,6 +38,7 @@ public class SettingsScreenTests
         using var game = TestGame.Start();
         game.Click(game.Menus.mainMenu.settingsBtn);
         var slider = game.Menus.settingsMenu.soundSld;
+        game.WaitUntilSettled(slider);
         var track = ((RectTransform)slider.HandleRect!.Parent!).ScreenRect;
 
         game.Input.PressAt(track.X + 0.25f * track.Width, track.Y + track.Height / 2f);
@@ -69,13 +70,13 @@ public class SettingsScreenTests
         game.Step(10);
         haptics.ClearHistory();
 
-        game.Click(settings.hapticBtn);
+        game.ClickWhenSettled(settings.hapticBtn);
         Assert.Equal(0, game.Runtime.Settings.GetInt(SettingsMenu.HapticKey, -1));
         Assert.Same(sprites[1], settings.hapticIcon.Sprite);
         Assert.Empty(haptics.Played);
 
         game.Step(10);
-        game.Click(settings.hapticBtn);
+        game.ClickWhenSettled(settings.hapticBtn);
         Assert.Equal(1, game.Runtime.Settings.GetInt(SettingsMenu.HapticKey, -1));
         Assert.Same(sprites[0], settings.hapticIcon.Sprite);
         Assert.Equal([HapticTypes.LightImpact], haptics.Played.Select(p => p.Type));
@@ -90,7 +91,7 @@ public class SettingsScreenTests
         game.Click(game.Menus.mainMenu.settingsBtn);
 
         if (escape) PressEscape(game);
-        else game.Click(game.Menus.settingsMenu.quitBtn);
+        else game.ClickWhenSettled(game.Menus.settingsMenu.quitBtn);
 
         Assert.False(game.Shown(game.Menus.settingsMenu));
         Assert.True(game.Shown(game.Menus.mainMenu));

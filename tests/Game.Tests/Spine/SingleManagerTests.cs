@@ -22,13 +22,13 @@ public class SingleManagerTests
         var first = current();
         int actionSets = game.Runtime.Input.Assets.Count;
         var copy = new GameObject("Second " + manager);
-        Behaviour second = manager switch
+        _ = manager switch
         {
             nameof(PrefAndConst) => copy.AddComponent<PrefAndConst>(),
             nameof(GameManager) => copy.AddComponent<GameManager>(),
             nameof(MenuManager) => copy.AddComponent<MenuManager>(),
             nameof(InputManager) => copy.AddComponent<InputManager>(),
-            _ => copy.AddComponent<HapticManager>(),
+            _ => (Behaviour)copy.AddComponent<HapticManager>(),
         };
 
         game.Scene.Add(copy);
@@ -37,7 +37,6 @@ public class SingleManagerTests
         Assert.True(copy.IsDestroyed);
         Assert.Same(first, current());
         Assert.Equal(actionSets, game.Runtime.Input.Assets.Count);
-        _ = second;
         game.StartPlaying();
         Assert.True(game.Runner.Transform.Position.Z > 0f);
     }

@@ -25,7 +25,7 @@ public class TitleScreenTests
 
             // Opening and closing the settings screen and playing change no stored value either.
             game.Click(game.Menus.mainMenu.settingsBtn);
-            game.Click(game.Menus.settingsMenu.quitBtn);
+            game.ClickWhenSettled(game.Menus.settingsMenu.quitBtn);
             game.StartPlaying();
             game.Step(30);
             Assert.False(File.Exists(store.FilePath));

@@ -70,7 +70,7 @@ public class TreeCutTests
         tree.CollectibleClaimed();
 
         var label = game.Game.trash.Children.Last(c => c.GameObject.Name == PrefAndConst.instance.scoreText.GameObject.Name);
-        var effect = game.Game.trash.Children.Last(c => c.GameObject.Name == PrefAndConst.instance.cutFx.GameObject.Name);
+        var effect = game.Game.trash.Children.Last(c => c.GameObject.Name == PrefAndConst.instance.cutFx.Name);
         Assert.Equal(new Vector3(40, 3, 4), label.Position);
         Assert.Equal(new Vector3(40, 3, 5), effect.Position);
         var fade = PrefAndConst.instance.scoreTextFade;

@@ -1,0 +1,14 @@
+namespace Ferngrove.Engine.Tools;
+
+/// What the panel's controls ask of the inspector.
+interface IInspectorActions
+{
+    void PageHierarchy(int direction);
+    void PageComponents(int direction);
+    void PageMembers(int direction);
+    void ClickHierarchy(int row);
+    void ClickComponent(int row);
+    void ClickMemberCell(int row, int cell);
+    void Back();
+    void Nudge(int direction);
+}

@@ -1,0 +1,196 @@
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game;
+
+/// Plays the game through the pointer, as a player would: presses the open view on the title
+/// screen, holds the press and drags sideways while the crew runs, and presses continue on the win
+/// and lose screens. It only reads the scene (the level's layout, the crew's positions, which
+/// screen is shown); everything it does goes through the pointer it reports.
+public sealed class Autopilot : IInputSource
+{
+    /// Seconds an end screen is left to settle before continue is pressed.
+    const float EndScreenPause = 0.8f;
+    /// Seconds between fresh readings of the level, which planks, crates and cuts change.
+    const float CaptureInterval = 0.25f;
+    /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
+    const int SettleFrames = 2;
+    /// Where the open view is, as fractions of the screen (origin bottom left).
+    static readonly Vector2 OpenView = new(0.5f, 0.45f);
+
+    readonly Runtime runtime;
+    readonly IInputSource? inner;
+    readonly RoadLayout layout = new();
+    readonly SpacingPlanner planner = new();
+
+    Vector2 pointer;
+    bool down;
+    float phaseTime;
+    int settle;
+    bool continuePressed;
+    float requested;
+    float lastRunnerZ;
+    float captureTimer;
+    Transform? capturedRoad;
+    float sawBottom = float.PositiveInfinity;
+
+    public Autopilot(Runtime runtime, IInputSource? inner = null)
+    {
+        this.runtime = runtime;
+        this.inner = inner;
+        pointer = Screen(OpenView);
+    }
+
+    public AutopilotPhase Phase { get; private set; }
+
+    /// The spacing fraction the autopilot is heading for.
+    public float Target { get; private set; }
+
+    public SpacingPlanner Planner => planner;
+
+    void IInputSource.Read(InputFrame frame)
+    {
+        inner?.Read(frame);
+        Decide(runtime.Time.UnscaledDeltaTime);
+        frame.PointerPosition = pointer;
+        frame.PointerDown = down;
+        frame.PointerInsideWindow = true;
+    }
+
+    void Decide(float deltaTime)
+    {
+        var next = CurrentPhase();
+        if (next != Phase)
+        {
+            Phase = next;
+            phaseTime = 0f;
+            continuePressed = false;
+            if (next == AutopilotPhase.Playing) settle = SettleFrames;
+        }
+        else
+        {
+            phaseTime += deltaTime;
+        }
+
+        switch (Phase)
+        {
+            case AutopilotPhase.Title:
+                // Reach the open view unpressed first, so the press itself carries no motion.
+                var view = Screen(OpenView);
+                if (down || pointer != view)
+                {
+                    down = false;
+                    pointer = view;
+                }
+                else
+                {
+                    down = true;
+                }
+                break;
+            case AutopilotPhase.Playing:
+                Steer(deltaTime);
+                break;
+            case AutopilotPhase.Ending:
+                PressContinue();
+                break;
+            default:
+                down = false;
+                break;
+        }
+    }
+
+    AutopilotPhase CurrentPhase()
+    {
+        var menus = MenuManager.instance;
+        if (!EngineObject.IsAlive(menus) || !EngineObject.IsAlive(GameManager.instance)) return AutopilotPhase.Idle;
+        if (menus.gameMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Playing;
+        if (menus.End) return AutopilotPhase.Ending;
+        if (menus.mainMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Title;
+        return AutopilotPhase.Idle;
+    }
+
+    void PressContinue()
+    {
+        if (down)
+        {
+            down = false;
+            return;
+        }
+        if (continuePressed || phaseTime < EndScreenPause) return;
+        var menus = MenuManager.instance;
+        var button = menus.winMenu.GameObject.ActiveInHierarchy ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
+        var rect = ((RectTransform)button.Transform).ScreenRect;
+        pointer = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        down = true;
+        continuePressed = true;
+    }
+
+    void Steer(float deltaTime)
+    {
+        var runner = GameManager.instance.playerScript;
+        if (!down)
+        {
+            down = true;
+            settle = SettleFrames;
+        }
+        var right = runner.rightCharacter.Transform.Position;
+        var left = runner.leftCharacter.Transform.Position;
+        var crew = ReadCrew(runner, left, right);
+        float applied = Applied(runner, crew, right.X);
+        float z = runner.Transform.Position.Z;
+        if (settle > 0)
+        {
+            settle--;
+            requested = applied;
+            lastRunnerZ = z;
+            return;
+        }
+
+        Capture(deltaTime);
+        float speed = deltaTime > 0 ? (z - lastRunnerZ) / deltaTime : 0f;
+        lastRunnerZ = z;
+        if (speed <= 0.1f) speed = runner.forwardSpeed + GameManager.instance.lastMultiplier;
+        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
+        Target = planner.Plan(layout, crew, now);
+
+        float step = SpacingPlanner.HandSpeed * MathF.Max(runtime.Time.DeltaTime, 1e-3f);
+        float move = Math.Clamp(Target - requested, -step, step);
+        float next = Math.Clamp(requested + move, 0f, 1f);
+        pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
+        requested = next;
+    }
+
+    void Capture(float deltaTime)
+    {
+        var game = GameManager.instance;
+        captureTimer -= deltaTime;
+        if (capturedRoad == game.levelScript.roadContainer && captureTimer > 0f) return;
+        capturedRoad = game.levelScript.roadContainer;
+        captureTimer = CaptureInterval;
+        layout.Capture(game.trash, PrefAndConst.instance.groundLayer);
+    }
+
+    CrewGeometry ReadCrew(Player runner, Vector3 left, Vector3 right)
+    {
+        var saw = runner.centerCollider.Bounds;
+        // The saw's lowest point over level feet, the lowest the animation has shown so far.
+        if (MathF.Abs(left.Y - right.Y) < 0.01f && runner.centerCollider.Enabled)
+            sawBottom = MathF.Min(sawBottom, saw.Min.Y - right.Y);
+        float bottom = float.IsFinite(sawBottom) ? sawBottom : saw.Min.Y - MathF.Min(left.Y, right.Y);
+        float radius = runner.rightCharacter.collid is Engine.Physics.CapsuleCollider capsule
+            ? capsule.Radius
+            : runner.rightCharacter.collid.Bounds.Extents.X;
+        return new CrewGeometry(runner.ecartementMin, runner.ecartementMax, radius, bottom,
+            saw.Min.Z - right.Z, saw.Max.Z - right.Z, runner.permissivity);
+    }
+
+    /// The spacing fraction the carriers stand at, from the right carrier's lateral offset.
+    static float Applied(Player runner, in CrewGeometry crew, float rightX)
+    {
+        float span = crew.SpacingMax - crew.SpacingMin;
+        if (span <= 0f) return 0.5f;
+        return Math.Clamp(((rightX - 0.6f) * 2f - crew.SpacingMin) / span, 0f, 1f);
+    }
+
+    Vector2 Screen(Vector2 fraction) => new(fraction.X * runtime.Screen.Width, fraction.Y * runtime.Screen.Height);
+}

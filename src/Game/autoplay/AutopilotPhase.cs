@@ -1,0 +1,11 @@
+namespace Ferngrove.Game;
+
+/// Which screen the autopilot is working through.
+public enum AutopilotPhase
+{
+    /// No game scene yet (the loading scene), or a screen it leaves alone.
+    Idle,
+    Title,
+    Playing,
+    Ending,
+}

@@ -1,0 +1,164 @@
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Game;
+
+/// What the autopilot knows of the level: the walkable boxes and the trees, rocks and crates
+/// still standing, read from the trash container and filed in one-unit slices of z so that a
+/// look-up near a point only visits what lies there. Captured again now and then, since planks,
+/// crates and cut trees change the picture.
+public sealed class RoadLayout
+{
+    const float SliceLength = 1f;
+    /// A hazard is filed this far before and after its footprint, so one slice holds everything
+    /// that the saw or a carrier at that z can reach.
+    const float HazardReach = 2f;
+
+    readonly List<GroundBox> ground = new();
+    readonly List<Hazard> hazards = new();
+    readonly List<List<int>> groundSlices = new();
+    readonly List<List<int>> hazardSlices = new();
+    float firstZ;
+    int sliceCount;
+
+    public int GroundCount => ground.Count;
+    public int HazardCount => hazards.Count;
+
+    /// Reads the current level under <paramref name="trash"/>; <paramref name="groundLayer"/> is
+    /// the mask the carriers' ground test uses.
+    public void Capture(Transform trash, int groundLayer)
+    {
+        ground.Clear();
+        hazards.Clear();
+        var children = trash.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GameObject.IsPendingDestroy) continue;
+            AddGround(child, groundLayer);
+            var grandChildren = child.Children;
+            for (int j = 0; j < grandChildren.Count; j++) AddGround(grandChildren[j], groundLayer);
+            AddHazard(child.GameObject);
+        }
+        File();
+    }
+
+    /// The highest walkable top within <paramref name="grow"/> of (x, z), or null over open water.
+    public float? GroundTop(float x, float z, float grow)
+    {
+        var slice = Slice(z, groundSlices);
+        if (slice is null) return null;
+        float? best = null;
+        for (int i = 0; i < slice.Count; i++)
+        {
+            var box = ground[slice[i]];
+            if (box.Top > (best ?? float.NegativeInfinity) && box.Covers(x, z, grow)) best = box.Top;
+        }
+        return best;
+    }
+
+    /// Adds to <paramref name="found"/> every hazard within reach of a crew at z, and a few more.
+    public void HazardsNear(float z, List<Hazard> found)
+    {
+        var slice = Slice(z, hazardSlices);
+        if (slice is null) return;
+        for (int i = 0; i < slice.Count; i++) found.Add(hazards[slice[i]]);
+    }
+
+    void AddGround(Transform piece, int groundLayer)
+    {
+        var obj = piece.GameObject;
+        if (obj.IsPendingDestroy || !obj.ActiveInHierarchy || !LayerMask.Contains(groundLayer, obj.Layer)) return;
+        var collider = obj.GetComponent<BoxCollider>();
+        if (collider is null || !collider.Enabled) return;
+        var center = piece.TransformPoint(collider.Center);
+        var half = collider.Size * piece.LossyScale * 0.5f;
+        var rotation = piece.Rotation;
+        ground.Add(new GroundBox(new Vector2(center.X, center.Z), Flat(Vector3.Transform(Vector3.UnitX, rotation)),
+            Flat(Vector3.Transform(Vector3.UnitZ, rotation)), new Vector2(MathF.Abs(half.X), MathF.Abs(half.Z)),
+            center.Y + MathF.Abs(half.Y)));
+    }
+
+    void AddHazard(GameObject obj)
+    {
+        if (obj.GetComponent<Collectible>() is { } tree)
+        {
+            if (!tree.collid.Enabled) return;
+            var bounds = tree.collid.Bounds;
+            hazards.Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
+        }
+        else if (obj.GetComponent<Obstacle>() is { } rock)
+        {
+            if (!rock.collid.Enabled) return;
+            var sphere = rock.collid as SphereCollider;
+            var center = rock.Transform.TransformPoint(rock.collid.Center);
+            var scale = rock.Transform.LossyScale;
+            float radius = sphere is null ? rock.collid.Bounds.Extents.X : sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            hazards.Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
+        }
+        else if (obj.GetComponent<Pickup>() is { } crate)
+        {
+            if (!crate.rotaionCenter.GameObject.ActiveSelf) return;
+            if (crate.collid is not { } box) return;
+            var center = box.Transform.TransformPoint(box.Center);
+            var half = box.Size * box.Transform.LossyScale * 0.5f;
+            hazards.Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
+        }
+    }
+
+    void File()
+    {
+        float minZ = float.PositiveInfinity, maxZ = float.NegativeInfinity;
+        foreach (var box in ground)
+        {
+            var (lo, hi) = box.ZRange;
+            minZ = MathF.Min(minZ, lo);
+            maxZ = MathF.Max(maxZ, hi);
+        }
+        foreach (var h in hazards)
+        {
+            minZ = MathF.Min(minZ, h.Z - h.HalfZ - HazardReach);
+            maxZ = MathF.Max(maxZ, h.Z + h.HalfZ + HazardReach);
+        }
+        if (minZ > maxZ)
+        {
+            sliceCount = 0;
+            return;
+        }
+        firstZ = MathF.Floor(minZ) - SliceLength;
+        sliceCount = (int)((maxZ - firstZ) / SliceLength) + 2;
+        Prepare(groundSlices);
+        Prepare(hazardSlices);
+        for (int i = 0; i < ground.Count; i++)
+        {
+            var (lo, hi) = ground[i].ZRange;
+            FileRange(groundSlices, i, lo, hi);
+        }
+        for (int i = 0; i < hazards.Count; i++) FileRange(hazardSlices, i, hazards[i].Z - hazards[i].HalfZ - HazardReach, hazards[i].Z + hazards[i].HalfZ + HazardReach);
+    }
+
+    void Prepare(List<List<int>> slices)
+    {
+        while (slices.Count < sliceCount) slices.Add(new List<int>());
+        for (int i = 0; i < sliceCount; i++) slices[i].Clear();
+    }
+
+    void FileRange(List<List<int>> slices, int item, float lo, float hi)
+    {
+        int first = Math.Max(0, (int)((lo - firstZ) / SliceLength));
+        int last = Math.Min(sliceCount - 1, (int)((hi - firstZ) / SliceLength));
+        for (int s = first; s <= last; s++) slices[s].Add(item);
+    }
+
+    List<int>? Slice(float z, List<List<int>> slices)
+    {
+        int s = (int)MathF.Floor((z - firstZ) / SliceLength);
+        return s < 0 || s >= sliceCount ? null : slices[s];
+    }
+
+    static Vector2 Flat(Vector3 v)
+    {
+        var flat = new Vector2(v.X, v.Z);
+        float length = flat.Length();
+        return length < 1e-4f ? Vector2.UnitX : flat / length;
+    }
+}
