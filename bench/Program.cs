@@ -14,6 +14,7 @@ public static class Program
         ("physics", PhysicsBench.Run),
         ("tweens", TweenBench.Run),
         ("animation", AnimationBench.Run),
+        ("game", GameBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -65,7 +65,8 @@ public static class HostProgram
                 return UsageError($"no scene named '{sceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
         }
 
-        if (DisplayCheck.Problem() is { } problem)
+        using var display = DisplayCheck.Connect(out string? problem);
+        if (display is null)
         {
             error.WriteLine($"{Name}: {problem}");
             return ExitCode.Usage;

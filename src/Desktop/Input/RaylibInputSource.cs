@@ -6,14 +6,15 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Input;
 
 /// Feeds the engine's devices from the window each frame: the mouse as the pointer (bottom-left
-/// pixels), the first gamepad, and the keys the game listens to.
+/// pixels), the first gamepad, the keys the game listens to and the characters typed.
 sealed class RaylibInputSource : IInputSource
 {
     /// Stick travel below this is treated as rest, so a worn pad does not drift the carriers.
     const float StickDeadZone = 0.12f;
     const int FirstGamepad = 0;
 
-    static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
+    /// Every engine key and the raylib key it is read from.
+    internal static readonly (Key Key, KeyboardKey Raylib)[] KeyMap =
     [
         (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),

@@ -1,10 +1,11 @@
 namespace Ferngrove.Desktop.Rendering;
 
-/// A growing list of items with a depth, sorted far to near without allocating once it has grown.
+/// A growing list of items with a depth, sorted by depth without allocating once it has grown.
 sealed class DepthSorted<T>
 {
     // A cached delegate: Array.Sort with an IComparer makes a new delegate on every call.
     static readonly Comparison<Entry> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    static readonly Comparison<Entry> NearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
     Entry[] entries = new Entry[64];
 
     public int Count { get; private set; }
@@ -20,6 +21,8 @@ sealed class DepthSorted<T>
     }
 
     public void SortFarToNear() => entries.AsSpan(0, Count).Sort(FarFirst);
+
+    public void SortNearToFar() => entries.AsSpan(0, Count).Sort(NearFirst);
 
     readonly record struct Entry(T Item, float Depth);
 }

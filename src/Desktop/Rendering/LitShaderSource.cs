@@ -66,10 +66,14 @@ static class LitShaderSource
             float ndl = dot(n, l);
             // Wrapped diffuse keeps the shadow side readable on a casual, bright palette.
             float diffuse = clamp((ndl + 0.35) / 1.35, 0.0, 1.0);
-            vec3 h = normalize(l + v);
-            float shininess = mix(8.0, 96.0, gloss);
-            float specular = gloss * pow(max(dot(n, h), 0.0), shininess) * step(0.0, ndl);
-            float edge = pow(1.0 - max(dot(n, v), 0.0), 3.0) * rim;
+            float specular = 0.0;
+            if (gloss > 0.0 && ndl > 0.0)
+            {
+                vec3 h = normalize(l + v);
+                specular = gloss * pow(max(dot(n, h), 0.0), mix(8.0, 96.0, gloss));
+            }
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float edge = facing * facing * facing * rim;
 
             vec3 c = base.rgb * (ambientColor + lightColor * diffuse)
                    + lightColor * specular

@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LabelPainter labels;
     readonly SpriteTextures sprites;
     readonly UiPainter ui;
+    readonly DepthSorted<MeshRenderer> opaque = new();
     readonly DepthSorted<MeshRenderer> seeThrough = new();
 
     public SceneRenderer(Log log)
@@ -89,22 +90,27 @@ public sealed class SceneRenderer : IDisposable
             scene.Runtime.Time.TimeSinceStart);
     }
 
+    /// Opaque meshes near to far, so that hidden surfaces fail the depth test before they are shaded.
     void DrawOpaque(Scene scene, in FrameView view)
     {
+        opaque.Clear();
         seeThrough.Clear();
         foreach (var renderer in scene.Registry<MeshRenderer>())
         {
             var (min, max) = renderer.WorldBounds;
             if (!view.Frustum.Intersects(min, max)) continue;
-            var color = renderer.Material?.Color ?? Color.White;
-            if (color.A <= 0f) continue;
-            if (color.A < 1f)
-            {
-                seeThrough.Add(renderer, view.Depth((min + max) * 0.5f));
-                continue;
-            }
+            float alpha = renderer.Material?.Color.A ?? 1f;
+            if (alpha <= 0f) continue;
+            float depth = view.Depth((min + max) * 0.5f);
+            if (alpha < 1f) seeThrough.Add(renderer, depth);
+            else opaque.Add(renderer, depth);
+        }
+        opaque.SortNearToFar();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var renderer = opaque[i];
             shader.SetSurface(renderer.Material);
-            shader.Draw(meshes[renderer.Mesh], color, renderer.WorldMatrix);
+            shader.Draw(meshes[renderer.Mesh], renderer.Material?.Color ?? Color.White, renderer.WorldMatrix);
             DrawnMeshCount++;
         }
     }

@@ -12,7 +12,7 @@ public sealed class Autopilot : IInputSource
     /// Seconds an end screen is left to settle before continue is pressed.
     const float EndScreenPause = 0.8f;
     /// Seconds between fresh readings of the level, which planks, crates and cuts change.
-    const float CaptureInterval = 0.25f;
+    const float CaptureInterval = 0.5f;
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
     const int SettleFrames = 2;
     /// Where the open view is, as fractions of the screen (origin bottom left).
@@ -33,6 +33,8 @@ public sealed class Autopilot : IInputSource
     float captureTimer;
     Transform? capturedRoad;
     float sawBottom = float.PositiveInfinity;
+    float sawBack = float.PositiveInfinity;
+    float sawFront = float.NegativeInfinity;
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -173,15 +175,21 @@ public sealed class Autopilot : IInputSource
     CrewGeometry ReadCrew(Player runner, Vector3 left, Vector3 right)
     {
         var saw = runner.centerCollider.Bounds;
-        // The saw's lowest point over level feet, the lowest the animation has shown so far.
+        // The saw's reach over level feet: the lowest and widest the running animation has shown.
         if (MathF.Abs(left.Y - right.Y) < 0.01f && runner.centerCollider.Enabled)
+        {
             sawBottom = MathF.Min(sawBottom, saw.Min.Y - right.Y);
+            sawBack = MathF.Min(sawBack, saw.Min.Z - right.Z);
+            sawFront = MathF.Max(sawFront, saw.Max.Z - right.Z);
+        }
         float bottom = float.IsFinite(sawBottom) ? sawBottom : saw.Min.Y - MathF.Min(left.Y, right.Y);
+        float back = float.IsFinite(sawBack) ? sawBack : saw.Min.Z - right.Z;
+        float front = float.IsFinite(sawFront) ? sawFront : saw.Max.Z - right.Z;
         float radius = runner.rightCharacter.collid is Engine.Physics.CapsuleCollider capsule
             ? capsule.Radius
             : runner.rightCharacter.collid.Bounds.Extents.X;
         return new CrewGeometry(runner.ecartementMin, runner.ecartementMax, radius, bottom,
-            saw.Min.Z - right.Z, saw.Max.Z - right.Z, runner.permissivity);
+            back, front, runner.permissivity);
     }
 
     /// The spacing fraction the carriers stand at, from the right carrier's lateral offset.

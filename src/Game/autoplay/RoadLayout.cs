@@ -20,6 +20,9 @@ public sealed class RoadLayout
     float firstZ;
     int sliceCount;
 
+    /// Raised at every capture, so users can tell a fresh reading from the one they scored.
+    public int Version { get; private set; }
+
     public int GroundCount => ground.Count;
     public int HazardCount => hazards.Count;
 
@@ -40,6 +43,7 @@ public sealed class RoadLayout
             AddHazard(child.GameObject);
         }
         File();
+        Version++;
     }
 
     /// The highest walkable top within <paramref name="grow"/> of (x, z), or null over open water.

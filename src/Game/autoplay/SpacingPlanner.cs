@@ -4,7 +4,8 @@ namespace Ferngrove.Game;
 /// candidate spacing fractions at every half unit ahead, each scored for what the saw and the
 /// carriers would meet there (a standing tree or a rock in a carrier's way or a rock under the saw
 /// is lethal; a cut tree or a crate brings wood; open water spends it), joined by moves no faster
-/// than a hand drags. The cheapest chain wins and its first step is the target.
+/// than a hand drags. The cheapest chain wins and its first step is the target. Rows sit on a fixed
+/// grid of z, so a row is scored once and reused until the layout is read again.
 public sealed class SpacingPlanner
 {
     public const int Candidates = 41;
@@ -15,10 +16,15 @@ public sealed class SpacingPlanner
     public const float HandSpeed = 4f;
 
     const float Lethal = 10000f;
-    const float Unreachable = float.PositiveInfinity;
     const float TreeValue = 4f;
     const float CrateValue = 30f;
+    /// Cost of a change of the whole spacing range; a change later in the stretch costs up to
+    /// three times as much, so the plan moves early rather than at the last moment.
     const float ChangeCost = 1.5f;
+    /// Cost per stage of a carrier near the edge of the ground it walks on.
+    const float EdgeCost = 0.4f;
+    /// How far inside its ground a carrier must be to count as firmly on it.
+    const float FirmInset = 0.3f;
     /// Clearance kept from every edge of the saw, the carriers and what they meet.
     const float Margin = 0.08f;
     /// Wood a carrier spends per unit of open water: one plank per two-unit cell.
@@ -27,78 +33,110 @@ public sealed class SpacingPlanner
     const float StepProbeRadius = 0.5f;
     /// How sharply wood gains value as a stack runs low.
     const float Scarcity = 30f;
+    /// Rows kept in the cache; more than a plan's stages.
+    const int CachedRows = 64;
 
-    const int Row = Candidates;
     static readonly float[] Fractions = MakeFractions();
 
     readonly float[] offsets = new float[Candidates];
-    readonly bool[] blocked = new bool[(Stages + 1) * Row];
-    readonly int[] blockedBefore = new int[(Stages + 1) * (Row + 1)];
-    readonly float[] gain = new float[(Stages + 1) * Row];
-    readonly float[] crateGain = new float[(Stages + 1) * Row];
-    readonly bool[] waterLeft = new bool[(Stages + 1) * Row];
-    readonly bool[] waterRight = new bool[(Stages + 1) * Row];
-    readonly float[] footLeft = new float[(Stages + 1) * Row];
-    readonly float[] footRight = new float[(Stages + 1) * Row];
-    readonly float[] stepLeft = new float[(Stages + 1) * Row];
-    readonly float[] stepRight = new float[(Stages + 1) * Row];
-    readonly float[] cost = new float[(Stages + 1) * Row];
-    readonly float[] woodLeft = new float[(Stages + 1) * Row];
-    readonly float[] woodRight = new float[(Stages + 1) * Row];
-    readonly int[] from = new int[(Stages + 1) * Row];
+    readonly StageRow[] rows = new StageRow[CachedRows];
+    readonly float[] cost = new float[(Stages + 1) * Candidates];
+    readonly float[] woodLeft = new float[(Stages + 1) * Candidates];
+    readonly float[] woodRight = new float[(Stages + 1) * Candidates];
+    readonly int[] from = new int[(Stages + 1) * Candidates];
+    readonly float[] scarceLeft = new float[Candidates];
+    readonly float[] scarceRight = new float[Candidates];
+    readonly bool[] emptyLeft = new bool[Candidates];
+    readonly bool[] emptyRight = new bool[Candidates];
+    readonly int[] planned = new int[Stages + 1];
     readonly List<Hazard> near = new();
+    int layoutVersion = -1;
+    CrewGeometry rowsCrew;
 
-    /// The chosen chain's fraction at each stage, 1 to <see cref="Stages"/>, after <see cref="Plan"/>.
-    public float PlannedFraction(int stage) => Fractions[planned[stage]];
+    public SpacingPlanner()
+    {
+        for (int i = 0; i < CachedRows; i++) rows[i] = new StageRow(Candidates);
+    }
 
     /// True when even the best chain meets something lethal within the stretch.
     public bool LethalAhead { get; private set; }
 
-    readonly int[] planned = new int[Stages + 1];
-
     public static float Fraction(int candidate) => Fractions[candidate];
+
+    /// The chosen chain's fraction at a stage, 1 to <see cref="Stages"/>, after <see cref="Plan"/>.
+    public float PlannedFraction(int stage) => Fractions[planned[stage]];
 
     /// Scores the stretch ahead and returns the spacing fraction to head for now.
     public float Plan(RoadLayout layout, in CrewGeometry crew, in PlanInput now)
     {
-        for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
+        if (layout.Version != layoutVersion || crew != rowsCrew)
+        {
+            layoutVersion = layout.Version;
+            rowsCrew = crew;
+            foreach (var row in rows) row.Key = long.MinValue;
+            for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
+        }
         float rise = 10f * now.DeltaTime;
-        for (int i = 1; i <= Stages; i++) ScoreStage(layout, crew, now.CarrierZ + i * StageLength, i, rise);
+        long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
+        for (int i = 1; i <= Stages; i++)
+        {
+            var row = Row(first + i - 1);
+            if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
+        }
 
         float speed = MathF.Max(now.Speed, 1f);
-        int reach = Math.Max(1, (int)(HandSpeed * StageLength / speed / (1f / (Candidates - 1))));
-        Chain(crew, now, reach);
+        int reach = Math.Max(1, (int)(HandSpeed * StageLength / speed * (Candidates - 1)));
+        Chain(first, crew, now, reach);
 
         int best = 0;
-        for (int k = 1; k < Candidates; k++) if (cost[At(Stages, k)] < cost[At(Stages, best)]) best = k;
-        LethalAhead = cost[At(Stages, best)] >= Lethal;
+        int last = Stages * Candidates;
+        for (int k = 1; k < Candidates; k++) if (cost[last + k] < cost[last + best]) best = k;
+        LethalAhead = cost[last + best] >= Lethal;
         for (int i = Stages; i >= 1; i--)
         {
             planned[i] = best;
-            best = from[At(i, best)];
+            best = from[i * Candidates + best];
         }
         return Fractions[planned[1]];
     }
 
-    void ScoreStage(RoadLayout layout, in CrewGeometry crew, float z, int stage, float rise)
+    /// One stage of the last plan as text, for a failing test's message: per candidate a '#' when
+    /// lethal, '~' over water, '^' over raised ground, '.' otherwise, then the chosen candidate.
+    public string Describe(int stage, float carrierZ)
     {
+        var row = Row((long)MathF.Floor(carrierZ / StageLength) + stage);
+        var text = new System.Text.StringBuilder();
+        for (int k = 0; k < Candidates; k++)
+            text.Append(row.Blocked[k] ? '#' : row.WaterLeft[k] || row.WaterRight[k] ? '~' : row.FootLeft[k] > 0.05f || row.FootRight[k] > 0.05f ? '^' : '.');
+        return text.Append(" chosen ").Append(planned[stage]).ToString();
+    }
+
+    StageRow Row(long key) => rows[(int)(((key % CachedRows) + CachedRows) % CachedRows)];
+
+    void Score(StageRow row, RoadLayout layout, in CrewGeometry crew, long key, float rise)
+    {
+        row.Key = key;
+        row.Rise = rise;
+        float z = key * StageLength;
         near.Clear();
         layout.HazardsNear(z, near);
         float r = crew.CarrierRadius;
         for (int k = 0; k < Candidates; k++)
         {
-            int at = At(stage, k);
             float off = offsets[k];
-            float? left = layout.GroundTop(-off, z, 0f);
-            float? right = layout.GroundTop(off, z, 0f);
-            waterLeft[at] = left is null;
-            waterRight[at] = right is null;
+            float? left = layout.GroundTop(-off, z, -Margin);
+            float? right = layout.GroundTop(off, z, -Margin);
+            row.WaterLeft[k] = left is null;
+            row.WaterRight[k] = right is null;
             float yl = Foot(left, rise);
             float yr = Foot(right, rise);
-            footLeft[at] = yl;
-            footRight[at] = yr;
-            stepLeft[at] = layout.GroundTop(-off, z, StepProbeRadius) ?? float.NegativeInfinity;
-            stepRight[at] = layout.GroundTop(off, z, StepProbeRadius) ?? float.NegativeInfinity;
+            row.FootLeft[k] = yl;
+            row.FootRight[k] = yr;
+            row.StepLeft[k] = layout.GroundTop(-off, z, StepProbeRadius) ?? float.NegativeInfinity;
+            row.StepRight[k] = layout.GroundTop(off, z, StepProbeRadius) ?? float.NegativeInfinity;
+            float edge = 0f;
+            if (left is not null && layout.GroundTop(-off, z, -FirmInset) is null) edge += EdgeCost;
+            if (right is not null && layout.GroundTop(off, z, -FirmInset) is null) edge += EdgeCost;
 
             bool lethal = false;
             float wood = 0f, crates = 0f;
@@ -121,84 +159,83 @@ public sealed class SpacingPlanner
                         break;
                 }
             }
-            blocked[at] = lethal;
-            gain[at] = wood;
-            crateGain[at] = crates;
+            row.Blocked[k] = lethal;
+            row.Gifts[k] = wood + 10f * crates;
+            row.Reward[k] = edge - TreeValue * wood - CrateValue * crates + (lethal ? Lethal : 0f);
+            row.UseLeft[k] = left is null ? WoodPerUnit * StageLength : 0f;
+            row.UseRight[k] = right is null ? WoodPerUnit * StageLength : 0f;
         }
-        int prefix = stage * (Row + 1);
-        blockedBefore[prefix] = 0;
-        for (int k = 0; k < Candidates; k++) blockedBefore[prefix + k + 1] = blockedBefore[prefix + k] + (blocked[At(stage, k)] ? 1 : 0);
+        row.BlockedBefore[0] = 0;
+        for (int k = 0; k < Candidates; k++) row.BlockedBefore[k + 1] = row.BlockedBefore[k] + (row.Blocked[k] ? 1 : 0);
     }
 
-    void Chain(in CrewGeometry crew, in PlanInput now, int reach)
+    void Chain(long first, in CrewGeometry crew, in PlanInput now, int reach)
     {
+        int start = Math.Clamp((int)MathF.Round(now.Applied * (Candidates - 1)), 0, Candidates - 1);
+        StageRow? before = null;
         for (int i = 1; i <= Stages; i++)
         {
+            var row = Row(first + i - 1);
+            int baseAt = i * Candidates;
+            float change = ChangeCost * (1f + 2f * i / Stages) / (Candidates - 1f);
+            int prevAt = (i - 1) * Candidates;
+            if (i == 1)
+            {
+                for (int j = 0; j < Candidates; j++) cost[prevAt + j] = float.PositiveInfinity;
+                cost[prevAt + start] = 0f;
+                woodLeft[prevAt + start] = now.LeftWood;
+                woodRight[prevAt + start] = now.RightWood;
+            }
+            for (int j = 0; j < Candidates; j++)
+            {
+                float wl = MathF.Max(0f, woodLeft[prevAt + j]), wr = MathF.Max(0f, woodRight[prevAt + j]);
+                scarceLeft[j] = 1f + Scarcity / (1f + wl);
+                scarceRight[j] = 1f + Scarcity / (1f + wr);
+                emptyLeft[j] = woodLeft[prevAt + j] < WoodPerUnit * StageLength - 0.01f;
+                emptyRight[j] = woodRight[prevAt + j] < WoodPerUnit * StageLength - 0.01f;
+            }
             for (int k = 0; k < Candidates; k++)
             {
-                int at = At(i, k);
-                cost[at] = Unreachable;
-                from[at] = -1;
-                if (i == 1)
+                float best = float.PositiveInfinity;
+                int bestFrom = -1;
+                float useLeft = row.UseLeft[k], useRight = row.UseRight[k];
+                bool waterLeft = row.WaterLeft[k], waterRight = row.WaterRight[k];
+                float stepLeft = row.StepLeft[k], stepRight = row.StepRight[k];
+                int lo = Math.Max(0, k - reach), hi = Math.Min(Candidates - 1, k + reach);
+                for (int j = lo; j <= hi; j++)
                 {
-                    int nearest = (int)MathF.Round(now.Applied * (Candidates - 1));
-                    if (Math.Abs(k - nearest) > reach) continue;
-                    Relax(at, i, k, nearest, 0f, now.LeftWood, now.RightWood, crew, now.Applied);
+                    float c = cost[prevAt + j];
+                    if (float.IsPositiveInfinity(c)) continue;
+                    if (j != k && (stepLeft - row.FootLeft[j] > crew.Permissivity || stepRight - row.FootRight[j] > crew.Permissivity)) continue;
+                    int a = Math.Min(j, k), b = Math.Max(j, k);
+                    if (row.BlockedBefore[b + 1] - row.BlockedBefore[a] > 0 || (before is not null && before.BlockedBefore[b + 1] - before.BlockedBefore[a] > 0))
+                        c += Lethal;
+                    c += change * (b - a) + useLeft * scarceLeft[j] + useRight * scarceRight[j];
+                    if ((waterLeft && emptyLeft[j]) || (waterRight && emptyRight[j])) c += Lethal;
+                    if (c < best)
+                    {
+                        best = c;
+                        bestFrom = j;
+                    }
+                }
+                int at = baseAt + k;
+                from[at] = bestFrom;
+                if (bestFrom < 0)
+                {
+                    cost[at] = float.PositiveInfinity;
                     continue;
                 }
-                for (int j = Math.Max(0, k - reach); j <= Math.Min(Candidates - 1, k + reach); j++)
-                {
-                    int prev = At(i - 1, j);
-                    if (float.IsPositiveInfinity(cost[prev])) continue;
-                    Relax(at, i, k, j, cost[prev], woodLeft[prev], woodRight[prev], crew, Fractions[j]);
-                }
+                cost[at] = best + row.Reward[k];
+                woodLeft[at] = woodLeft[prevAt + bestFrom] - useLeft + row.Gifts[k];
+                woodRight[at] = woodRight[prevAt + bestFrom] - useRight + row.Gifts[k];
             }
+            before = row;
         }
     }
 
-    /// Tries reaching candidate k at stage i from fraction <paramref name="fromFraction"/>
-    /// (candidate j at the stage before) and keeps it when it is the cheapest so far.
-    void Relax(int at, int i, int k, int j, float before, float leftWood, float rightWood, in CrewGeometry crew, float fromFraction)
-    {
-        float c = before + ChangeCost * MathF.Abs(Fractions[k] - fromFraction);
-        int lo = Math.Min(j, k), hi = Math.Max(j, k);
-        if (Sweeps(i, lo, hi) || (i > 1 && Sweeps(i - 1, lo, hi))) c += Lethal;
-        if (k != j && Refused(i, k, j, crew)) return;
-
-        float usedLeft = waterLeft[at] ? WoodPerUnit * StageLength : 0f;
-        float usedRight = waterRight[at] ? WoodPerUnit * StageLength : 0f;
-        c += usedLeft * (1f + Scarcity / (1f + MathF.Max(0f, leftWood)));
-        c += usedRight * (1f + Scarcity / (1f + MathF.Max(0f, rightWood)));
-        float gifts = gain[at] + 10f * crateGain[at];
-        c -= TreeValue * gain[at] + CrateValue * crateGain[at];
-        float newLeft = leftWood - usedLeft + gifts;
-        float newRight = rightWood - usedRight + gifts;
-        if ((waterLeft[at] && leftWood - usedLeft < -0.01f) || (waterRight[at] && rightWood - usedRight < -0.01f)) c += Lethal;
-
-        if (c < cost[at])
-        {
-            cost[at] = c;
-            from[at] = j;
-            woodLeft[at] = newLeft;
-            woodRight[at] = newRight;
-        }
-    }
-
-    bool Sweeps(int stage, int lo, int hi)
-    {
-        int prefix = stage * (Row + 1);
-        return blockedBefore[prefix + hi + 1] - blockedBefore[prefix + lo] > 0;
-    }
-
-    /// A sideways move onto ground higher than the carrier may step is refused by the runner.
-    bool Refused(int stage, int k, int j, in CrewGeometry crew)
-    {
-        int to = At(stage, k), stay = At(stage, j);
-        return stepLeft[to] - footLeft[stay] > crew.Permissivity || stepRight[to] - footRight[stay] > crew.Permissivity;
-    }
-
-    /// Carrier feet over ground of height h: up to one frame's rise below it; planks over water lie at 0.
-    static float Foot(float? ground, float rise) => ground is float h ? (h > 0.01f ? h - rise : h) : 0f;
+    /// Carrier feet over ground of height h: they settle up to one frame's rise below it, and
+    /// planks over water lie at 0.
+    static float Foot(float? ground, float rise) => (ground ?? 0f) - rise;
 
     static bool CarrierTouches(in Hazard hazard, float z, float off, float r)
     {
@@ -211,8 +248,8 @@ public sealed class SpacingPlanner
     static bool Arrives(in Hazard hazard, float z, in CrewGeometry crew)
     {
         float front = z + crew.SawFront;
-        float near = hazard.Z - hazard.HalfZ;
-        return front >= near && front < near + StageLength;
+        float nearSide = hazard.Z - hazard.HalfZ;
+        return front >= nearSide && front < nearSide + StageLength;
     }
 
     static bool CarrierTouchesRock(in Hazard rock, float z, float off, float r)
@@ -234,8 +271,6 @@ public sealed class SpacingPlanner
         float spread = above <= 0f ? radius : MathF.Sqrt(radius * radius - above * above);
         return MathF.Abs(rock.X - xs) < spread;
     }
-
-    static int At(int stage, int candidate) => stage * Row + candidate;
 
     static float[] MakeFractions()
     {

@@ -28,6 +28,11 @@ public class GameManager : Behaviour
     public bool handUIFollowInput;
     public Transform hand = null!;
 
+    // A press already held when the title screen came up (the gamepad's south button submitting
+    // "continue", say) was meant for the screen before and does not start play.
+    bool pressBeganOffTitle;
+    bool titleUpLastUpdate;
+
     public float SoundPower
     {
         get => soundPower;
@@ -85,8 +90,13 @@ public class GameManager : Behaviour
 
     protected override void Update()
     {
-        if (InputManager.instance.mainInputDown && !PrefAndConst.instance.IsPointerOverUIObject()
-            && MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy)
+        bool pressed = InputManager.instance.mainInputDown;
+        bool titleUp = MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy;
+        if (!pressed) pressBeganOffTitle = false;
+        else if (!titleUp || !titleUpLastUpdate) pressBeganOffTitle = true;
+        titleUpLastUpdate = titleUp;
+
+        if (pressed && !pressBeganOffTitle && !PrefAndConst.instance.IsPointerOverUIObject() && titleUp)
         {
             StartGame();
         }

@@ -45,7 +45,13 @@ public class MenuManager : Behaviour
 
     void Initialization() => bank.Content = PrefAndConst.instance.BigNumberToString(GameManager.instance.Bank);
 
-    void SetListener() => reloadBtn.OnClick.AddListener(Reload);
+    void SetListener()
+    {
+        reloadBtn.OnClick.AddListener(Reload);
+        // Pointer only: in play the stick steers, and a focus that wandered onto this button would
+        // turn the next south press into a reload of the whole scene.
+        reloadBtn.Navigation = NavigationMode.None;
+    }
 
     void Reload() => Runtime.Scenes.LoadScene(Scene!.Name);
 }

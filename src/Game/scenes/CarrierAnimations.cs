@@ -3,7 +3,8 @@ using Ferngrove.Engine.Animation;
 namespace Ferngrove.Game.Scenes;
 
 /// The carriers' clips: an idle stance and a run, both with the arms holding the saw forward, and
-/// a cheering win. Bone paths are relative to the carrier's root.
+/// a cheering win. Bone paths are relative to the carrier's root. Every clip drives the hips' turn
+/// as well as their height, so a figure that was a ragdoll stands up again once animated.
 public static class CarrierAnimations
 {
     const string Hips = "Hips";
@@ -34,6 +35,7 @@ public static class CarrierAnimations
 
     public static AnimationClip Idle() => new AnimationClipBuilder("Idle", 2f, loop: true, KeyInterpolation.Smooth)
         .Move(Hips, (0f, HipsRest), (1f, HipsRest - new Vector3(0, 0.025f, 0)), (2f, HipsRest))
+        .Rotate(Hips, (0f, Vector3.Zero), (2f, Vector3.Zero))
         .Rotate(Spine, (0f, new Vector3(3, 0, 0)), (1f, new Vector3(6, 0, 0)), (2f, new Vector3(3, 0, 0)))
         .Rotate(Head, (0f, new Vector3(-4, 0, 0)), (1f, new Vector3(-7, 4, 0)), (2f, new Vector3(-4, 0, 0)))
         .Rotate(ArmLeft, (0f, new Vector3(-72, 14, 0)), (1f, new Vector3(-69, 14, 0)), (2f, new Vector3(-72, 14, 0)))
@@ -49,6 +51,7 @@ public static class CarrierAnimations
         const float T = 0.5f;
         return new AnimationClipBuilder("Run", T, loop: true, KeyInterpolation.Smooth)
             .Move(Hips, (0f, HipsRest), (T / 4, HipsRest + new Vector3(0, 0.06f, 0)), (T / 2, HipsRest), (3 * T / 4, HipsRest + new Vector3(0, 0.06f, 0)), (T, HipsRest))
+            .Rotate(Hips, (0f, new Vector3(0, -6, 0)), (T / 2, new Vector3(0, 6, 0)), (T, new Vector3(0, -6, 0)))
             .Rotate(Spine, (0f, new Vector3(10, 5, 0)), (T / 2, new Vector3(10, -5, 0)), (T, new Vector3(10, 5, 0)))
             .Rotate(Head, (0f, new Vector3(-8, -4, 0)), (T / 2, new Vector3(-8, 4, 0)), (T, new Vector3(-8, -4, 0)))
             .Rotate(ArmLeft, (0f, new Vector3(-78, 14, 0)), (T / 2, new Vector3(-70, 14, 0)), (T, new Vector3(-78, 14, 0)))
@@ -67,6 +70,7 @@ public static class CarrierAnimations
         const float T = 0.8f;
         return new AnimationClipBuilder("Win", T, loop: true, KeyInterpolation.Smooth)
             .Move(Hips, (0f, HipsRest), (T / 2, HipsRest + new Vector3(0, 0.35f, 0)), (T, HipsRest))
+            .Rotate(Hips, (0f, Vector3.Zero), (T, Vector3.Zero))
             .Rotate(Spine, (0f, new Vector3(-4, 0, 0)), (T / 2, new Vector3(-10, 0, 0)), (T, new Vector3(-4, 0, 0)))
             .Rotate(Head, (0f, new Vector3(-12, 0, 0)), (T, new Vector3(-12, 0, 0)))
             .Rotate(ArmLeft, (0f, new Vector3(-160, 0, -25)), (T / 2, new Vector3(-175, 0, -40)), (T, new Vector3(-160, 0, -25)))

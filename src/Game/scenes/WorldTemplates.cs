@@ -127,6 +127,7 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         var pickup = crate.AddComponent<Pickup>();
         pickup.rotaionCenter = display.Transform;
         pickup.collid = collider;
+        display.AddComponent<PartContact>().owner = pickup;
         return pickup;
     }
 
@@ -157,6 +158,8 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         endTree.cylinderDown = downCollider;
         endTree.cylinderUp = upCollider;
         endTree.scoreText = label;
+        down.AddComponent<PartContact>().owner = endTree;
+        up.AddComponent<PartContact>().owner = endTree;
         return endTree;
     }
 

@@ -7,7 +7,7 @@ namespace Ferngrove.Game;
 
 /// A numbered tree in the row past the finish line. Cutting it sets the score multiplier; cutting
 /// the last one, or running into any of them, wins the level.
-public class EndTree : Behaviour
+public class EndTree : Behaviour, IContactReceiver
 {
     const float Spacing = 6f;
 
@@ -42,6 +42,8 @@ public class EndTree : Behaviour
         if (other.Tag == "Saw") CollectibleClaimed();
         if (other.Tag == "Player") PlayerHitTree();
     }
+
+    public void ContactFromPart(Collider other) => OnTriggerEnter(other);
 
     public void CollectibleClaimed()
     {

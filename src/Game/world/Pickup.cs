@@ -5,7 +5,7 @@ namespace Ferngrove.Game;
 
 /// A bonus crate: spins in place and, when the saw or a carrier touches it, showers ten wood
 /// gifts onto the carriers and removes itself.
-public class Pickup : Behaviour
+public class Pickup : Behaviour, IContactReceiver
 {
     const float SpinDegreesPerSecond = 180f;
     const float GiftInterval = 0.05f;
@@ -24,6 +24,8 @@ public class Pickup : Behaviour
     {
         if (other.Tag == "Saw" || other.Tag == "Player") PickupCollected();
     }
+
+    public void ContactFromPart(Collider other) => OnTriggerEnter(other);
 
     public void PickupCollected()
     {

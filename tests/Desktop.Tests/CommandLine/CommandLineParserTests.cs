@@ -29,6 +29,14 @@ public sealed class CommandLineParserTests
         Assert.Equal(5, options.Frames);
     }
 
+    [Fact]
+    public void The_inspector_is_closed_unless_asked_for()
+    {
+        Assert.False(CommandLineParser.Parse([]).OpenInspector);
+        Assert.True(CommandLineParser.Parse(["--inspector"]).OpenInspector);
+        Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--inspector=yes"]));
+    }
+
     public static TheoryData<string[], string> BadArguments => new()
     {
         { ["--bogus"], "unknown flag '--bogus'" },
@@ -61,7 +69,7 @@ public sealed class CommandLineParserTests
     {
         string usage = CommandLineParser.Usage(["Loading", "Game"]);
 
-        foreach (var flag in new[] { "--help", "--seed N", "--width W", "--height H", "--fullscreen", "--data-dir DIR", "--screenshot FILE", "--frames N", "--scene NAME" })
+        foreach (var flag in new[] { "--help", "--seed N", "--width W", "--height H", "--fullscreen", "--data-dir DIR", "--screenshot FILE", "--frames N", "--scene NAME", "--inspector" })
             Assert.Contains(flag, usage);
         Assert.Contains("scenes: Loading, Game", usage);
     }

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Tests.Spine;
 
 namespace Ferngrove.Game.Tests.Crew;
 
@@ -26,7 +27,7 @@ public class RestartTests
         stage.Step(20);
         if (won) Assert.InRange(stage.Runner.saw.LocalScale.X, 0.01f, 0.99f);
 
-        game.Click(won ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
+        game.ClickWhenSettled(won ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
         stage.Step(40);
 
         var runner = stage.Runner;

@@ -24,7 +24,7 @@ public class SawTests
     {
         using var stage = StillCrew();
         PlaceHands(stage, span);
-        stage.Step();
+        Settle(stage);
 
         var segments = stage.Runner.sawContainer.Children;
         Assert.Equal(segmentDistances.Length, segments.Count);
@@ -43,7 +43,7 @@ public class SawTests
     {
         using var stage = StillCrew();
         PlaceHands(stage, 1.05f);
-        stage.Step();
+        Settle(stage);
         var first = stage.Runner.sawContainer.Children.ToList();
 
         PlaceHands(stage, 1.45f);
@@ -67,7 +67,7 @@ public class SawTests
     {
         using var stage = StillCrew();
         PlaceHands(stage, 2f);
-        stage.Step();
+        Settle(stage);
         var runner = stage.Runner;
         var segments = runner.sawContainer.Children.Select(t => t.GameObject).ToList();
         var before = segments.Select(s => s.Transform.Position).ToList();
@@ -91,6 +91,10 @@ public class SawTests
         Assert.Same(stage.Right.handRight, runner.saw.Parent);
         Assert.Same(stage.Left.handRight, runner.handle.Parent);
     }
+
+    /// Segments dropped by a rebuild go at the end of the frame; the survivors take their places in
+    /// the next one.
+    static void Settle(CrewStage stage) => stage.Step(2);
 
     static CrewStage StillCrew()
     {

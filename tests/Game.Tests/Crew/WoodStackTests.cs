@@ -3,11 +3,12 @@ namespace Ferngrove.Game.Tests.Crew;
 public class WoodStackTests
 {
     [Theory]
-    [InlineData(0, 0, 1, 1)]
-    [InlineData(10, 7, 10, 9)]
-    [InlineData(7, 10, 9, 10)]
-    [InlineData(5, 5, 6, 6)]
-    public void Both_pieces_of_a_hand_out_go_to_whichever_carrier_has_fewer(int left, int right, int leftAfter, int rightAfter)
+    [InlineData(0, 0, 1, 1, 2, 1)]
+    [InlineData(10, 7, 10, 9, 10, 10)]
+    [InlineData(7, 10, 9, 10, 10, 10)]
+    [InlineData(5, 5, 6, 6, 7, 6)]
+    public void Both_pieces_of_a_hand_out_go_to_whichever_carrier_has_fewer_and_ties_go_left(
+        int left, int right, int leftAfter, int rightAfter, int leftAfterOneMore, int rightAfterOneMore)
     {
         using var stage = CrewStage.Start();
         stage.Stack(stage.Left, left);
@@ -21,6 +22,12 @@ public class WoodStackTests
         Assert.Equal(1, stage.Runner.collectibleCollected);
         // New pieces go on top; the stack below is untouched.
         Assert.Equal(leftBefore, stage.Left.woodContainer.Children.Take(left));
+
+        // A lone piece shows where a tie goes.
+        stage.Runner.CollectibleClaimed(stage.Game.Scene.Instantiate(PrefAndConst.instance.woodPiecePrefab));
+        Assert.Equal(leftAfterOneMore, stage.Left.WoodCount);
+        Assert.Equal(rightAfterOneMore, stage.Right.WoodCount);
+        Assert.Equal(1, stage.Runner.collectibleCollected);
     }
 
     [Fact]

@@ -12,9 +12,10 @@ sealed class ScriptedCrew(TestGame game)
     public const float Wide = 1f;
     public const float BetweenRocks = 0.5f;
     public const float OnSmallIsland = 0.45f;
-    /// How far ahead of the carriers the script reads the layout.
-    const float LookAhead = 1.5f;
-    const float MostPerFrame = 0.06f;
+    /// How far ahead of the carriers the script reads the layout: about two frames of running.
+    const float LookAhead = 0.3f;
+    /// A quick flick of the finger: a fifth of the whole range in one frame.
+    const float MostPerFrame = 0.2f;
 
     readonly LevelManager level = game.Level;
     readonly List<float> starts = Layout.ChunkStarts(game);
@@ -30,7 +31,7 @@ sealed class ScriptedCrew(TestGame game)
         game.Step();
         while (game.Shown(game.Menus.gameMenu) && Frames < maxFrames)
         {
-            float wanted = Wanted(game.Runner.Transform.Position.Z + LookAhead);
+            float wanted = Wanted(game.Runner.Transform.Position.Z);
             float step = Math.Clamp(wanted - game.Runner.actualPercent, -MostPerFrame, MostPerFrame);
             game.Input.Drag(step * 0.375f * game.ScreenWidth, 0);
             game.Step();
@@ -42,17 +43,26 @@ sealed class ScriptedCrew(TestGame game)
         return game.Shown(game.Menus.winMenu);
     }
 
+    /// The spacing for carriers at z. A small island is held to its end, since widening early
+    /// would step off it; everything else is read a little ahead.
     public float Wanted(float z)
     {
-        int k = starts.FindLastIndex(s => s <= z);
-        if (k < 0 || k >= level.allChuncks.Count) return Wide;
-        return level.allChuncks[k].type switch
+        var here = KindAt(z);
+        if (here == chunckType.smallIsland) return OnSmallIsland;
+        return KindAt(z + LookAhead) switch
         {
             chunckType.rockDodge => BetweenRocks,
             chunckType.smallIsland => OnSmallIsland,
-            chunckType.bridge => OnPath(z),
+            chunckType.bridge => OnPath(z + LookAhead),
             _ => Wide,
         };
+    }
+
+    /// The kind of the chunk at z; the start and finish stretches count as cut bridges (open road).
+    chunckType KindAt(float z)
+    {
+        int k = starts.FindLastIndex(s => s <= z);
+        return k < 0 || k >= level.allChuncks.Count ? chunckType.cutBridge : level.allChuncks[k].type;
     }
 
     /// The spacing that puts each carrier over its bridge path at z.

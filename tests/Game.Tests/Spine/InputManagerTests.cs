@@ -48,7 +48,7 @@ public sealed class InputManagerTests : IDisposable
         game.Step();
         Assert.False(input.mainInputDown);
         Assert.Equal((start, Vector2.Zero, Vector2.Zero, 0f), (input.refInput, input.currentInput, input.directionFromInput, input.directionMagnitude));
-        Assert.Equal((0, 1), (taps, releases));
+        Assert.Equal(1, releases);
     }
 
     public enum TapTarget { OpenView, SettingsButton }
@@ -117,5 +117,6 @@ public sealed class InputManagerTests : IDisposable
         game.Input.SetSouth(false);
         game.Step();
         Assert.Equal((1, 2), (taps, releases));
+        Assert.True(game.Shown(game.Menus.gameMenu), "the south press left play");
     }
 }

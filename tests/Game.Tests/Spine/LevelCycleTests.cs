@@ -40,6 +40,33 @@ public class LevelCycleTests
         Assert.Equal(game.Game.cameraController.camDataInGame.position.Z, game.Game.cameraController.cam.Transform.Position.Z, 0.001f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_gamepad_continues_from_an_end_screen_to_the_title_and_a_fresh_press_starts_play(bool win)
+    {
+        using var game = TestGame.Start();
+        game.StartPlaying();
+        if (win) game.Game.GameWin();
+        else game.Game.GameLose();
+        game.Step();
+        var next = win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn;
+        game.WaitUntilSettled(next);
+        Assert.Same(next.GameObject, game.Scene.Ui.CurrentSelected);
+
+        // The south button submits the focused continue; held on, it does not also start the next level.
+        game.Input.SetSouth(true);
+        game.Step(5);
+        Assert.True(game.Shown(game.Menus.mainMenu));
+        Assert.Equal(win ? "Level 2" : "Level 1", game.Menus.mainMenu.levelText.Content);
+
+        game.Input.SetSouth(false);
+        game.Step();
+        game.Input.SetSouth(true);
+        game.Step();
+        Assert.True(game.Shown(game.Menus.gameMenu));
+    }
+
     [Fact]
     public void A_win_shows_the_score_breakdown_and_reports_collected_times_multiplier()
     {

@@ -31,7 +31,7 @@ public class TreeCutTests
         // The pivot of the upper trunk stands 1.2 above the tree's base.
         { "halfway up the trunk", 1.2f + 4.05f, 0f, 0.5f },
         { "below the trunk's pivot", 0.7f, 0f, 0f },
-        { "above the trunk's top", 1.2f + 9f, 0f, 1f },
+        { "above the trunk's top", 1.2f + 8.2f, 0f, 1f },
         // No saw under the cast: the saw centre's height clamped to the tree's box, whose top is at -2.
         { "no saw found, box below the saw", null, -10f, (-2f + 8.8f) / 8.1f },
     };
