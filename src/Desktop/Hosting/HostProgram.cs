@@ -1,7 +1,6 @@
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Input;
 using Ferngrove.Desktop.Rendering;
-using Ferngrove.Desktop.TestScenes;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Game;
@@ -92,7 +91,9 @@ public static class HostProgram
         catch (ContentException)
         {
             // Help still works with damaged game data; running the game reports the damage itself.
-            return [LitTestScene.Name];
+            using var bare = new Runtime(new RuntimeOptions { Log = new Log() });
+            HostScenes.RegisterTestScenes(bare.Scenes);
+            return HostScenes.Names(bare.Scenes).ToArray();
         }
         return HostScenes.Names(runtime.Scenes).ToArray();
     }

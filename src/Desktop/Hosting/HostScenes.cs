@@ -11,6 +11,12 @@ static class HostScenes
     public static void Register(SceneManager scenes)
     {
         GameScenes.Register(scenes);
+        RegisterTestScenes(scenes);
+    }
+
+    /// The host's own scenes, which need none of the game's data.
+    public static void RegisterTestScenes(SceneManager scenes)
+    {
         scenes.Register(LitTestScene.Definition);
         scenes.Register(PointerTestScene.Definition);
     }

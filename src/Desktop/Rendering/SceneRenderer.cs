@@ -87,7 +87,7 @@ public sealed class SceneRenderer : IDisposable
         shader.SetScene(
             RenderSpace.FromWorld(direction), light, RenderSpace.ToVector(settings.Ambient), RenderSpace.FromWorld(view.Eye),
             RenderSpace.ToVector(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd),
-            scene.Runtime.Time.TimeSinceStart);
+            scene.Runtime.Time.UnscaledTimeSinceStart);
     }
 
     /// Opaque meshes near to far, so that hidden surfaces fail the depth test before they are shaded.

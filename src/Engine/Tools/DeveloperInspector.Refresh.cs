@@ -70,7 +70,7 @@ public sealed partial class DeveloperInspector
         if (SelectedComponent is { } component)
             MemberLister.List(opened.Count > 0 ? opened[^1].Slot : new TargetSlot(component), rows);
         panel.MembersTitle.Content = SelectedComponent is null ? "Members"
-            : opened.Count > 0 ? $"{SelectedComponent.GetType().Name} > {opened[^1].Label}" : SelectedComponent.GetType().Name;
+            : opened.Count > 0 ? $"> {opened[^1].Label}" : SelectedComponent.GetType().Name;
         panel.Back.GameObject.SetActive(opened.Count > 0);
         var lines = panel.Members;
         int first = ClampPage(ref membersPage, rows.Count, lines.Length, panel.MembersPage);

@@ -72,7 +72,16 @@ public sealed partial class DeveloperInspector : IInspectorActions
         DropGoneSelection();
         HandleTyping(runtime.Input.Keyboard);
         sinceRefresh += runtime.Time.UnscaledDeltaTime;
-        if (dirty || sinceRefresh >= RefreshSeconds) Refresh();
+        try
+        {
+            if (dirty || sinceRefresh >= RefreshSeconds) Refresh();
+        }
+        catch (Exception e)
+        {
+            // A component that cannot be shown must not stop the game the designer is tuning.
+            SelectComponent(null);
+            Report($"the component could not be shown: {e.Message}", e);
+        }
         CollectGizmos();
     }
 

@@ -49,8 +49,6 @@ sealed class InspectorRowView
         Hide();
     }
 
-    public GameObject GameObject => button.GameObject;
-
     public void Hide() => button.GameObject.SetActive(false);
 
     /// A line that is all label: a hierarchy entry, a component, a header or a separator.

@@ -21,6 +21,9 @@ sealed class InspectorView
     const float EditTop = MembersTop + (MemberRows + 1) * (InspectorStyle.RowHeight + InspectorStyle.RowGap) + 6f;
     const float StatusTop = EditTop + 32f;
     const float PagerButtonWidth = 28f;
+    const float PagerWidth = 3f * PagerButtonWidth + 20f;
+    const float BackWidth = 44f;
+    const float BackLeft = InspectorStyle.PanelWidth - 2f * InspectorStyle.Margin - PagerWidth - 4f - BackWidth;
 
     readonly float rowWidth = InspectorStyle.PanelWidth - 2f * InspectorStyle.Margin;
 
@@ -41,7 +44,7 @@ sealed class InspectorView
 
         Title = Label("Title", TitleTop, rowWidth, "Inspector   (F1 hides)", InspectorStyle.TextColor, bold: true);
 
-        HierarchyTitle = Label("Objects", HierarchyTop, rowWidth, "Objects", InspectorStyle.SectionText, bold: true);
+        Label("Objects", HierarchyTop, rowWidth, "Objects", InspectorStyle.SectionText, bold: true);
         HierarchyPage = Pager("Objects", HierarchyTop, actions.PageHierarchy);
         Hierarchy = Rows("Object", HierarchyTop, HierarchyRows, actions.ClickHierarchy, (_, _) => { });
 
@@ -49,9 +52,9 @@ sealed class InspectorView
         ComponentsPage = Pager("Components", ComponentsTop, actions.PageComponents);
         Components = Rows("Component", ComponentsTop, ComponentRows, actions.ClickComponent, (_, _) => { });
 
-        MembersTitle = Label("Members", MembersTop, rowWidth - 3f * PagerButtonWidth, "Members", InspectorStyle.SectionText, bold: true);
+        MembersTitle = Label("Members", MembersTop, BackLeft - 4f, "Members", InspectorStyle.SectionText, bold: true);
         MembersPage = Pager("Members", MembersTop, actions.PageMembers);
-        Back = ToolButton("Back", "back", rowWidth - 3f * PagerButtonWidth - 6f - 48f, MembersTop, 48f, actions.Back);
+        Back = ToolButton("Back", "back", BackLeft, MembersTop, BackWidth, actions.Back);
         Members = Rows("Member", MembersTop, MemberRows, _ => { }, actions.ClickMemberCell);
 
         Minus = ToolButton("Minus", "-", 0f, EditTop, 36f, () => actions.Nudge(-1));
@@ -66,7 +69,6 @@ sealed class InspectorView
     public Canvas Canvas { get; }
     public RectTransform Panel { get; }
     public Text Title { get; }
-    public Text HierarchyTitle { get; }
     public Text ComponentsTitle { get; }
     public Text MembersTitle { get; }
     public Text HierarchyPage { get; }
@@ -121,7 +123,7 @@ sealed class InspectorView
         var text = Ui.CreateText($"{name} Page", Panel, "", InspectorStyle.SmallFontSize, Vector2.One);
         PlaceTopLeft(text.RectTransform!, InspectorStyle.Margin + right - 2f * PagerButtonWidth - 26f, top, 50f, InspectorStyle.RowHeight);
         text.Color = InspectorStyle.DimText;
-        ToolButton($"{name} Previous", "<", right - 3f * PagerButtonWidth - 20f, top, PagerButtonWidth, () => page(-1));
+        ToolButton($"{name} Previous", "<", right - PagerWidth, top, PagerButtonWidth, () => page(-1));
         return text;
     }
 

@@ -7,7 +7,7 @@ sealed class ListItemSlot(ValueSlot list, int index, Type itemType) : ValueSlot
 {
     public int Index => index;
     public override Type Type => itemType;
-    public override bool CanWrite => list.Get() is IList { IsReadOnly: false } || list.Get() is Array;
+    public override bool CanWrite => list.Get() is IList { IsReadOnly: false };
 
     public override string Describe() => $"{list.Describe()}[{index}]";
 

@@ -20,20 +20,22 @@ static class MemberLister
         if (target is TargetSlot && target.Get() is { } obj) AddCommands(obj.GetType(), rows);
     }
 
-    /// The members the inspector shows, in declaration order: fields first, then properties.
+    /// The members the inspector shows: a base class's before its subclass's (so a behaviour's
+    /// switch comes first), and within each class fields then properties in declaration order.
     public static IEnumerable<MemberInfo> ShownMembers(Type type)
     {
-        foreach (var field in type.GetFields(Public))
-            if (!IsPlumbing(field) && !field.IsDefined(typeof(NonSerializedAttribute)) && !field.IsDefined(typeof(HideInInspectorAttribute))) yield return field;
-        foreach (var property in type.GetProperties(Public))
-            if (!IsPlumbing(property) && property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true }
-                && property.SetMethod is { IsPublic: true } && !property.IsDefined(typeof(HideInInspectorAttribute)))
-                yield return property;
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType) chain.Add(t);
+        for (int i = chain.Count - 1; i >= 0; i--)
+        {
+            foreach (var field in chain[i].GetFields(Public | BindingFlags.DeclaredOnly))
+                if (!field.IsDefined(typeof(NonSerializedAttribute)) && !field.IsDefined(typeof(HideInInspectorAttribute))) yield return field;
+            foreach (var property in chain[i].GetProperties(Public | BindingFlags.DeclaredOnly))
+                if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true }
+                    && property.SetMethod is { IsPublic: true } && !property.IsDefined(typeof(HideInInspectorAttribute)))
+                    yield return property;
+        }
     }
-
-    // The engine's own object plumbing (identity, owner, scene) is not a setting.
-    static bool IsPlumbing(MemberInfo member) =>
-        member.DeclaringType == typeof(EngineObject) || member.DeclaringType == typeof(Component);
 
     static void AddMembers(ValueSlot owner, int depth, List<InspectorRow> rows)
     {

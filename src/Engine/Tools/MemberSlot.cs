@@ -32,7 +32,15 @@ sealed class MemberSlot : ValueSlot
     {
         var target = owner.Get();
         if (target is null) return null;
-        return fieldInfo is not null ? fieldInfo.GetValue(target) : propertyInfo!.GetValue(target);
+        try
+        {
+            return fieldInfo is not null ? fieldInfo.GetValue(target) : propertyInfo!.GetValue(target);
+        }
+        catch (TargetInvocationException)
+        {
+            // A property that cannot answer right now shows as empty.
+            return null;
+        }
     }
 
     public override void Set(object? value)

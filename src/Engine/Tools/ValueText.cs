@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Tools;
@@ -17,6 +18,7 @@ static class ValueText
         if (type == typeof(string)) return ValueKind.Text;
         if (type.IsEnum) return ValueKind.Choice;
         if (VectorParts.Count(type) > 0) return ValueKind.Vector;
+        if (type == typeof(Quaternion)) return ValueKind.ReadOnly;
         if (typeof(EngineObject).IsAssignableFrom(type)) return ValueKind.ReadOnly;
         if (typeof(IList).IsAssignableFrom(type) && ItemType(type) is not null) return ValueKind.List;
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && !type.IsPrimitive) return ValueKind.Nested;

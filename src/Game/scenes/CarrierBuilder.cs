@@ -48,6 +48,7 @@ public sealed class CarrierBuilder(Palette palette, GameContent content)
         var spineBody = RagdollBody(spine, 4f, new BoxShape(new Vector3(0, 0.25f, 0), new Vector3(0.48f, 0.5f, 0.3f)));
         Joint(spineBody, hipsBody, spine.Position, 25f);
 
+        Parts.Mesh(spine.GameObject, "Neck", PrimitiveMesh.Cylinder, palette["skin"], new Vector3(0, 0.55f, 0), new Vector3(0.17f, 0.12f, 0.17f));
         var head = Bone(spine.GameObject, "Head", new Vector3(0, 0.56f, 0));
         Parts.ShapedMesh(head.GameObject, PrimitiveMesh.Sphere, palette["skin"], new Vector3(0, 0.18f, 0), new Vector3(0.38f));
         Parts.Mesh(head.GameObject, "Hair", PrimitiveMesh.Sphere, palette["hair"], new Vector3(0, 0.26f, -0.03f), new Vector3(0.4f, 0.26f, 0.38f));
@@ -69,7 +70,11 @@ public sealed class CarrierBuilder(Palette palette, GameContent content)
         Joint(legRight, hipsBody, legRight.Transform.Position, 60f);
 
         carrier.AddComponent<Animator>().Controller = controller;
-        carrier.AddComponent<BlobShadow>().Radius = 0.45f;
+        // On the hips, so that the shadow stays under a figure that has collapsed.
+        var shadow = hips.GameObject.AddComponent<BlobShadow>();
+        shadow.Radius = 0.45f;
+        shadow.Opacity = 0.42f;
+        shadow.FadeHeight = 5f;
         hipsBone = hips;
         leftHand = handLeft;
         rightHand = handRight;

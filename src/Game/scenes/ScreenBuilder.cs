@@ -202,6 +202,7 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         var track = UiKit.Panel(rect, UiKit.Ink.WithAlpha(0.18f), 35);
         var fillArea = UiKit.Fill(rect, "Fill Area");
         var fillRect = UiKit.Rect(fillArea, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        fillRect.AnchorMax = Vector2.One;
         var fill = UiKit.Panel(fillRect, UiKit.Accent, 35);
         fill.RaycastTarget = false;
         var handleRect = UiKit.Rect(rect, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 100));

@@ -24,20 +24,20 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         return road;
     }
 
-    /// One piece of a bridge path: a plank with two rails, facing along the path.
+    /// One piece of a bridge path: a plank with two rails, facing along the path. Wide enough that
+    /// a carrier at its widest reach still stands on the outermost bend of a wandering path, and
+    /// long enough that pieces about a unit apart overlap on the sharpest bends.
     public GameObject BridgePiece()
     {
+        const float Width = 2.6f, Length = 1.6f;
         var piece = new GameObject("Bridge Piece") { Layer = layers.ground };
         var collider = piece.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, -0.1f, 0);
-        collider.Size = new Vector3(1.5f, 0.2f, 1.1f);
-        Parts.Mesh(piece, "Plank", PrimitiveMesh.Box, palette["plank"], new Vector3(0, -0.08f, 0), new Vector3(1.5f, 0.16f, 1.02f));
-        Parts.Mesh(piece, "Beam", PrimitiveMesh.Box, palette["plankDark"], new Vector3(0, -0.22f, 0), new Vector3(0.3f, 0.14f, 1.1f));
-        foreach (float side in new[] { -0.7f, 0.7f })
-        {
-            Parts.Mesh(piece, "Post", PrimitiveMesh.Box, palette["plankDark"], new Vector3(side, 0.22f, 0), new Vector3(0.09f, 0.45f, 0.09f));
-            Parts.Mesh(piece, "Rail", PrimitiveMesh.Box, palette["plankDark"], new Vector3(side, 0.42f, 0), new Vector3(0.07f, 0.07f, 1.1f));
-        }
+        collider.Size = new Vector3(Width, 0.2f, Length);
+        Parts.Mesh(piece, "Plank", PrimitiveMesh.Box, palette["plank"], new Vector3(0, -0.08f, 0), new Vector3(Width, 0.16f, Length - 0.08f));
+        // Low kerbs rather than posts and rails: a path has dozens of pieces, and each mesh is a draw call.
+        foreach (float side in new[] { -0.5f * Width + 0.06f, 0.5f * Width - 0.06f })
+            Parts.Mesh(piece, "Kerb", PrimitiveMesh.Box, palette["plankDark"], new Vector3(side, 0.06f, 0), new Vector3(0.12f, 0.2f, Length));
         return piece;
     }
 
@@ -113,17 +113,19 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     }
 
     /// A bonus crate: its display spins and carries the trigger, so hiding it ends further contacts.
+    /// The trigger is generous: a crate beside a small island stands 6.5 from the centre line, and a
+    /// carrier at its widest reach (5.1, radius 0.3) must be able to brush it.
     public Pickup Crate()
     {
         var crate = new GameObject("Crate") { Layer = layers.world };
         var display = Parts.Child(crate, "Display", new Vector3(0, 1.1f, 0));
         var collider = display.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        collider.Size = new Vector3(1.4f, 1.4f, 1.4f);
-        Parts.Mesh(display, "Box", PrimitiveMesh.Box, palette["crate"], Vector3.Zero, new Vector3(1.1f, 1.1f, 1.1f));
+        collider.Size = new Vector3(2.4f, 1.6f, 2.4f);
+        Parts.Mesh(display, "Box", PrimitiveMesh.Box, palette["crate"], Vector3.Zero, new Vector3(1.4f, 1.4f, 1.4f));
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-            Parts.Mesh(display, "Edge", PrimitiveMesh.Box, palette["crateEdge"], new Vector3(0.53f * x, 0, 0.53f * z), new Vector3(0.12f, 1.16f, 0.12f));
-        Parts.Mesh(display, "Band", PrimitiveMesh.Box, palette["crateEdge"], Vector3.Zero, new Vector3(1.14f, 0.16f, 1.14f));
+            Parts.Mesh(display, "Edge", PrimitiveMesh.Box, palette["crateEdge"], new Vector3(0.68f * x, 0, 0.68f * z), new Vector3(0.14f, 1.46f, 0.14f));
+        Parts.Mesh(display, "Band", PrimitiveMesh.Box, palette["crateEdge"], Vector3.Zero, new Vector3(1.44f, 0.18f, 1.44f));
         var pickup = crate.AddComponent<Pickup>();
         pickup.rotaionCenter = display.Transform;
         pickup.collid = collider;
@@ -183,6 +185,8 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         label.Text = "+1";
         label.Size = 0.9f;
         label.Color = new Color(1f, 0.95f, 0.4f);
+        label.OutlineColor = new Color(0.35f, 0.2f, 0.05f);
+        label.OutlineWidth = 0.12f;
         return label;
     }
 

@@ -22,8 +22,9 @@ sealed class DesktopProcess
     }
 
     /// Runs the program with the given arguments; <paramref name="display"/> replaces DISPLAY ("" removes it).
-    /// <paramref name="whileRunning"/> gets the process id as soon as it has started.
-    public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null)
+    /// <paramref name="whileRunning"/> gets the process id as soon as it has started; <paramref name="assembly"/>
+    /// runs another copy of the program.
+    public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null, string? assembly = null)
     {
         string dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-tests-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet")
@@ -33,7 +34,7 @@ sealed class DesktopProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(AssemblyPath);
+        start.ArgumentList.Add(assembly ?? AssemblyPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);

@@ -60,8 +60,8 @@ public class DeveloperInspectorTests
     {
         using var harness = OpenOnCrate();
         var labels = harness.MemberLabels();
-        Assert.Equal(["MOTION", "speed", "lives", "spinning", "offset", "LOOK", "title", "look", "roughness", "stages", "[0] rise", "[1] fall"],
-            labels.Take(12));
+        Assert.Equal(["Enabled", "MOTION", "speed", "lives", "spinning", "offset", "LOOK", "title", "look", "roughness", "stages", "[0] rise", "[1] fall"],
+            labels.Take(13));
         Assert.DoesNotContain("secret", labels);
         Assert.DoesNotContain("runtimeOnly", labels);
         Assert.DoesNotContain("paint", labels);
@@ -202,5 +202,37 @@ public class DeveloperInspectorTests
         Assert.True(harness.Inspector.Visible);
         Assert.Same(harness.Scene, harness.Inspector.Canvas!.Scene);
         Assert.Equal(["Crate", "Lamp"], harness.RowLabels("Object").Select(l => l.TrimStart('+', ' ')));
+    }
+
+    [Fact]
+    public void Failing_design_hooks_are_reported_on_the_status_line_and_the_game_goes_on()
+    {
+        using var harness = InspectorHarness.Start();
+        harness.Tap(Key.F1);
+        harness.ClickRow("Object", "Lamp");
+        harness.ClickRow("Component", "GrumpyLamp");
+        Assert.Equal("None", harness.CellText("Mood"));
+
+        harness.ClickCell("brightness");
+        harness.ClickButton("+");
+        Assert.Equal(1.1f, harness.Scene.FindComponent<GrumpyLamp>()!.brightness, 4);
+        Assert.Contains("OnValidate of GrumpyLamp failed: bulb broke", harness.Inspector.Status);
+
+        harness.ClickCell("Flicker");
+        Assert.Contains("\"Flicker\" failed: no power", harness.Inspector.Status);
+        harness.Step(5);
+        Assert.True(harness.Inspector.Visible);
+    }
+
+    [Fact]
+    public void The_hidden_inspector_allocates_nothing_per_frame()
+    {
+        using var harness = InspectorHarness.Start();
+        harness.Tap(Key.F1);
+        harness.Tap(Key.F1);
+        harness.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) harness.Inspector.Update();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

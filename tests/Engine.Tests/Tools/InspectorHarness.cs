@@ -25,7 +25,7 @@ sealed class InspectorHarness : IDisposable
 
     public static InspectorHarness Start()
     {
-        var runtime = new Runtime { RethrowBehaviourExceptions = true };
+        var runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
         runtime.Screen.Width = 540;
         runtime.Screen.Height = 960;
         var input = new SyntheticInput();
@@ -36,7 +36,7 @@ sealed class InspectorHarness : IDisposable
             var crate = scene.CreateObject("Crate");
             crate.AddComponent<TunedCrate>();
             scene.CreateObject("Lid", crate.Transform);
-            scene.CreateObject("Lamp");
+            scene.CreateObject("Lamp").AddComponent<GrumpyLamp>();
         }));
         runtime.Scenes.LoadNow(0);
         var harness = new InspectorHarness(runtime, input);

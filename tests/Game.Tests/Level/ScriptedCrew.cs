@@ -10,10 +10,14 @@ sealed class ScriptedCrew(TestGame game)
     /// Spacing fractions: wide enough that a lane-2 tree falls inside the saw with the carriers clear
     /// of it; narrow enough that the carriers pass inside the lane-2 trees and the corridor's rocks.
     public const float Wide = 1f;
-    public const float BetweenRocks = 0.5f;
-    public const float OnSmallIsland = 0.45f;
-    /// How far ahead of the carriers the script reads the layout: about two frames of running.
-    const float LookAhead = 0.3f;
+    public const float BetweenRocks = 0.8f;
+    public const float OnSmallIsland = 0.3f;
+    /// Carriers just outside a small island's outer rows, the saw across them.
+    public const float OuterRow = 0.75f;
+    /// How far ahead of the carriers the script reads the next chunk, and how far ahead it reads
+    /// a bridge path it is following (about two frames of running).
+    const float LookAhead = 1f;
+    const float PathLookAhead = 0.3f;
     /// A quick flick of the finger: a fifth of the whole range in one frame.
     const float MostPerFrame = 0.2f;
 
@@ -48,14 +52,58 @@ sealed class ScriptedCrew(TestGame game)
     public float Wanted(float z)
     {
         var here = KindAt(z);
-        if (here == chunckType.smallIsland) return OnSmallIsland;
+        if (here == chunckType.smallIsland) return OnSmallIslandAt(z);
         return KindAt(z + LookAhead) switch
         {
             chunckType.rockDodge => BetweenRocks,
             chunckType.smallIsland => OnSmallIsland,
-            chunckType.bridge => OnPath(z + LookAhead),
+            chunckType.bridge => OnPath(z + PathLookAhead),
+            chunckType.empty => OverOpenWater(z),
             _ => Wide,
         };
+    }
+
+    /// Over open water: wide to sweep up a crate coming up, otherwise onto the island ahead, so
+    /// no plank is spent where ground can be had. With no wood to spare it keeps to the islands.
+    float OverOpenWater(float z)
+    {
+        var island = OnIsland(z + PathLookAhead) ?? OnIsland(z + LookAhead);
+        if (CrateAhead(z) && (island is null || Spare(3))) return Wide;
+        return island ?? Wide;
+    }
+
+    /// On a small island: narrow inside its outer rows, but out over the water to cut them, or
+    /// to brush the crate beside it, when the stacks can pay the planks.
+    float OnSmallIslandAt(float z)
+    {
+        if (!Spare(4)) return OnSmallIsland;
+        if (CrateAhead(z)) return Wide;
+        bool outerRowAhead = game.InTrash<Collectible>().Any(t => t.collid.Enabled && MathF.Abs(t.Transform.Position.X) > 0.1f
+            && t.Transform.Position.Z > z - 0.5f && t.Transform.Position.Z < z + LookAhead + 0.5f);
+        return outerRowAhead ? OuterRow : OnSmallIsland;
+    }
+
+    bool CrateAhead(float z) => game.InTrash<Pickup>().Any(c => c.rotaionCenter.GameObject.ActiveSelf
+        && c.Transform.Position.Z > z - 1 && c.Transform.Position.Z < z + 3);
+
+    bool Spare(int wood) => Math.Min(game.Runner.leftCharacter.WoodCount, game.Runner.rightCharacter.WoodCount) >= wood;
+
+    /// The widest spacing that keeps both carriers on the islands at z, if there are islands there.
+    float? OnIsland(float z)
+    {
+        float? best = null;
+        foreach (var piece in level.roadContainer.Children)
+        {
+            var p = piece.Position;
+            var size = piece.LocalScale;
+            if (z < p.Z || z > p.Z + size.Z || size.X > 10) continue;
+            float outer = MathF.Abs(p.X) + 0.5f * size.X - 0.1f;
+            float inner = MathF.Max(0.6f, MathF.Abs(p.X) - 0.5f * size.X + 0.1f);
+            if (outer < inner) continue;
+            float fraction = (outer - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
+            best = MathF.Max(best ?? 0f, Math.Clamp(fraction, 0f, 1f));
+        }
+        return best;
     }
 
     /// The kind of the chunk at z; the start and finish stretches count as cut bridges (open road).

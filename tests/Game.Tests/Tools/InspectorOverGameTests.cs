@@ -61,6 +61,45 @@ public class InspectorOverGameTests
             Press(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), frames: 1);
         }
 
+        /// Every member line of the selected component, page after page, back on the first page after.
+        public List<string> AllMemberLabels()
+        {
+            var labels = new List<string>();
+            for (int page = 0; page < 10; page++)
+            {
+                var before = labels.Count;
+                labels.AddRange(Buttons().Where(b => b.Name.StartsWith("Member ", StringComparison.Ordinal))
+                    .Select(b => LabelOf(b).Length > 0 ? LabelOf(b) : LabelOf(b.Transform.Children.First(c => c.Name == "Cell 0").GameObject.GetComponent<Button>()!)));
+                string pageText = Texts().First(t => t.Name == "Members Page").Content;
+                if (pageText.Split('/') is [var at, var of] && at == of) break;
+                ClickNamed("Members Next");
+            }
+            for (int page = 0; page < 10; page++) ClickNamed("Members Previous");
+            return labels;
+        }
+
+        public void ClickNamed(string name)
+        {
+            var rect = ((RectTransform)Buttons().First(b => b.Name == name).Transform).ScreenRect;
+            Press(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), frames: 1);
+        }
+
+        List<Button> Buttons()
+        {
+            var buttons = new List<Button>();
+            Inspector.Canvas!.GameObject.GetComponentsInChildren(buttons);
+            return buttons;
+        }
+
+        List<Text> Texts()
+        {
+            var texts = new List<Text>();
+            Inspector.Canvas!.GameObject.GetComponentsInChildren(texts);
+            return texts;
+        }
+
+        static string LabelOf(Button b) => b.Transform.Children[0].GameObject.GetComponent<Text>()!.Content.Trim();
+
         public void Dispose() => Game.Dispose();
     }
 
@@ -92,5 +131,45 @@ public class InspectorOverGameTests
         Assert.True(game.Game.Scene.FindComponent<CameraController>()!.debugCorner);
         Assert.Equal(4, game.Inspector.Gizmos.Spheres.Count);
         Assert.True(game.Game.Shown(game.Game.Menus.mainMenu));
+    }
+
+    [Fact]
+    public void An_animated_element_and_its_entries_show_as_designed()
+    {
+        using var game = new InspectedGame();
+        var element = game.Game.Menus.mainMenu.GetComponent<MagicUIElement>()!;
+        game.TapF1();
+        game.Inspector.Select(element.GameObject);
+        game.Inspector.SelectComponent(element);
+        game.Step();
+
+        var labels = game.AllMemberLabels();
+        Assert.Equal(["Enabled", "AutomaticChangeTween", "DebugActivated", "Show", "showTweens", "[0] Pop in", "[1] Breathe", "Hide", "hideTweens"], labels.Take(9));
+        Assert.Equal(["Button to set values", "CategorieTarget", "targetTweenId", "Set start values", "Set end values"], labels.TakeLast(5));
+        Assert.DoesNotContain("ID", labels);
+        Assert.DoesNotContain("isInit", labels);
+
+        game.Click("Member", "[0] Pop in");
+        labels = game.AllMemberLabels();
+        Assert.Equal(["Name", "BOOLEANS", "Unactive", "LaunchAtStart", "noStartValues", "killItselfAtStart", "TWEEN", "type", "TargetRectTransform"], labels.Take(9));
+        Assert.DoesNotContain("Manager", labels);
+        Assert.DoesNotContain("targetImage", labels);
+        Assert.Contains("FadeStart", labels);
+        Assert.Equal(["START/END FUNCTIONS", "LAUNCH TARGET AT THE END OF THE TWEEN", "launchCategorieTarget"],
+            labels.SkipWhile(l => l != "START/END FUNCTIONS").Take(3));
+
+        // Choosing no tween type hides the tween's settings, and the choice lands in the element's list.
+        game.Click("Member", "type");
+        game.Game.Input.Type("None");
+        game.Step();
+        game.Game.Input.Key(Ferngrove.Engine.Input.Key.Enter, true);
+        game.Step();
+        game.Game.Input.Key(Ferngrove.Engine.Input.Key.Enter, false);
+        game.Step();
+        Assert.Equal(MagicDatas.MagicType.None, element.showTweens[0].type);
+        labels = game.AllMemberLabels();
+        Assert.DoesNotContain("TargetRectTransform", labels);
+        Assert.DoesNotContain("duration", labels);
+        Assert.Contains("useTimescale", labels);
     }
 }
