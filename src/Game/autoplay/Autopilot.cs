@@ -43,6 +43,7 @@ public sealed class Autopilot : IInputSource
         pointer = Screen(OpenView);
     }
 
+    public static long CaptureTicks, PlanTicks;
     public AutopilotPhase Phase { get; private set; }
 
     /// The spacing fraction the autopilot is heading for.
@@ -148,12 +149,16 @@ public sealed class Autopilot : IInputSource
             return;
         }
 
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         Capture(deltaTime);
+        CaptureTicks += sw.ElapsedTicks;
+        sw.Restart();
         float speed = deltaTime > 0 ? (z - lastRunnerZ) / deltaTime : 0f;
         lastRunnerZ = z;
         if (speed <= 0.1f) speed = runner.forwardSpeed + GameManager.instance.lastMultiplier;
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
         Target = planner.Plan(layout, crew, now);
+        PlanTicks += sw.ElapsedTicks;
 
         float step = SpacingPlanner.HandSpeed * MathF.Max(runtime.Time.DeltaTime, 1e-3f);
         float move = Math.Clamp(Target - requested, -step, step);

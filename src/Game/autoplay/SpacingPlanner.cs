@@ -8,6 +8,7 @@ namespace Ferngrove.Game;
 /// grid of z, so a row is scored once and reused until the layout is read again.
 public sealed class SpacingPlanner
 {
+    public static long ScoreTicks;
     public const int Candidates = 41;
     public const int Stages = 30;
     public const float StageLength = 0.5f;
@@ -77,6 +78,7 @@ public sealed class SpacingPlanner
             for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
         }
         float rise = 10f * now.DeltaTime;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
         for (int i = 1; i <= Stages; i++)
         {
@@ -84,6 +86,7 @@ public sealed class SpacingPlanner
             if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
         }
 
+        ScoreTicks += sw.ElapsedTicks;
         float speed = MathF.Max(now.Speed, 1f);
         int reach = Math.Max(1, (int)(HandSpeed * StageLength / speed * (Candidates - 1)));
         Chain(first, crew, now, reach);

@@ -10,7 +10,7 @@ public class ProbeTests(ITestOutputHelper output)
     [InlineData(1, 1, 1f / 60f, true)]
     [InlineData(3, 2, 1f / 60f, true)]
     [InlineData(12, 3, 1f / 60f, true)]
-    [InlineData(25, 4, 1f / 60f, true)]
+    [InlineData(25, 4, 1f / 30f, true)]
     public void Probe(int level, int seed, float dt, bool pilotOn)
     {
         using var game = TestGame.Start(level, seed: seed);
@@ -30,7 +30,7 @@ public class ProbeTests(ITestOutputHelper output)
             if (pilotOn && frames % 3 == 0 && game.Shown(game.Menus.gameMenu) && r.Transform.Position.Z > 236) output.WriteLine($"plan z {r.Transform.Position.Z:F1} x {r.rightCharacter.Transform.Position.X:F2} y {r.leftCharacter.Transform.Position.Y:F2}/{r.rightCharacter.Transform.Position.Y:F2} {pilot.Planner.Describe(1, r.Transform.Position.Z)} | {pilot.Planner.Describe(8, r.Transform.Position.Z)} | {pilot.Planner.Describe(16, r.Transform.Position.Z)}");
 
         }
-        output.WriteLine($"level {level} win {game.Shown(game.Menus.winMenu)} lose {game.Shown(game.Menus.loseMenu)} z {game.Runner.Transform.Position.Z:F1} len {game.Level.levelLengh} frames {frames} ms {sw.ElapsedMilliseconds}");
+        output.WriteLine($"level {level} win {game.Shown(game.Menus.winMenu)} lose {game.Shown(game.Menus.loseMenu)} z {game.Runner.Transform.Position.Z:F1} len {game.Level.levelLengh} frames {frames} ms {sw.ElapsedMilliseconds} capture {Autopilot.CaptureTicks * 1000 / System.Diagnostics.Stopwatch.Frequency} plan {Autopilot.PlanTicks * 1000 / System.Diagnostics.Stopwatch.Frequency} score {SpacingPlanner.ScoreTicks * 1000 / System.Diagnostics.Stopwatch.Frequency}");
         if (game.Shown(game.Menus.loseMenu))
         {
             foreach (var t in trail) output.WriteLine(t);

@@ -82,15 +82,14 @@ public class WoodStackTests
     }
 
     [Fact]
-    public void A_collected_crate_showers_ten_hand_outs_onto_the_carriers()
+    public void A_crate_the_saw_runs_into_showers_ten_hand_outs_onto_the_carriers()
     {
         using var stage = CrewStage.Start();
         stage.Road();
         var crate = stage.Game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, stage.Game.Game.trash);
-        crate.Transform.Position = new Vector3(0, 0, 30);
+        crate.Transform.Position = new Vector3(0, 0, 6);
         stage.Play();
 
-        crate.PickupCollected();
         stage.Game.StepUntil(() => !crate.GameObject.Exists(), maxFrames: 120);
 
         Assert.Equal(10, stage.Runner.collectibleCollected);

@@ -49,8 +49,8 @@ public class BridgeBuilderTests
                 Assert.Equal(new Vector3(0, 0, 100.5f), path.GetChild(0).Position with { X = 0 });
                 Assert.Equal(new Vector3(0, 0, 120.5f), path.GetChild(20).Position with { X = 0 });
                 var (p1, p2) = MiddlePoints(path);
-                Assert.InRange(p1.Y, 0.6f - 1e-3f, 1.6f + 1e-3f);
-                Assert.InRange(p2.Y, 0.6f - 1e-3f, 1.6f + 1e-3f);
+                Assert.InRange(p1.Y, game.Level.minHeigh - 1e-3f, game.Level.maxHeigh + 1e-3f);
+                Assert.InRange(p2.Y, game.Level.minHeigh - 1e-3f, game.Level.maxHeigh + 1e-3f);
             }
             // Each copy draws its own arch.
             Assert.NotEqual(a[10].Y, b[10].Y);

@@ -28,7 +28,8 @@ public class PlacementTests
             expected.Add(new Vector3(6, 0, z));
             var between = trees.Where(t => t.Z >= z + 6 && t.Z < z + 12).ToList();
             bool centreRow = between.SequenceEqual([new Vector3(0, 0, z + 6), new Vector3(0, 0, z + 8.5f), new Vector3(0, 0, z + 11)]);
-            bool twoSingles = between.SequenceEqual([new Vector3(4, 0, z + 6), new Vector3(-4, 0, z + 6)]);
+            float lane2 = 2 * game.Level.spaceBetweenLanes;
+            bool twoSingles = between.SequenceEqual([new Vector3(lane2, 0, z + 6), new Vector3(-lane2, 0, z + 6)]);
             Assert.True(centreRow || twoSingles, $"pair {j}: {string.Join(", ", between)}");
         }
         Assert.Equal(expected, rocks);

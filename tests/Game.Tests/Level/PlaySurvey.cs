@@ -8,8 +8,7 @@ public class PlaySurvey(ITestOutputHelper output)
     [Fact]
     public void Survey()
     {
-        int[] levels = [2, 5, 10, 20];
-        foreach (int lv in levels)
+        foreach (int lv in new[] { 2, 5, 10, 20 })
         {
             int wins = 0;
             for (int seed = 1; seed <= 30; seed++)
@@ -20,7 +19,7 @@ public class PlaySurvey(ITestOutputHelper output)
                 if (won) wins++;
                 var r = game.Runner;
                 string cause = won ? "" : game.InTrash<Obstacle>().Any(o => !o.collid.Enabled) ? "ROCK" : r.leftCharacter.Transform.Position.Y < -0.9f || r.rightCharacter.Transform.Position.Y < -0.9f ? "FALL" : "TREE";
-                output.WriteLine($"L{lv} s{seed} {(won ? "WIN " : "LOSE")} {cause} z={r.Transform.Position.Z:0.0}/{game.Level.levelLengh:0} minWood={crew.FewestWoodOnEitherCarrier} cut={r.collectibleCollected} x={game.Game.lastMultiplier} | {crew.Describe()}");
+                if (!won) output.WriteLine($"L{lv} s{seed} LOSE {cause} z={r.Transform.Position.Z:0.0}/{game.Level.levelLengh:0} cut={r.collectibleCollected} | {crew.Describe()}");
             }
             output.WriteLine($"level {lv}: {wins}/30");
         }

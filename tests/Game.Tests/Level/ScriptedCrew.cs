@@ -10,10 +10,10 @@ sealed class ScriptedCrew(TestGame game)
     /// Spacing fractions: wide enough that a lane-2 tree falls inside the saw with the carriers clear
     /// of it; narrow enough that the carriers pass inside the lane-2 trees and the corridor's rocks.
     public const float Wide = 1f;
-    public const float BetweenRocks = 0.8f;
+    public const float BetweenRocks = 0.5f;
     public const float OnSmallIsland = 0.3f;
     /// Carriers just outside a small island's outer rows, the saw across them.
-    public const float OuterRow = 0.75f;
+    public const float OuterRow = 0.95f;
     /// How far ahead of the carriers the script reads the next chunk, and how far ahead it reads
     /// a bridge path it is following (about two frames of running).
     const float LookAhead = 1f;

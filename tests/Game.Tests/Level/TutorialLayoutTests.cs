@@ -26,10 +26,12 @@ public class TutorialLayoutTests
         Assert.False(Layout.GroundUnder(game, 0, 60));
         Assert.True(Layout.GroundUnder(game, 0, 62));
 
+        var level = game.Level;
         var expected = new List<Vector3>();
         foreach (float z in new[] { 25f, 70f })
             foreach (int lane in new[] { 0, -1, 1, -2, 2 })
-                for (int i = 0; i < 3; i++) expected.Add(new Vector3(2 * lane, 0, z + 2.5f * i));
+                for (int i = 0; i < level.collectiblePerSpawnMin; i++)
+                    expected.Add(new Vector3(lane * level.spaceBetweenLanes, 0, z + level.spaceBetweenCollectibles * i));
         Assert.Equal(expected, Layout.Trees(game));
         Assert.Empty(Layout.Rocks(game));
         Assert.Equal(10, game.InTrash<EndTree>().Count());

@@ -1,0 +1,32 @@
+using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Soak;
+
+/// What a running game holds outside the current level: live objects and physics bodies not under
+/// the trash container, running tweens and timed routines. A leak shows as growth from level to level.
+public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, int Routines)
+{
+    public static LiveCounts Of(TestGame game)
+    {
+        int levelObjects = 0, levelBodies = 0;
+        var bodies = new List<RigidBody>();
+        foreach (var child in game.Game.trash.Children)
+        {
+            levelObjects += Subtree(child);
+            bodies.Clear();
+            child.GameObject.GetComponentsInChildren(bodies, includeInactive: true);
+            levelBodies += bodies.Count;
+        }
+        var scene = game.Scene;
+        return new LiveCounts(scene.ObjectCount - levelObjects, scene.Physics.BodyCount - levelBodies,
+            game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
+    }
+
+    static int Subtree(Transform t)
+    {
+        int count = 1;
+        foreach (var child in t.Children) count += Subtree(child);
+        return count;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Tests.Autoplay;
+using Xunit.Abstractions;
+
+namespace Ferngrove.Game.Tests.Soak;
+
+public class SoakTests(ITestOutputHelper output)
+{
+    const string LevelsVariable = "FERNGROVE_SOAK_LEVELS";
+    const int DefaultLevels = 200;
+    const int FirstGenerated = 2;
+    const int LastGenerated = 50;
+    /// Frames after a restart at which the counts are taken: the crates of the new level are in by then.
+    const int SettleFrames = 10;
+    /// Thirty frames a second keeps the soak inside CI time; the physics stays sound at that step.
+    const float Step = 1f / 30f;
+
+    [Fact]
+    public void The_autopilot_plays_generated_levels_back_to_back_without_errors_or_leaks()
+    {
+        int levels = Levels();
+        using var run = AutoplayRun.Start(FirstGenerated, seed: 1, Step);
+        var game = run.Game;
+        var bands = new SortedDictionary<int, (int Played, int Won)>();
+        var failures = new List<string>();
+        LiveCounts? baseline = null;
+
+        for (int i = 0; i < levels; i++)
+        {
+            int level = game.Game.Level;
+            bool won = run.PlayLevel();
+            int band = Band(game, level);
+            var (played, wins) = bands.GetValueOrDefault(band);
+            bands[band] = (played + 1, wins + (won ? 1 : 0));
+            if (!won) failures.Add($"level {level} seed {i + 1}: {run.LossCause()}");
+
+            // Walk the levels 2 to 50 in turn: continue adds one to the level after a win.
+            int next = FirstGenerated + (i + 1) % (LastGenerated - FirstGenerated + 1);
+            game.Game.Level = won ? next - 1 : next;
+            RandomGenerator.Seed(i + 2);
+            run.ContinueToTitle();
+            game.Step(SettleFrames, Step);
+
+            var counts = LiveCounts.Of(game);
+            baseline ??= counts;
+            Assert.True(counts == baseline, $"after level {level} (restart {i + 1}): {counts}, first restart: {baseline}");
+        }
+
+        Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        output.WriteLine(Table(bands));
+        foreach (var failure in failures) output.WriteLine(failure);
+    }
+
+    static int Levels() =>
+        int.TryParse(Environment.GetEnvironmentVariable(LevelsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : DefaultLevels;
+
+    /// The first level of the progression band a level belongs to.
+    static int Band(Support.TestGame game, int level)
+    {
+        int band = FirstGenerated;
+        foreach (var record in game.Level.allProgression)
+            if (record.level <= level) band = record.level;
+        return band;
+    }
+
+    static string Table(SortedDictionary<int, (int Played, int Won)> bands)
+    {
+        var text = new System.Text.StringBuilder("band  played  won  rate\n");
+        foreach (var (band, (played, won)) in bands)
+            text.AppendLine(CultureInfo.InvariantCulture, $"{band,4}  {played,6}  {won,3}  {100.0 * won / played,5:F1}%");
+        return text.ToString();
+    }
+}
