@@ -88,6 +88,7 @@ public static class GameBench
     {
         Rebuild(runtime, game, seed);
         var menus = MenuManager.instance;
+        Console.WriteLine("DEBUG rebuilt");
         for (int i = 0; i < 120 && !menus.gameMenu.GameObject.ActiveInHierarchy; i++) runtime.Step(FrameTime);
         if (!menus.gameMenu.GameObject.ActiveInHierarchy) return "play never started";
 
@@ -101,6 +102,7 @@ public static class GameBench
             runtime.Step(FrameTime);
             long end = Stopwatch.GetTimestamp();
             record?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+            if (i % 300 == 0) Console.WriteLine($"DEBUG frame {i} z {game.playerScript.Transform.Position.Z:F1} us {(end - start) / 1000.0:F0} alloc {GC.GetAllocatedBytesForCurrentThread() - bytesBefore} phase {((Autopilot)runtime.Input.Source!).Phase}");
         }
         float reached = game.playerScript.Transform.Position.Z;
         string ending = menus.winMenu.GameObject.ActiveInHierarchy ? "won"

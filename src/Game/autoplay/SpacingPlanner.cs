@@ -45,13 +45,15 @@ public sealed class SpacingPlanner
     readonly float[] woodLeft = new float[(Stages + 1) * Candidates];
     readonly float[] woodRight = new float[(Stages + 1) * Candidates];
     readonly int[] from = new int[(Stages + 1) * Candidates];
-    readonly float[] scarceLeft = new float[Candidates];
-    readonly float[] scarceRight = new float[Candidates];
-    readonly bool[] emptyLeft = new bool[Candidates];
-    readonly bool[] emptyRight = new bool[Candidates];
+    readonly float[] arriveDry = new float[Candidates];
+    readonly float[] arriveLeftWet = new float[Candidates];
+    readonly float[] arriveRightWet = new float[Candidates];
+    readonly float[] arriveBothWet = new float[Candidates];
+    readonly int[] sweep = new int[Candidates + 1];
     readonly int[] planned = new int[Stages + 1];
     readonly List<Hazard> near = new();
     int layoutVersion = -1;
+    long plannedFirst = long.MinValue;
     CrewGeometry rowsCrew;
 
     public SpacingPlanner()
@@ -70,7 +72,8 @@ public sealed class SpacingPlanner
     /// Scores the stretch ahead and returns the spacing fraction to head for now.
     public float Plan(RoadLayout layout, in CrewGeometry crew, in PlanInput now)
     {
-        if (layout.Version != layoutVersion || crew != rowsCrew)
+        bool fresh = layout.Version != layoutVersion || crew != rowsCrew;
+        if (fresh)
         {
             layoutVersion = layout.Version;
             rowsCrew = crew;
@@ -80,6 +83,10 @@ public sealed class SpacingPlanner
         float rise = 10f * now.DeltaTime;
         var sw = System.Diagnostics.Stopwatch.StartNew();
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
+        // Until the crew enters the next grid cell, the last chain still holds: the same rows, and
+        // the hand is on its way to the same first step.
+        if (!fresh && first == plannedFirst) return Fractions[planned[1]];
+        plannedFirst = first;
         for (int i = 1; i <= Stages; i++)
         {
             var row = Row(first + i - 1);
@@ -175,46 +182,65 @@ public sealed class SpacingPlanner
     void Chain(long first, in CrewGeometry crew, in PlanInput now, int reach)
     {
         int start = Math.Clamp((int)MathF.Round(now.Applied * (Candidates - 1)), 0, Candidates - 1);
+        float permissivity = crew.Permissivity;
+        float plank = WoodPerUnit * StageLength;
+        var cost = this.cost;
+        var sweep = this.sweep;
         StageRow? before = null;
+        for (int j = 0; j < Candidates; j++) cost[j] = float.PositiveInfinity;
+        cost[start] = 0f;
+        woodLeft[start] = now.LeftWood;
+        woodRight[start] = now.RightWood;
         for (int i = 1; i <= Stages; i++)
         {
             var row = Row(first + i - 1);
             int baseAt = i * Candidates;
-            float change = ChangeCost * (1f + 2f * i / Stages) / (Candidates - 1f);
             int prevAt = (i - 1) * Candidates;
-            if (i == 1)
-            {
-                for (int j = 0; j < Candidates; j++) cost[prevAt + j] = float.PositiveInfinity;
-                cost[prevAt + start] = 0f;
-                woodLeft[prevAt + start] = now.LeftWood;
-                woodRight[prevAt + start] = now.RightWood;
-            }
+            float change = ChangeCost * (1f + 2f * i / Stages) / (Candidates - 1f);
+
+            // What arriving from each candidate of the stage before costs, by which carriers end over water.
             for (int j = 0; j < Candidates; j++)
             {
-                float wl = MathF.Max(0f, woodLeft[prevAt + j]), wr = MathF.Max(0f, woodRight[prevAt + j]);
-                scarceLeft[j] = 1f + Scarcity / (1f + wl);
-                scarceRight[j] = 1f + Scarcity / (1f + wr);
-                emptyLeft[j] = woodLeft[prevAt + j] < WoodPerUnit * StageLength - 0.01f;
-                emptyRight[j] = woodRight[prevAt + j] < WoodPerUnit * StageLength - 0.01f;
+                float c = cost[prevAt + j];
+                float wl = woodLeft[prevAt + j], wr = woodRight[prevAt + j];
+                float left = plank * (1f + Scarcity / (1f + (wl > 0f ? wl : 0f))) + (wl < plank - 0.01f ? Lethal : 0f);
+                float right = plank * (1f + Scarcity / (1f + (wr > 0f ? wr : 0f))) + (wr < plank - 0.01f ? Lethal : 0f);
+                arriveDry[j] = c;
+                arriveLeftWet[j] = c + left;
+                arriveRightWet[j] = c + right;
+                arriveBothWet[j] = c + left + right;
             }
+            sweep[0] = 0;
+            for (int k = 0; k < Candidates; k++)
+                sweep[k + 1] = sweep[k] + (row.Blocked[k] || (before is not null && before.Blocked[k]) ? 1 : 0);
+
+            var footLeft = row.FootLeft;
+            var footRight = row.FootRight;
             for (int k = 0; k < Candidates; k++)
             {
+                bool wetLeft = row.WaterLeft[k], wetRight = row.WaterRight[k];
+                var arrive = wetLeft ? (wetRight ? arriveBothWet : arriveLeftWet) : (wetRight ? arriveRightWet : arriveDry);
+                float stepLeft = row.StepLeft[k] - permissivity, stepRight = row.StepRight[k] - permissivity;
                 float best = float.PositiveInfinity;
                 int bestFrom = -1;
-                float useLeft = row.UseLeft[k], useRight = row.UseRight[k];
-                bool waterLeft = row.WaterLeft[k], waterRight = row.WaterRight[k];
-                float stepLeft = row.StepLeft[k], stepRight = row.StepRight[k];
-                int lo = Math.Max(0, k - reach), hi = Math.Min(Candidates - 1, k + reach);
+                int lo = k - reach < 0 ? 0 : k - reach;
+                int hi = k + reach > Candidates - 1 ? Candidates - 1 : k + reach;
                 for (int j = lo; j <= hi; j++)
                 {
-                    float c = cost[prevAt + j];
-                    if (float.IsPositiveInfinity(c)) continue;
-                    if (j != k && (stepLeft - row.FootLeft[j] > crew.Permissivity || stepRight - row.FootRight[j] > crew.Permissivity)) continue;
-                    int a = Math.Min(j, k), b = Math.Max(j, k);
-                    if (row.BlockedBefore[b + 1] - row.BlockedBefore[a] > 0 || (before is not null && before.BlockedBefore[b + 1] - before.BlockedBefore[a] > 0))
-                        c += Lethal;
-                    c += change * (b - a) + useLeft * scarceLeft[j] + useRight * scarceRight[j];
-                    if ((waterLeft && emptyLeft[j]) || (waterRight && emptyRight[j])) c += Lethal;
+                    float c = arrive[j];
+                    if (c >= best) continue;
+                    int a, b;
+                    if (j < k) { a = j; b = k; }
+                    else if (j > k) { a = k; b = j; }
+                    else
+                    {
+                        best = c;
+                        bestFrom = j;
+                        continue;
+                    }
+                    if (stepLeft > footLeft[j] || stepRight > footRight[j]) continue;
+                    c += change * (b - a);
+                    if (sweep[b + 1] != sweep[a]) c += Lethal;
                     if (c < best)
                     {
                         best = c;
@@ -229,8 +255,8 @@ public sealed class SpacingPlanner
                     continue;
                 }
                 cost[at] = best + row.Reward[k];
-                woodLeft[at] = woodLeft[prevAt + bestFrom] - useLeft + row.Gifts[k];
-                woodRight[at] = woodRight[prevAt + bestFrom] - useRight + row.Gifts[k];
+                woodLeft[at] = woodLeft[prevAt + bestFrom] - row.UseLeft[k] + row.Gifts[k];
+                woodRight[at] = woodRight[prevAt + bestFrom] - row.UseRight[k] + row.Gifts[k];
             }
             before = row;
         }

@@ -26,9 +26,10 @@ public class TutorialPlayTests
         using var game = TestGame.Start();
         game.PressOpenView();
         game.Step();
-        // From 0.5 to 0.2: each carrier runs 1.5 from the centre, just inside the lane 1 trees at 2,
-        // which the saw between them does not reach.
-        game.Input.Drag(-0.375f * game.ScreenWidth * 0.3f, 0);
+        // Each carrier runs half a unit inside the lane 1 trees, which the saw between them does not reach.
+        float offset = game.Level.spaceBetweenLanes - 0.5f;
+        float fraction = (offset - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
+        game.Input.Drag(0.375f * game.ScreenWidth * (fraction - 0.5f), 0);
         game.Step();
 
         game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);

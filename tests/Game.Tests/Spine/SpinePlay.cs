@@ -21,8 +21,10 @@ static class SpinePlay
     {
         game.PressOpenView();
         game.Step();
-        // From 0.5 to 0.2: each carrier runs just inside the trees of the first outer lane.
-        game.Input.Drag(-0.375f * game.ScreenWidth * 0.3f, 0);
+        // Each carrier runs half a unit inside the trees of the first outer lane, out of the saw's reach.
+        float offset = game.Level.spaceBetweenLanes - 0.5f;
+        float fraction = (offset - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
+        game.Input.Drag(0.375f * game.ScreenWidth * (fraction - 0.5f), 0);
         game.Step();
         game.Input.Release();
         game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);
