@@ -8,6 +8,7 @@ public static class GameScenes
     public const string InputDemoScene = "input-demo";
     public const string UiDemoScene = "ui-demo";
     public const string FxTestScene = "fx-test";
+    public const string UiTestScene = "ui-test";
 
     /// Reads the designer data and registers every scene. A broken content file stops here with
     /// a <see cref="ContentException"/> that names the file and the field.
@@ -21,5 +22,6 @@ public static class GameScenes
         scenes.Register(new SceneDefinition(InputDemoScene, scene => new InputDemoSceneBuilder(content, palette).Build(scene)));
         scenes.Register(new SceneDefinition(UiDemoScene, scene => new UiDemoSceneBuilder().Build(scene)));
         scenes.Register(new SceneDefinition(FxTestScene, scene => new FxTestSceneBuilder(content, palette).Build(scene)));
+        scenes.Register(new SceneDefinition(UiTestScene, scene => new UiTestSceneBuilder().Build(scene)));
     }
 }

@@ -196,7 +196,7 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         return menu;
     }
 
-    static Slider BuildSlider(RectTransform parent, Vector2 position)
+    internal static Slider BuildSlider(RectTransform parent, Vector2 position)
     {
         var rect = UiKit.Rect(parent, "Sound", Top, position, new Vector2(680, 70));
         var track = UiKit.Panel(rect, UiKit.Ink.WithAlpha(0.18f), 35);

@@ -4,7 +4,8 @@ using Ferngrove.Game.Tests.Support;
 namespace Ferngrove.Game.Tests.Soak;
 
 /// What a running game holds outside the current level: live objects and physics bodies not under
-/// the trash container, running tweens and timed routines. A leak shows as growth from level to level.
+/// the trash container (nor in the saw, whose segments follow the spacing), running tweens and
+/// timed routines. A leak shows as a change from level to level.
 public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, int Routines)
 {
     public static LiveCounts Of(TestGame game)
@@ -19,7 +20,8 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
             levelBodies += bodies.Count;
         }
         var scene = game.Scene;
-        return new LiveCounts(scene.ObjectCount - levelObjects, scene.Physics.BodyCount - levelBodies,
+        int sawSegments = Subtree(game.Runner.sawContainer) - 1;
+        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
     }
 
