@@ -15,6 +15,8 @@ public static class GameBench
     /// A level of the last band runs well under this; the cap only stops a stuck run.
     const int MaximumFrames = 60 * 180;
     const int Restarts = 100;
+    /// Frames after a restart until its crates are placed (they wait 0.1 s).
+    const int CrateSettleFrames = 8;
     const double FrameMedianTargetMicroseconds = 1_000;
     const double FrameP99TargetMicroseconds = 2_000;
     const double RestartTargetMicroseconds = 5_000;
@@ -22,34 +24,50 @@ public static class GameBench
 
     public static void Run()
     {
-        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        if (Open() is not { } search) return;
+        int level;
+        int seed;
+        using (search)
+        {
+            var band = GameManager.instance.levelScript.allProgression[^1];
+            level = Math.Max(band.level, 2);
+            GameManager.instance.Level = level;
+            seed = LongestLevelSeed(search, GameManager.instance);
+            Console.WriteLine($"level {level}, seed {seed}: length {GameManager.instance.levelScript.levelLengh:F1} (band maximum {band.levelLenghMax})");
+        }
+
+        // The first play warms the code paths up; the second, in a fresh game, is measured.
+        using (var warmup = Open(level)!)
+            PlayLevel(warmup, GameManager.instance, seed, record: null);
+        var frames = new FrameRecord(MaximumFrames);
+        using (var measured = Open(level)!)
+            frames.Report(PlayLevel(measured, GameManager.instance, seed, frames));
+
+        using var restarts = Open(level)!;
+        Restart(restarts, GameManager.instance, seed);
+        Memory(restarts, GameManager.instance, seed);
+    }
+
+    /// The real game scene at the given level after its first frame, or null when its content
+    /// does not load.
+    static Runtime? Open(int level = 1)
+    {
+        var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        if (level != 1) runtime.Settings.SetInt(GameManager.LevelKey, level);
         try
         {
             GameScenes.Register(runtime.Scenes);
             runtime.Scenes.LoadNow(GameScenes.GameScene);
             RandomGenerator.Seed(1);
             runtime.Step(FrameTime);
+            return runtime;
         }
         catch (ContentException e)
         {
             Console.WriteLine($"game benchmarks skipped: the game scene did not load ({e.Message})");
-            return;
+            runtime.Dispose();
+            return null;
         }
-        var game = GameManager.instance;
-        var band = game.levelScript.allProgression[^1];
-        game.Level = Math.Max(band.level, 2);
-        int seed = LongestLevelSeed(runtime, game);
-        Console.WriteLine($"level {game.Level}, seed {seed}: length {LevelLength(runtime, game, seed):F1} (band maximum {band.levelLenghMax})");
-
-        runtime.Input.Source = new Autopilot(runtime);
-        // The first play warms the code paths up; the second is measured.
-        PlayLevel(runtime, game, seed, record: null);
-        var frames = new FrameRecord(MaximumFrames);
-        var outcome = PlayLevel(runtime, game, seed, frames);
-        frames.Report(outcome);
-
-        Restart(runtime, game, seed);
-        Memory(runtime, game, seed);
     }
 
     /// The seed, among the first few hundred, whose level is the longest the band allows.
@@ -59,27 +77,32 @@ public static class GameBench
         float longest = 0f;
         for (int seed = 1; seed <= SeedsSearched; seed++)
         {
-            float length = LevelLength(runtime, game, seed);
+            Rebuild(runtime, game, seed);
+            float length = game.levelScript.levelLengh;
             if (length > longest)
             {
                 longest = length;
                 best = seed;
             }
         }
+        Rebuild(runtime, game, best);
         return best;
     }
 
-    static float LevelLength(Runtime runtime, GameManager game, int seed)
-    {
-        Rebuild(runtime, game, seed);
-        return game.levelScript.levelLengh;
-    }
-
+    /// Restarts the level as the game does and steps the title screen until the level's delayed
+    /// crates have landed: a crate request outlives a restart, so rebuilds without frames between
+    /// them would pile every old level's crates into the new one.
     static void Rebuild(Runtime runtime, GameManager game, int seed)
     {
         RandomGenerator.Seed(seed);
         game.RestartForNewGame();
         runtime.EndFrame();
+        SettleTitle(runtime);
+    }
+
+    static void SettleTitle(Runtime runtime)
+    {
+        for (int i = 0; i < CrateSettleFrames; i++) runtime.Step(FrameTime);
     }
 
     /// Builds the level, lets the autopilot start it, then steps it to the end screen. Returns how
@@ -87,8 +110,8 @@ public static class GameBench
     static string PlayLevel(Runtime runtime, GameManager game, int seed, FrameRecord? record)
     {
         Rebuild(runtime, game, seed);
+        runtime.Input.Source = new TimedSource(new Autopilot(runtime));
         var menus = MenuManager.instance;
-        Console.WriteLine("DEBUG rebuilt");
         for (int i = 0; i < 120 && !menus.gameMenu.GameObject.ActiveInHierarchy; i++) runtime.Step(FrameTime);
         if (!menus.gameMenu.GameObject.ActiveInHierarchy) return "play never started";
 
@@ -97,13 +120,16 @@ public static class GameBench
         GC.Collect();
         for (int i = 0; i < MaximumFrames && menus.gameMenu.GameObject.ActiveInHierarchy; i++)
         {
+            int objs = runtime.Scenes.ActiveScene!.ObjectCount; int tw = runtime.Tweens.ActiveCount; int wood = game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            runtime.Step(FrameTime);
+            if (record is not null) ProbeTemp.Step(runtime, FrameTime); else runtime.Step(FrameTime);
             long end = Stopwatch.GetTimestamp();
-            record?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
-            if (i % 300 == 0) Console.WriteLine($"DEBUG frame {i} z {game.playerScript.Transform.Position.Z:F1} us {(end - start) / 1000.0:F0} alloc {GC.GetAllocatedBytesForCurrentThread() - bytesBefore} phase {((Autopilot)runtime.Input.Source!).Phase}");
+            long al = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            record?.Add(end - start, al);
+            if (record is not null && al > 0) Console.WriteLine("PROBE " + i + " bytes " + al + " objs " + (runtime.Scenes.ActiveScene!.ObjectCount - objs) + " tweens " + (runtime.Tweens.ActiveCount - tw) + " wood " + (game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount - wood));
         }
+        if (record is not null) { ProbeTemp.Report(); Console.WriteLine("PROBESITE autopilot " + TimedSource.Bytes); }
         float reached = game.playerScript.Transform.Position.Z;
         string ending = menus.winMenu.GameObject.ActiveInHierarchy ? "won"
             : menus.loseMenu.GameObject.ActiveInHierarchy ? "lost"
@@ -119,8 +145,9 @@ public static class GameBench
             () => game.RestartForNewGame(),
             between: () =>
             {
-                RandomGenerator.Seed(seed);
                 runtime.EndFrame();
+                SettleTitle(runtime);
+                RandomGenerator.Seed(seed);
             });
         Verdict("restart median", result.MedianMicroseconds, RestartTargetMicroseconds, "us");
     }
@@ -153,6 +180,26 @@ public static class GameBench
 
     internal static void Verdict(string figure, double value, double target, string unit) =>
         Console.WriteLine($"{"  " + figure,-40} {value:F1} {unit}, target under {target:F0} {unit}: {(value < target ? "met" : "MISSED")}");
+
+    static int Count<T>(GameManager game) where T : Component
+    {
+        var found = new List<T>();
+        foreach (var child in game.trash.Children) child.GameObject.GetComponentsInChildren(found, includeInactive: true);
+        return found.Count;
+    }
+
+    sealed class TimedSource(Ferngrove.Engine.Input.IInputSource inner) : Ferngrove.Engine.Input.IInputSource
+    {
+        public static long Ticks; public static long Bytes;
+        public void Read(Ferngrove.Engine.Input.InputFrame frame)
+        {
+            long s = Stopwatch.GetTimestamp();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            inner.Read(frame);
+            Bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            Ticks = Stopwatch.GetTimestamp() - s;
+        }
+    }
 
     /// Per-frame times and allocations of one played level.
     sealed class FrameRecord(int capacity)

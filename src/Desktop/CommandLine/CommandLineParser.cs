@@ -19,6 +19,9 @@ public static class CommandLineParser
         new("--data-dir", "DIR", "keep settings and analytics in DIR instead of the XDG folders", (o, v) => o.DataDirectory = Folder("--data-dir", v)),
         new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath(v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Integer("--frames", v, 1, int.MaxValue)),
+        new("--screenshot-every", "N", "save a PNG of every Nth frame into the --screenshot-dir folder", (o, v) => o.ScreenshotEvery = Integer("--screenshot-every", v, 1, int.MaxValue)),
+        new("--screenshot-dir", "DIR", "the folder for --screenshot-every (frame-NNNNNN.png)", (o, v) => o.ScreenshotFolder = ExistingFolder("--screenshot-dir", v)),
+        new("--report-scenes", null, "print when each scene is first drawn, in ms since the process started", (o, _) => o.ReportScenes = true),
         new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
         new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
@@ -53,6 +56,8 @@ public static class CommandLineParser
         }
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new CommandLineException("--screenshot needs --frames N to say which frame to save");
+        if ((options.ScreenshotEvery is null) != (options.ScreenshotFolder is null))
+            throw new CommandLineException("--screenshot-every N and --screenshot-dir DIR go together");
         return options;
     }
 
@@ -90,6 +95,13 @@ public static class CommandLineParser
         {
             throw new CommandLineException($"{flag} '{text}' is not a usable path");
         }
+    }
+
+    static string ExistingFolder(string flag, string text)
+    {
+        string full = Folder(flag, text);
+        if (!Directory.Exists(full)) throw new CommandLineException($"{flag} folder '{text}' does not exist");
+        return full;
     }
 
     static string PngPath(string text)

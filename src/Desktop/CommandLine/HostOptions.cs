@@ -21,6 +21,15 @@ public sealed class HostOptions
     /// Frames to run before quitting; null to run until the window closes.
     public int? Frames { get; set; }
 
+    /// Save a PNG of every this many frames into <see cref="ScreenshotFolder"/>; null for none.
+    public int? ScreenshotEvery { get; set; }
+
+    /// Absolute folder for the PNGs of <see cref="ScreenshotEvery"/>.
+    public string? ScreenshotFolder { get; set; }
+
+    /// Print a line when a scene is first drawn, with the time since the process started.
+    public bool ReportScenes { get; set; }
+
     /// Open the developer inspector at start (F1 toggles it).
     public bool OpenInspector { get; set; }
 

@@ -11,6 +11,8 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
 {
     readonly FrameStats stats = new();
     readonly DeveloperInspector inspector = new(runtime);
+    readonly PeriodicScreenshots periodic = new(options);
+    readonly SceneReport sceneReport = new(options, Console.Out);
 
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
@@ -45,14 +47,16 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
             overlay.Draw(runtime, renderer, stats);
             bool saved = !last || options.ScreenshotPath is null || ScreenCapture.SavePng(options.ScreenshotPath);
+            saved &= periodic.Save(frames);
             stats.EndDraw();
             Raylib.EndDrawing();
             stats.EndPresent();
+            sceneReport.Drawn(runtime.Scenes.ActiveScene, frames);
             runtime.EndFrame();
 
             if (!saved)
             {
-                runtime.Log.Error($"The screenshot could not be written to {options.ScreenshotPath}.");
+                runtime.Log.Error($"A screenshot could not be written to {options.ScreenshotPath ?? options.ScreenshotFolder}.");
                 return ExitCode.Failure;
             }
             if (last) break;

@@ -15,8 +15,9 @@ public sealed class Autopilot : IInputSource
     const float CaptureInterval = 0.5f;
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
     const int SettleFrames = 2;
-    /// Where the open view is, as fractions of the screen (origin bottom left).
-    static readonly Vector2 OpenView = new(0.5f, 0.45f);
+    /// Places to press to start play, as fractions of the screen (origin bottom left); the first
+    /// that no control covers is the open view.
+    static readonly Vector2[] OpenViews = [new(0.5f, 0.45f), new(0.5f, 0.6f), new(0.5f, 0.3f), new(0.25f, 0.5f), new(0.75f, 0.5f)];
 
     readonly Runtime runtime;
     readonly IInputSource? inner;
@@ -40,10 +41,9 @@ public sealed class Autopilot : IInputSource
     {
         this.runtime = runtime;
         this.inner = inner;
-        pointer = Screen(OpenView);
+        pointer = Screen(OpenViews[0]);
     }
 
-    public static long CaptureTicks, PlanTicks;
     public AutopilotPhase Phase { get; private set; }
 
     /// The spacing fraction the autopilot is heading for.
@@ -79,7 +79,7 @@ public sealed class Autopilot : IInputSource
         {
             case AutopilotPhase.Title:
                 // Reach the open view unpressed first, so the press itself carries no motion.
-                var view = Screen(OpenView);
+                var view = OpenView();
                 if (down || pointer != view)
                 {
                     down = false;
@@ -149,16 +149,12 @@ public sealed class Autopilot : IInputSource
             return;
         }
 
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         Capture(deltaTime);
-        CaptureTicks += sw.ElapsedTicks;
-        sw.Restart();
         float speed = deltaTime > 0 ? (z - lastRunnerZ) / deltaTime : 0f;
         lastRunnerZ = z;
         if (speed <= 0.1f) speed = runner.forwardSpeed + GameManager.instance.lastMultiplier;
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
         Target = planner.Plan(layout, crew, now);
-        PlanTicks += sw.ElapsedTicks;
 
         float step = SpacingPlanner.HandSpeed * MathF.Max(runtime.Time.DeltaTime, 1e-3f);
         float move = Math.Clamp(Target - requested, -step, step);
@@ -203,6 +199,14 @@ public sealed class Autopilot : IInputSource
         float span = crew.SpacingMax - crew.SpacingMin;
         if (span <= 0f) return 0.5f;
         return Math.Clamp(((rightX - 0.6f) * 2f - crew.SpacingMin) / span, 0f, 1f);
+    }
+
+    Vector2 OpenView()
+    {
+        var scene = runtime.Scenes.ActiveScene;
+        foreach (var fraction in OpenViews)
+            if (scene is null || !scene.Ui.IsPointerOverUI(Screen(fraction))) return Screen(fraction);
+        return Screen(OpenViews[0]);
     }
 
     Vector2 Screen(Vector2 fraction) => new(fraction.X * runtime.Screen.Width, fraction.Y * runtime.Screen.Height);

@@ -8,7 +8,6 @@ namespace Ferngrove.Game;
 /// grid of z, so a row is scored once and reused until the layout is read again.
 public sealed class SpacingPlanner
 {
-    public static long ScoreTicks;
     public const int Candidates = 41;
     public const int Stages = 30;
     public const float StageLength = 0.5f;
@@ -81,7 +80,6 @@ public sealed class SpacingPlanner
             for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
         }
         float rise = 10f * now.DeltaTime;
-        var sw = System.Diagnostics.Stopwatch.StartNew();
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
         // Until the crew enters the next grid cell, the last chain still holds: the same rows, and
         // the hand is on its way to the same first step.
@@ -93,7 +91,6 @@ public sealed class SpacingPlanner
             if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
         }
 
-        ScoreTicks += sw.ElapsedTicks;
         float speed = MathF.Max(now.Speed, 1f);
         int reach = Math.Max(1, (int)(HandSpeed * StageLength / speed * (Candidates - 1)));
         Chain(first, crew, now, reach);

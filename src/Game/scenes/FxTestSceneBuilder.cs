@@ -10,16 +10,8 @@ public sealed class FxTestSceneBuilder(GameContent content, Palette palette)
 {
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 4.5f, -7);
-        cameraObject.Transform.EulerAngles = new Vector3(25, 0, 0);
-        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#5fb7e8");
-        scene.Add(cameraObject);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(52, -35, 0);
-        sun.AddComponent<DirectionalLight>();
-        scene.Add(sun);
+        SceneStaging.AddCamera(scene, new Vector3(0, 4.5f, -7), new Vector3(25, 0, 0), SceneStaging.Sky);
+        SceneStaging.AddSun(scene);
 
         var ground = new GameObject("Ground") { Layer = content.Layers.ground };
         var box = ground.AddComponent<BoxCollider>();

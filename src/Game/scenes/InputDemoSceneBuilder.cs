@@ -9,16 +9,8 @@ public sealed class InputDemoSceneBuilder(GameContent content, Palette palette)
 {
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0, 14, -12);
-        cameraObject.Transform.EulerAngles = new Vector3(50, 0, 0);
-        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#5fb7e8");
-        scene.Add(cameraObject);
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(52, -35, 0);
-        sun.AddComponent<DirectionalLight>();
-        scene.Add(sun);
+        SceneStaging.AddCamera(scene, new Vector3(0, 14, -12), new Vector3(50, 0, 0), SceneStaging.Sky);
+        SceneStaging.AddSun(scene);
 
         var ground = new GameObject("Ground");
         Parts.Mesh(ground, "Grass", PrimitiveMesh.Box, palette["grass"], new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
@@ -29,13 +21,9 @@ public sealed class InputDemoSceneBuilder(GameContent content, Palette palette)
         var figure = new CarrierBuilder(palette, content).BuildFigure("Demo Figure", content.Crew.leftColor,
             CarrierAnimations.Controller(), out _, out _, out _, out _);
 
-        var root = new GameObject("UI", new RectTransform());
-        var canvas = root.AddComponent<Canvas>();
-        var rootRect = (RectTransform)root.Transform;
-        var hint = UiKit.Label(rootRect, "Hint", "Hold and drag to walk, tap to log", new Vector2(0.5f, 1f), new Vector2(0, -140),
+        var rootRect = SceneStaging.NewCanvas();
+        UiKit.Label(rootRect, "Hint", "Hold and drag to walk, tap to log", new Vector2(0.5f, 1f), new Vector2(0, -140),
             new Vector2(1000, 90), 52, Color.White);
-        _ = hint;
-        _ = canvas;
         var refHand = Marker(rootRect, "Press Marker", UiKit.Accent);
         var currentHand = Marker(rootRect, "Finger Marker", Color.White);
 
@@ -46,7 +34,7 @@ public sealed class InputDemoSceneBuilder(GameContent content, Palette palette)
         demo.refInputHand = refHand;
         demo.currentInputHand = currentHand;
         scene.Add(figure);
-        scene.Add(root);
+        scene.Add(rootRect.GameObject);
     }
 
     static Image Marker(RectTransform root, string name, Color color)

@@ -10,13 +10,9 @@ public sealed class LoadingSceneBuilder
 
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Camera");
-        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#5fb7e8");
-        scene.Add(cameraObject);
-
-        var root = new GameObject("UI", new RectTransform());
-        root.AddComponent<Canvas>();
-        var rect = (RectTransform)root.Transform;
+        SceneStaging.AddCamera(scene, Vector3.Zero, Vector3.Zero, SceneStaging.Sky);
+        var rect = SceneStaging.NewCanvas();
+        var root = rect.GameObject;
         var title = UiKit.Label(rect, "Title", "FERNGROVE", new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(1000, 200), 150, Color.White);
         title.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.45f), 12);
         var label = UiKit.Label(rect, "Loading", "Loading...", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(800, 100), 64, Color.White);

@@ -58,7 +58,7 @@ public static class ScreenAnimations
         }));
     }
 
-    static MagicDatas.TweenInfos Entry(string name, MagicDatas.MagicType type, RectTransform target,
+    internal static MagicDatas.TweenInfos Entry(string name, MagicDatas.MagicType type, RectTransform target,
         Func<MagicDatas.TweenInfos, MagicDatas.TweenInfos> adjust)
     {
         var entry = new MagicDatas.TweenInfos

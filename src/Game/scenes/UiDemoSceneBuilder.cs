@@ -9,13 +9,9 @@ public sealed class UiDemoSceneBuilder
 {
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Camera");
-        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#3c5a8a");
-        scene.Add(cameraObject);
-
-        var root = new GameObject("UI", new RectTransform());
-        root.AddComponent<Canvas>();
-        var rootRect = (RectTransform)root.Transform;
+        SceneStaging.AddCamera(scene, Vector3.Zero, Vector3.Zero, Color.FromHex("#3c5a8a"));
+        var rootRect = SceneStaging.NewCanvas();
+        var root = rootRect.GameObject;
 
         var panel = UiKit.Rect(rootRect, "Panel", new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(760, 760));
         var panelImage = UiKit.Panel(panel, UiKit.Paper, 70);
@@ -71,21 +67,15 @@ public sealed class UiDemoSceneBuilder
         scene.Add(root);
     }
 
+    /// A demo entry: like the screens' entries, but played only when asked and on game time.
     static MagicDatas.TweenInfos Entry(string name, MagicDatas.MagicType type, RectTransform target,
-        Func<MagicDatas.TweenInfos, MagicDatas.TweenInfos> adjust)
-    {
-        var entry = new MagicDatas.TweenInfos
+        Func<MagicDatas.TweenInfos, MagicDatas.TweenInfos> adjust) =>
+        ScreenAnimations.Entry(name, type, target, e =>
         {
-            Name = name,
-            type = type,
-            TargetRectTransform = target,
-            scaleStart = Vector3.One,
-            scaleEnd = Vector3.One,
-            FadeStart = 1,
-            FadeEnd = 1,
-            duration = 0.5f,
-            easeType = Ease.OutQuad,
-        };
-        return adjust(entry);
-    }
+            e.LaunchAtStart = false;
+            e.killItselfAtStart = false;
+            e.useTimescale = true;
+            e.duration = 0.5f;
+            return adjust(e);
+        });
 }

@@ -8,13 +8,8 @@ public sealed class UiTestSceneBuilder
 {
     public void Build(Scene scene)
     {
-        var cameraObject = new GameObject("Camera");
-        cameraObject.AddComponent<Camera>().Background = Color.FromHex("#5fb7e8");
-        scene.Add(cameraObject);
-
-        var root = new GameObject("UI", new RectTransform());
-        root.AddComponent<Canvas>();
-        var rootRect = (RectTransform)root.Transform;
+        SceneStaging.AddCamera(scene, Vector3.Zero, Vector3.Zero, SceneStaging.Sky);
+        var rootRect = SceneStaging.NewCanvas();
         var card = UiKit.Rect(rootRect, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 1100));
         UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
         var top = new Vector2(0.5f, 1f);
@@ -28,6 +23,6 @@ public sealed class UiTestSceneBuilder
         slider.Value = 0.5f;
         slider.OnValueChanged.AddListener(v => value.Content = v.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         button.OnClick.AddListener(() => slider.Value = slider.Value >= 1f ? 0f : slider.Value + 0.25f);
-        scene.Add(root);
+        scene.Add(rootRect.GameObject);
     }
 }

@@ -2,16 +2,18 @@ using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Level;
 
-/// A careful player who has read the level: wide where trees stand in rows and on arched bridges,
-/// narrow between rock pairs and on small islands, and on the path's line over a bridge chunk.
-/// It plays through the pointer only, dragging at most a hand's speed each frame.
+/// A careful player who has read the level: wide on open road, on arched bridges and over open
+/// water, narrow between rock pairs and on small islands, on the path's line over a bridge chunk,
+/// on the islands when it has no wood to spare. It plays through the pointer only, dragging at most
+/// a quick flick each frame.
 sealed class ScriptedCrew(TestGame game)
 {
-    /// Spacing fractions: wide enough that a lane-2 tree falls inside the saw with the carriers clear
-    /// of it; narrow enough that the carriers pass inside the lane-2 trees and the corridor's rocks.
+    /// Spacing fractions. Wide: every lane of a row falls inside the saw, the carriers clear of the
+    /// outer trees. Between rocks: the carriers pass inside the lane-2 single trees, which cannot be
+    /// cut without a carrier touching either them or the rocks.
     public const float Wide = 1f;
     public const float BetweenRocks = 0.5f;
-    public const float OnSmallIsland = 0.3f;
+    public const float OnSmallIsland = 0.5f;
     /// Carriers just outside a small island's outer rows, the saw across them.
     public const float OuterRow = 0.95f;
     /// How far ahead of the carriers the script reads the next chunk, and how far ahead it reads
@@ -26,7 +28,6 @@ sealed class ScriptedCrew(TestGame game)
     readonly List<(float Z, float X)> bridgeLine = BridgeLine(game);
 
     public int Frames { get; private set; }
-    public int FewestWoodOnEitherCarrier { get; private set; } = int.MaxValue;
 
     /// Presses the open view, then steers frame by frame until the level is won or lost.
     public bool Play(int maxFrames)
@@ -40,9 +41,6 @@ sealed class ScriptedCrew(TestGame game)
             game.Input.Drag(step * 0.375f * game.ScreenWidth, 0);
             game.Step();
             Frames++;
-            if (game.Runner.Transform.Position.Z < level.levelLengh)
-                FewestWoodOnEitherCarrier = Math.Min(FewestWoodOnEitherCarrier,
-                    Math.Min(game.Runner.leftCharacter.WoodCount, game.Runner.rightCharacter.WoodCount));
         }
         return game.Shown(game.Menus.winMenu);
     }

@@ -11,8 +11,9 @@ public class SoakTests(ITestOutputHelper output)
     const int DefaultLevels = 200;
     const int FirstGenerated = 2;
     const int LastGenerated = 50;
-    /// Frames after a restart at which the counts are taken: the crates of the new level are in by then.
-    const int SettleFrames = 10;
+    /// Frames after a restart at which the counts are taken: one second, by which the crates of the
+    /// new level are in and the screens have finished animating in, and before the crew meets anything.
+    const int SettleFrames = 30;
     /// Thirty frames a second keeps the soak inside CI time; the physics stays sound at that step.
     const float Step = 1f / 30f;
 

@@ -45,20 +45,23 @@ public class CrateAndRockTests
     }
 
     [Theory]
-    [InlineData("saw", 0f)]
-    [InlineData("carrier", 1.0f)]
-    public void A_crate_showers_the_same_whether_the_saw_or_a_carrier_touches_it(string by, float outsideRightCarrier)
+    [InlineData("saw")]
+    [InlineData("carrier")]
+    public void A_crate_showers_the_same_whether_the_saw_or_a_carrier_touches_it(string by)
     {
         using var game = Playing();
-        float x = by == "saw" ? 0 : RightCarrierX(game) + outsideRightCarrier;
+        // On the centre line only the saw reaches the crate; on the right carrier's line, with the
+        // saw's contact switched off, only the carrier does.
+        float x = by == "saw" ? 0 : RightCarrierX(game);
+        if (by == "carrier") game.Runner.centerCollider.Enabled = false;
         var crate = game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, game.Game.trash);
         crate.Transform.Position = new Vector3(x, 0, 8);
 
         game.StepUntil(() => !crate.GameObject.Exists(), maxFrames: 180);
 
         Assert.Equal(10, game.Runner.collectibleCollected);
+        Assert.Equal(20, game.Runner.leftCharacter.WoodCount + game.Runner.rightCharacter.WoodCount);
         Assert.True(game.Shown(game.Menus.gameMenu));
-        Assert.True(game.Runner.centerCollider.Enabled);
     }
 
     [Fact]

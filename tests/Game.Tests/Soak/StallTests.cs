@@ -1,0 +1,41 @@
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Soak;
+
+/// A long stall (one frame of two seconds, which the engine clamps) in the middle of the
+/// tutorial's first tree rows must not let a tree slip through the saw or a carrier.
+public class StallTests
+{
+    const float Stall = 2f;
+    /// Past the first block of trees.
+    const float BeyondRows = 32f;
+
+    /// The rows' trees stand at z 25, 27.5 and 30; the saw reaches a tree 1.2 before it, a carrier 0.65 before.
+    [Theory]
+    [InlineData(1.0f, 26.2f, false)]   // outside every lane; the stall carries the saw into the second trees: all fifteen fall
+    [InlineData(0.2f, 24.2f, true)]    // down the lane-one rows; the stall carries each carrier into a tree: the level is lost
+    public void A_stall_inside_a_tree_row_lets_no_tree_through_unnoticed(float spacing, float stallZ, bool lost)
+    {
+        using var game = TestGame.Start();
+        game.PressOpenView();
+        game.Step();
+        game.Input.Drag((spacing - game.Runner.actualPercent) * 0.375f * game.ScreenWidth, 0);
+        game.Step();
+        game.StepUntil(() => game.Runner.Transform.Position.Z >= stallZ);
+
+        game.Step(1, Stall);
+        game.StepUntil(() => game.Runner.Transform.Position.Z > BeyondRows || game.Menus.End);
+
+        Assert.Equal(lost, game.Shown(game.Menus.loseMenu));
+        float offset = game.Runner.rightCharacter.Transform.Position.X;
+        var firstBlock = game.InTrash<Collectible>().Where(t => t.Transform.Position.Z < BeyondRows).ToList();
+        Assert.Equal(15, firstBlock.Count);
+        foreach (var tree in firstBlock)
+        {
+            var p = tree.Transform.Position;
+            bool cut = tree.trunckDown.GameObject.ActiveSelf;
+            if (MathF.Abs(p.X) < offset - 0.35f && p.Z < game.Runner.Transform.Position.Z) Assert.True(cut, $"tree at {p} between the carriers is standing");
+            if (!lost) Assert.True(cut, $"tree at {p} was not cut on a clean run");
+        }
+    }
+}
