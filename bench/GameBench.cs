@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
 using Ferngrove.Game;
 using Ferngrove.Game.Scenes;
 
@@ -110,26 +111,33 @@ public static class GameBench
     static string PlayLevel(Runtime runtime, GameManager game, int seed, FrameRecord? record)
     {
         Rebuild(runtime, game, seed);
-        runtime.Input.Source = new TimedSource(new Autopilot(runtime));
+        var pilot = new MeteredSource(new Autopilot(runtime));
+        runtime.Input.Source = pilot;
         var menus = MenuManager.instance;
+        var scene = runtime.Scenes.ActiveScene!;
         for (int i = 0; i < 120 && !menus.gameMenu.GameObject.ActiveInHierarchy; i++) runtime.Step(FrameTime);
         if (!menus.gameMenu.GameObject.ActiveInHierarchy) return "play never started";
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        bool unchangedBefore = false;
         for (int i = 0; i < MaximumFrames && menus.gameMenu.GameObject.ActiveInHierarchy; i++)
         {
-            int objs = runtime.Scenes.ActiveScene!.ObjectCount; int tw = runtime.Tweens.ActiveCount; int wood = game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount;
+            int objectsBefore = scene.ObjectCount;
+            int woodBefore = WoodCount(game);
+            long pilotBefore = pilot.AllocatedBytes;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            if (record is not null) ProbeTemp.Step(runtime, FrameTime); else runtime.Step(FrameTime);
+            runtime.Step(FrameTime);
             long end = Stopwatch.GetTimestamp();
-            long al = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            record?.Add(end - start, al);
-            if (record is not null && al > 0) Console.WriteLine("PROBE " + i + " bytes " + al + " objs " + (runtime.Scenes.ActiveScene!.ObjectCount - objs) + " tweens " + (runtime.Tweens.ActiveCount - tw) + " wood " + (game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount - wood));
+            long pilotBytes = pilot.AllocatedBytes - pilotBefore;
+            bool unchanged = scene.ObjectCount == objectsBefore && WoodCount(game) == woodBefore;
+            // New colliders join the physics at the next pass, so the frame after a change is not steady either.
+            bool steady = unchanged && unchangedBefore;
+            unchangedBefore = unchanged;
+            record?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore - pilotBytes, pilotBytes, steady);
         }
-        if (record is not null) { ProbeTemp.Report(); Console.WriteLine("PROBESITE autopilot " + TimedSource.Bytes); }
         float reached = game.playerScript.Transform.Position.Z;
         string ending = menus.winMenu.GameObject.ActiveInHierarchy ? "won"
             : menus.loseMenu.GameObject.ActiveInHierarchy ? "lost"
@@ -141,6 +149,7 @@ public static class GameBench
     static void Restart(Runtime runtime, GameManager game, int seed)
     {
         Rebuild(runtime, game, seed);
+        RandomGenerator.Seed(seed);
         var result = Program.Measure($"game.restart (level {game.Level}, longest)", 60,
             () => game.RestartForNewGame(),
             between: () =>
@@ -178,40 +187,42 @@ public static class GameBench
         return GC.GetTotalMemory(forceFullCollection: false);
     }
 
-    internal static void Verdict(string figure, double value, double target, string unit) =>
+    static void Verdict(string figure, double value, double target, string unit) =>
         Console.WriteLine($"{"  " + figure,-40} {value:F1} {unit}, target under {target:F0} {unit}: {(value < target ? "met" : "MISSED")}");
 
-    static int Count<T>(GameManager game) where T : Component
-    {
-        var found = new List<T>();
-        foreach (var child in game.trash.Children) child.GameObject.GetComponentsInChildren(found, includeInactive: true);
-        return found.Count;
-    }
+    static int WoodCount(GameManager game) =>
+        game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount;
 
-    sealed class TimedSource(Ferngrove.Engine.Input.IInputSource inner) : Ferngrove.Engine.Input.IInputSource
+    /// The autopilot stands in for the player, so what it allocates while reading the scene is
+    /// counted apart from the game's own allocations.
+    sealed class MeteredSource(IInputSource inner) : IInputSource
     {
-        public static long Ticks; public static long Bytes;
-        public void Read(Ferngrove.Engine.Input.InputFrame frame)
+        public long AllocatedBytes { get; private set; }
+
+        public void Read(InputFrame frame)
         {
-            long s = Stopwatch.GetTimestamp();
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             inner.Read(frame);
-            Bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
-            Ticks = Stopwatch.GetTimestamp() - s;
+            AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
     }
 
-    /// Per-frame times and allocations of one played level.
+    /// Per-frame times and allocations of one played level. A steady-state frame is one in which,
+    /// as in the frame before, nothing was created or destroyed and no wood moved.
     sealed class FrameRecord(int capacity)
     {
         readonly long[] ticks = new long[capacity];
         readonly long[] bytes = new long[capacity];
+        readonly bool[] steady = new bool[capacity];
+        long pilotBytes;
         int count;
 
-        public void Add(long frameTicks, long frameBytes)
+        public void Add(long frameTicks, long gameBytes, long framePilotBytes, bool steadyState)
         {
             ticks[count] = frameTicks;
-            bytes[count] = frameBytes;
+            bytes[count] = gameBytes;
+            steady[count] = steadyState;
+            pilotBytes += framePilotBytes;
             count++;
         }
 
@@ -224,14 +235,17 @@ public static class GameBench
             }
             var sorted = ticks[..count];
             Array.Sort(sorted);
-            var sortedBytes = bytes[..count];
-            Array.Sort(sortedBytes);
-            long total = 0;
-            int allocating = 0;
+            long total = 0, steadyBytes = 0, steadyMax = 0;
+            int steadyFrames = 0, steadyAllocating = 0;
             for (int i = 0; i < count; i++)
             {
                 total += bytes[i];
-                if (bytes[i] > 0) allocating++;
+                if (!steady[i]) continue;
+                steadyFrames++;
+                if (bytes[i] <= 0) continue;
+                steadyAllocating++;
+                steadyBytes += bytes[i];
+                steadyMax = Math.Max(steadyMax, bytes[i]);
             }
             var result = new Program.Measurement(
                 $"game.frame ({count} frames, {outcome})",
@@ -241,7 +255,9 @@ public static class GameBench
             Console.WriteLine(result);
             Verdict("frame median", result.MedianMicroseconds, FrameMedianTargetMicroseconds, "us");
             Verdict("frame p99", result.P99Microseconds, FrameP99TargetMicroseconds, "us");
-            Console.WriteLine($"{"  frame allocation",-40} median {sortedBytes[(count - 1) / 2]} B, {allocating} of {count} frames allocate, {total} B in all; target 0 B per steady-state frame: {(allocating == 0 ? "met" : sortedBytes[(count - 1) / 2] == 0 ? "met in steady state (spawning frames allocate)" : "MISSED")}");
+            Console.WriteLine($"{"  steady-state frame allocation",-40} {steadyAllocating} of {steadyFrames} steady frames allocate ({steadyBytes} B in all, at most {steadyMax} B), target 0 B: {(steadyAllocating == 0 ? "met" : "MISSED")}");
+            Console.WriteLine($"{"  spawning frames",-40} {count - steadyFrames} frames, {total - steadyBytes} B in all (copies, planks, wood)");
+            Console.WriteLine($"{"  autopilot (not the game)",-40} {pilotBytes} B over the level");
         }
 
         static double ToMicroseconds(long t) => t * 1_000_000.0 / Stopwatch.Frequency;

@@ -1,22 +1,44 @@
 using System.Globalization;
 using Ferngrove.Desktop.CommandLine;
-using Ferngrove.Desktop.Rendering;
+using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;
 
 /// Saves every Nth frame as frame-NNNNNN.png, so a test driving the window can see it mid-run.
-/// Each file is written under a temporary name and renamed, so a reader never sees half a PNG.
+/// Only the read-back happens on the frame; the PNG is encoded on a worker so play keeps its pace,
+/// and each file is written under a temporary name and renamed, so a reader never sees half a PNG.
 sealed class PeriodicScreenshots(HostOptions options)
 {
-    /// Call before EndDrawing; false when a file could not be written.
+    int failures;
+
+    /// Call before EndDrawing; false once a file could not be written.
     public bool Save(int frame)
     {
+        if (Volatile.Read(ref failures) > 0) return false;
         if (options.ScreenshotEvery is not int every || options.ScreenshotFolder is not string folder) return true;
         if (frame % every != 0) return true;
         string name = "frame-" + frame.ToString("D6", CultureInfo.InvariantCulture);
-        string partial = Path.Combine(folder, name + ".part.png");
-        if (!ScreenCapture.SavePng(partial)) return false;
-        File.Move(partial, Path.Combine(folder, name + ".png"), overwrite: true);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        ThreadPool.QueueUserWorkItem(_ => Write(image, Path.Combine(folder, name)));
         return true;
+    }
+
+    void Write(Image image, string pathWithoutExtension)
+    {
+        string partial = pathWithoutExtension + ".part.png";
+        try
+        {
+            if (Raylib.ExportImage(image, partial)) File.Move(partial, pathWithoutExtension + ".png", overwrite: true);
+            else Interlocked.Increment(ref failures);
+        }
+        catch (IOException)
+        {
+            Interlocked.Increment(ref failures);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
@@ -28,7 +29,6 @@ public sealed class Autopilot : IInputSource
     bool down;
     float phaseTime;
     int settle;
-    bool continuePressed;
     float requested;
     float lastRunnerZ;
     float captureTimer;
@@ -67,7 +67,6 @@ public sealed class Autopilot : IInputSource
         {
             Phase = next;
             phaseTime = 0f;
-            continuePressed = false;
             if (next == AutopilotPhase.Playing) settle = SettleFrames;
         }
         else
@@ -112,20 +111,22 @@ public sealed class Autopilot : IInputSource
         return AutopilotPhase.Idle;
     }
 
+    /// Presses continue once the screen has settled and releases it a frame later; should the
+    /// screen stay up, it tries again after another pause.
     void PressContinue()
     {
         if (down)
         {
             down = false;
+            phaseTime = 0f;
             return;
         }
-        if (continuePressed || phaseTime < EndScreenPause) return;
+        if (phaseTime < EndScreenPause) return;
         var menus = MenuManager.instance;
         var button = menus.winMenu.GameObject.ActiveInHierarchy ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
         var rect = ((RectTransform)button.Transform).ScreenRect;
         pointer = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         down = true;
-        continuePressed = true;
     }
 
     void Steer(float deltaTime)
@@ -139,7 +140,7 @@ public sealed class Autopilot : IInputSource
         var right = runner.rightCharacter.Transform.Position;
         var left = runner.leftCharacter.Transform.Position;
         var crew = ReadCrew(runner, left, right);
-        float applied = Applied(runner, crew, right.X);
+        float applied = Math.Clamp(crew.Fraction(right.X), 0f, 1f);
         float z = runner.Transform.Position.Z;
         if (settle > 0)
         {
@@ -150,13 +151,15 @@ public sealed class Autopilot : IInputSource
         }
 
         Capture(deltaTime);
-        float speed = deltaTime > 0 ? (z - lastRunnerZ) / deltaTime : 0f;
+        float frameTime = runtime.Time.DeltaTime;
+        float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
         lastRunnerZ = z;
         if (speed <= 0.1f) speed = runner.forwardSpeed + GameManager.instance.lastMultiplier;
-        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
+        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
         Target = planner.Plan(layout, crew, now);
 
-        float step = SpacingPlanner.HandSpeed * MathF.Max(runtime.Time.DeltaTime, 1e-3f);
+        // A hand drags no faster than the planner assumes.
+        float step = SpacingPlanner.HandSpeed * MathF.Max(frameTime, 1e-3f);
         float move = Math.Clamp(Target - requested, -step, step);
         float next = Math.Clamp(requested + move, 0f, 1f);
         pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
@@ -186,19 +189,11 @@ public sealed class Autopilot : IInputSource
         float bottom = float.IsFinite(sawBottom) ? sawBottom : saw.Min.Y - MathF.Min(left.Y, right.Y);
         float back = float.IsFinite(sawBack) ? sawBack : saw.Min.Z - right.Z;
         float front = float.IsFinite(sawFront) ? sawFront : saw.Max.Z - right.Z;
-        float radius = runner.rightCharacter.collid is Engine.Physics.CapsuleCollider capsule
+        float radius = runner.rightCharacter.collid is CapsuleCollider capsule
             ? capsule.Radius
             : runner.rightCharacter.collid.Bounds.Extents.X;
         return new CrewGeometry(runner.ecartementMin, runner.ecartementMax, radius, bottom,
             back, front, runner.permissivity);
-    }
-
-    /// The spacing fraction the carriers stand at, from the right carrier's lateral offset.
-    static float Applied(Player runner, in CrewGeometry crew, float rightX)
-    {
-        float span = crew.SpacingMax - crew.SpacingMin;
-        if (span <= 0f) return 0.5f;
-        return Math.Clamp(((rightX - 0.6f) * 2f - crew.SpacingMin) / span, 0f, 1f);
     }
 
     Vector2 OpenView()

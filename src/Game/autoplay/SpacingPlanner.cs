@@ -49,6 +49,8 @@ public sealed class SpacingPlanner
     readonly float[] arriveRightWet = new float[Candidates];
     readonly float[] arriveBothWet = new float[Candidates];
     readonly int[] sweep = new int[Candidates + 1];
+    readonly int[] sweepWetLeft = new int[Candidates + 1];
+    readonly int[] sweepWetRight = new int[Candidates + 1];
     readonly int[] planned = new int[Stages + 1];
     readonly List<Hazard> near = new();
     int layoutVersion = -1;
@@ -62,8 +64,6 @@ public sealed class SpacingPlanner
 
     /// True when even the best chain meets something lethal within the stretch.
     public bool LethalAhead { get; private set; }
-
-    public static float Fraction(int candidate) => Fractions[candidate];
 
     /// The chosen chain's fraction at a stage, 1 to <see cref="Stages"/>, after <see cref="Plan"/>.
     public float PlannedFraction(int stage) => Fractions[planned[stage]];
@@ -161,8 +161,9 @@ public sealed class SpacingPlanner
                         lethal = CarrierTouchesRock(hazard, z, off, r) || SawTouchesRock(hazard, z, off, yl, yr, crew);
                         break;
                     case HazardKind.Crate:
-                        bool touched = MathF.Abs(hazard.X) - hazard.HalfX + Margin <= off || CarrierTouches(hazard, z, off, r);
-                        if (touched && Arrives(hazard, z, crew)) crates += 1f;
+                        // The saw reaches a crate first; a carrier beside it only when it draws level.
+                        bool sawTouches = MathF.Abs(hazard.X) - hazard.HalfX + Margin <= off;
+                        if (sawTouches ? Arrives(hazard, z, crew) : CarrierArrives(hazard, z, off, r)) crates += 1f;
                         break;
                 }
             }
@@ -208,15 +209,21 @@ public sealed class SpacingPlanner
                 arriveBothWet[j] = c + left + right;
             }
             sweep[0] = 0;
+            sweepWetLeft[0] = 0;
+            sweepWetRight[0] = 0;
             for (int k = 0; k < Candidates; k++)
+            {
                 sweep[k + 1] = sweep[k] + (row.Blocked[k] || (before is not null && before.Blocked[k]) ? 1 : 0);
+                sweepWetLeft[k + 1] = sweepWetLeft[k] + (row.WaterLeft[k] ? 1 : 0);
+                sweepWetRight[k + 1] = sweepWetRight[k] + (row.WaterRight[k] ? 1 : 0);
+            }
 
             var footLeft = row.FootLeft;
             var footRight = row.FootRight;
             for (int k = 0; k < Candidates; k++)
             {
                 bool wetLeft = row.WaterLeft[k], wetRight = row.WaterRight[k];
-                var arrive = wetLeft ? (wetRight ? arriveBothWet : arriveLeftWet) : (wetRight ? arriveRightWet : arriveDry);
+                var arrive = Arrival(wetLeft, wetRight);
                 float stepLeft = row.StepLeft[k] - permissivity, stepRight = row.StepRight[k] - permissivity;
                 float best = float.PositiveInfinity;
                 int bestFrom = -1;
@@ -236,6 +243,10 @@ public sealed class SpacingPlanner
                         continue;
                     }
                     if (stepLeft > footLeft[j] || stepRight > footRight[j]) continue;
+                    // A carrier dragged across open water on the way lays a plank there, or sinks.
+                    bool crossLeft = !wetLeft && sweepWetLeft[b + 1] != sweepWetLeft[a];
+                    bool crossRight = !wetRight && sweepWetRight[b + 1] != sweepWetRight[a];
+                    if (crossLeft || crossRight) c = Arrival(wetLeft || crossLeft, wetRight || crossRight)[j];
                     c += change * (b - a);
                     if (sweep[b + 1] != sweep[a]) c += Lethal;
                     if (c < best)
@@ -259,6 +270,9 @@ public sealed class SpacingPlanner
         }
     }
 
+    float[] Arrival(bool wetLeft, bool wetRight) =>
+        wetLeft ? (wetRight ? arriveBothWet : arriveLeftWet) : (wetRight ? arriveRightWet : arriveDry);
+
     /// Carrier feet over ground of height h: they settle up to one frame's rise below it, and
     /// planks over water lie at 0.
     static float Foot(float? ground, float rise) => (ground ?? 0f) - rise;
@@ -276,6 +290,16 @@ public sealed class SpacingPlanner
         float front = z + crew.SawFront;
         float nearSide = hazard.Z - hazard.HalfZ;
         return front >= nearSide && front < nearSide + StageLength;
+    }
+
+    /// True at the one stage where a carrier first reaches the hazard beside it.
+    static bool CarrierArrives(in Hazard hazard, float z, float off, float r)
+    {
+        float front = z + r;
+        float nearSide = hazard.Z - hazard.HalfZ;
+        if (front < nearSide + Margin || front >= nearSide + Margin + StageLength) return false;
+        float reach = hazard.HalfX + r - Margin;
+        return MathF.Abs(-off - hazard.X) < reach || MathF.Abs(off - hazard.X) < reach;
     }
 
     static bool CarrierTouchesRock(in Hazard rock, float z, float off, float r)

@@ -44,9 +44,11 @@ public partial class Player : Behaviour
             Transform.Position += Vector3.UnitZ * (forwardSpeed + game.lastMultiplier) * Time.DeltaTime;
 
             var input = InputManager.instance;
-            if (input.mainInputDown)
+            // A minimised window has no width to measure the drag against; the spacing waits.
+            float sweep = 0.375f * Runtime.Screen.Width;
+            if (input.mainInputDown && sweep > 0f)
             {
-                actualPercent = Math.Clamp(actualPercent + input.directionFrame.X / (0.375f * Runtime.Screen.Width), 0f, 1f);
+                actualPercent = Math.Clamp(actualPercent + input.directionFrame.X / sweep, 0f, 1f);
                 if (CanMove(actualPercent))
                 {
                     ecartementActual = actualPercent;

@@ -113,15 +113,15 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     }
 
     /// A bonus crate: its display spins and carries the trigger, so hiding it ends further contacts.
-    /// The trigger is generous: a crate beside a small island stands 6.5 from the centre line, and a
-    /// carrier at its widest reach (5.1, radius 0.3) must be able to brush it.
+    /// The trigger is generous: crates stand up to 6.5 from the centre line, and a carrier at its
+    /// widest reach (5.1, radius 0.3) must be able to brush every one of them.
     public Pickup Crate()
     {
         var crate = new GameObject("Crate") { Layer = layers.world };
         var display = Parts.Child(crate, "Display", new Vector3(0, 1.1f, 0));
         var collider = display.AddComponent<BoxCollider>();
         collider.IsTrigger = true;
-        collider.Size = new Vector3(2.4f, 1.6f, 2.4f);
+        collider.Size = new Vector3(2.8f, 1.6f, 2.8f);
         Parts.Mesh(display, "Box", PrimitiveMesh.Box, palette["crate"], Vector3.Zero, new Vector3(1.4f, 1.4f, 1.4f));
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
             Parts.Mesh(display, "Edge", PrimitiveMesh.Box, palette["crateEdge"], new Vector3(0.68f * x, 0, 0.68f * z), new Vector3(0.14f, 1.46f, 0.14f));

@@ -34,10 +34,7 @@ public class AutopilotPlayTests
     public void After_a_loss_the_autopilot_continues_on_the_same_level_and_wins_it()
     {
         using var game = TestGame.Start();
-        game.PressOpenView();
-        game.Step();
-        // Down the lane-one rows of trees: the carriers strike the first ones.
-        game.Input.Drag(-0.375f * game.ScreenWidth * 0.3f, 0);
+        TutorialSpacing.SteerTo(game, TutorialSpacing.IntoOuterRows(game));
         game.StepUntil(() => game.Menus.End);
         Assert.True(game.Shown(game.Menus.loseMenu));
 

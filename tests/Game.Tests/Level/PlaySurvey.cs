@@ -8,10 +8,10 @@ public class PlaySurvey(ITestOutputHelper output)
     [Fact]
     public void Survey()
     {
-        foreach (int lv in new[] { 2, 4, 5, 7, 10, 15, 20, 40 })
+        foreach (int lv in new[] { 2, 5, 10, 20 })
         {
             int wins = 0;
-            for (int seed = 100; seed < 150; seed++)
+            for (int seed = 100; seed < 160; seed++)
             {
                 using var game = TestGame.Start(level: lv, seed: seed);
                 var crew = new ScriptedCrew(game);
@@ -21,7 +21,7 @@ public class PlaySurvey(ITestOutputHelper output)
                 string cause = won ? "" : game.InTrash<Obstacle>().Any(o => !o.collid.Enabled) ? "ROCK" : r.leftCharacter.Transform.Position.Y < -0.9f || r.rightCharacter.Transform.Position.Y < -0.9f ? "FALL" : "TREE";
                 if (!won) output.WriteLine($"L{lv} s{seed} LOSE {cause} z={r.Transform.Position.Z:0.0}/{game.Level.levelLengh:0} cut={r.collectibleCollected} | {crew.Describe()}");
             }
-            output.WriteLine($"level {lv}: {wins}/50");
+            output.WriteLine($"level {lv}: {wins}/60");
         }
     }
 }

@@ -9,13 +9,11 @@ namespace Ferngrove.Game.Tests.Level;
 sealed class ScriptedCrew(TestGame game)
 {
     /// Spacing fractions. Wide: every lane of a row falls inside the saw, the carriers clear of the
-    /// outer trees. Between rocks: the carriers pass inside the lane-2 single trees, which cannot be
-    /// cut without a carrier touching either them or the rocks.
+    /// outer trees. Between rocks and on a small island: the lane-2 trees inside the saw, the carriers
+    /// clear of them and inside the rocks, and on the island.
     public const float Wide = 1f;
     public const float BetweenRocks = 0.5f;
     public const float OnSmallIsland = 0.5f;
-    /// Carriers just outside a small island's outer rows, the saw across them.
-    public const float OuterRow = 0.95f;
     /// How far ahead of the carriers the script reads the next chunk, and how far ahead it reads
     /// a bridge path it is following (about two frames of running).
     const float LookAhead = 1f;
@@ -70,16 +68,9 @@ sealed class ScriptedCrew(TestGame game)
         return island ?? Wide;
     }
 
-    /// On a small island: narrow inside its outer rows, but out over the water to cut them, or
-    /// to brush the crate beside it, when the stacks can pay the planks.
-    float OnSmallIslandAt(float z)
-    {
-        if (!Spare(4)) return OnSmallIsland;
-        if (CrateAhead(z)) return Wide;
-        bool outerRowAhead = game.InTrash<Collectible>().Any(t => t.collid.Enabled && MathF.Abs(t.Transform.Position.X) > 0.1f
-            && t.Transform.Position.Z > z - 0.5f && t.Transform.Position.Z < z + LookAhead + 0.5f);
-        return outerRowAhead ? OuterRow : OnSmallIsland;
-    }
+    /// On a small island: on it, the saw across its rows, but out over the water to brush the
+    /// crate beside it when the stacks can pay the planks.
+    float OnSmallIslandAt(float z) => Spare(4) && CrateAhead(z) ? Wide : OnSmallIsland;
 
     bool CrateAhead(float z) => game.InTrash<Pickup>().Any(c => c.rotaionCenter.GameObject.ActiveSelf
         && c.Transform.Position.Z > z - 1 && c.Transform.Position.Z < z + 3);

@@ -1,3 +1,4 @@
+using Ferngrove.Game.Tests.Autoplay;
 using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Soak;
@@ -12,15 +13,12 @@ public class StallTests
 
     /// The rows' trees stand at z 25, 27.5 and 30; the saw reaches a tree 1.2 before it, a carrier 0.65 before.
     [Theory]
-    [InlineData(1.0f, 26.2f, false)]   // outside every lane; the stall carries the saw into the second trees: all fifteen fall
-    [InlineData(0.2f, 24.2f, true)]    // down the lane-one rows; the stall carries each carrier into a tree: the level is lost
-    public void A_stall_inside_a_tree_row_lets_no_tree_through_unnoticed(float spacing, float stallZ, bool lost)
+    [InlineData(false, 26.2f)]   // outside every lane; the stall carries the saw into the second trees: all fifteen fall
+    [InlineData(true, 24.2f)]    // just inside the outer rows; the stall carries each carrier into a tree: the level is lost
+    public void A_stall_inside_a_tree_row_lets_no_tree_through_unnoticed(bool lost, float stallZ)
     {
         using var game = TestGame.Start();
-        game.PressOpenView();
-        game.Step();
-        game.Input.Drag((spacing - game.Runner.actualPercent) * 0.375f * game.ScreenWidth, 0);
-        game.Step();
+        TutorialSpacing.SteerTo(game, lost ? TutorialSpacing.IntoOuterRows(game) : 1f);
         game.StepUntil(() => game.Runner.Transform.Position.Z >= stallZ);
 
         game.Step(1, Stall);
