@@ -13,7 +13,7 @@ public sealed class Autopilot : IInputSource
     /// Seconds an end screen is left to settle before continue is pressed.
     const float EndScreenPause = 0.8f;
     /// Seconds between fresh readings of the level, which planks, crates and cuts change.
-    const float CaptureInterval = 0.5f;
+    const float CaptureInterval = 1f;
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
     const int SettleFrames = 2;
     /// Places to press to start play, as fractions of the screen (origin bottom left); the first

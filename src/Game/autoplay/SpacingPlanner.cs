@@ -33,6 +33,8 @@ public sealed class SpacingPlanner
     const float StepProbeRadius = 0.5f;
     /// How sharply wood gains value as a stack runs low.
     const float Scarcity = 30f;
+    /// Grid cells the crew runs along one chain before it is planned again.
+    const int ReplanCells = 2;
     /// Rows kept in the cache; more than a plan's stages.
     const int CachedRows = 64;
 
@@ -81,9 +83,10 @@ public sealed class SpacingPlanner
         }
         float rise = 10f * now.DeltaTime;
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
-        // Until the crew enters the next grid cell, the last chain still holds: the same rows, and
-        // the hand is on its way to the same first step.
-        if (!fresh && first == plannedFirst) return Fractions[planned[1]];
+        // For a cell or two the last chain still holds: the rows are the same and the hand is on
+        // its way along it, so the crew follows it from where it now is.
+        long along = first - plannedFirst;
+        if (!fresh && along >= 0 && along < ReplanCells) return Fractions[planned[1 + along]];
         plannedFirst = first;
         for (int i = 1; i <= Stages; i++)
         {
