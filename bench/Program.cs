@@ -15,6 +15,7 @@ public static class Program
         ("tweens", TweenBench.Run),
         ("animation", AnimationBench.Run),
         ("game", GameBench.Run),
+        ("draw", DrawBench.Run),
     ];
 
     public static int Main(string[] args)

@@ -73,6 +73,9 @@ public abstract class Collider : Behaviour
 
     internal abstract RigidBodyShape CreateShape(Vector3 dimensions);
 
+    /// Gives an existing shape new dimensions without making a new one, where the shape allows it.
+    internal virtual bool TryResize(RigidBodyShape shape, Vector3 dimensions) => false;
+
     /// Turns the shape's own axis into the collider's; only capsules lying down need it.
     internal virtual Quaternion AxisRotation => Quaternion.Identity;
 

@@ -65,7 +65,10 @@ public sealed partial class PhysicsWorld
         if (c.innerShape is null || dimensions != c.dimensions)
         {
             c.dimensions = dimensions;
-            c.innerShape = c.CreateShape(dimensions);
+            // A trigger's shape only answers overlap tests, so it can change size in place: the saw's
+            // contact box is stretched every frame the carriers' spacing changes.
+            if (!(c.registeredAsTrigger && c.innerShape is not null && c.TryResize(c.innerShape, dimensions)))
+                c.innerShape = c.CreateShape(dimensions);
             rebuild = true;
         }
         c.WorldPose(out var position, out var rotation);

@@ -49,6 +49,7 @@ public class SoakTests(ITestOutputHelper output)
         }
 
         Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
+        output.WriteLine($"{levels} levels; after every restart: {baseline}");
         output.WriteLine(Table(bands));
         foreach (var failure in failures) output.WriteLine(failure);
     }
