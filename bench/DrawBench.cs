@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using System.Numerics;
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Rendering;
 using Ferngrove.Game;
 using Ferngrove.Game.Scenes;
 using Raylib_cs;

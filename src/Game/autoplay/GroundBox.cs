@@ -1,7 +1,8 @@
 namespace Ferngrove.Game;
 
 /// A walkable box seen from above: a road piece, an island, a bridge piece or a plank. The
-/// autopilot's ground test is the carriers' own: the highest top under a point.
+/// autopilot's ground test is the carriers' own: the highest top under a point. Positions and
+/// axes are (x, z) pairs; <c>halfSize</c> is the half width along the box's own x and z axes.
 public readonly struct GroundBox(Vector2 center, Vector2 axisX, Vector2 axisZ, Vector2 halfSize, float top)
 {
     public float Top => top;

@@ -23,9 +23,6 @@ public sealed class RoadLayout
     /// Raised at every capture, so users can tell a fresh reading from the one they scored.
     public int Version { get; private set; }
 
-    public int GroundCount => ground.Count;
-    public int HazardCount => hazards.Count;
-
     /// Reads the current level under <paramref name="trash"/>; <paramref name="groundLayer"/> is
     /// the mask the carriers' ground test uses.
     public void Capture(Transform trash, int groundLayer)

@@ -12,7 +12,7 @@ public sealed class ProgressTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
-    [WindowFact]
+    [WindowFact(needsXdotool: true)]
     public void A_win_and_continue_lead_to_level_2_and_a_restart_opens_on_level_2()
     {
         bool[] levelOneLabel;

@@ -16,6 +16,8 @@ public class SoakTests(ITestOutputHelper output)
     const int SettleFrames = 30;
     /// Thirty frames a second keeps the soak inside CI time; the physics stays sound at that step.
     const float Step = 1f / 30f;
+    /// Share of levels the autopilot may lose before the soak calls the levels unfair.
+    const float MissesAllowed = 0.05f;
 
     [Fact]
     public void The_autopilot_plays_generated_levels_back_to_back_without_errors_or_leaks()
@@ -49,9 +51,11 @@ public class SoakTests(ITestOutputHelper output)
         }
 
         Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
-        output.WriteLine($"{levels} levels; after every restart: {baseline}");
-        output.WriteLine(Table(bands));
-        foreach (var failure in failures) output.WriteLine(failure);
+        string report = $"{levels} levels; after every restart: {baseline}\n{Table(bands)}{string.Join('\n', failures)}";
+        output.WriteLine(report);
+        // The designer values should leave every generated level winnable; a few misses are the
+        // autopilot's, more are the generator's.
+        Assert.True(failures.Count <= levels * MissesAllowed, report);
     }
 
     static int Levels() =>
