@@ -24,6 +24,7 @@ public static class DrawBench
     const int MaximumFrames = 60 * 120;
     const double FrameBudgetMilliseconds = 1000.0 / 60.0;
     const double RatioTarget = 1.25;
+    const int EmptyFrames = 300;
     const int StartupRuns = 7;
     const double StartupTargetMilliseconds = 1500;
 
@@ -106,6 +107,9 @@ public static class DrawBench
             // The allocation figure includes the autopilot's reading of the scene; the game benchmark separates the two.
             var hostFigure = Report($"draw.host frame ({played} frames of play)", host, hostBytes / (double)played);
             var bareFigure = Report("draw.bare raylib, same meshes", alone, 0);
+            var empty = new List<long>();
+            for (int i = 0; i < EmptyFrames; i++) empty.Add(BareLoop.DrawEmpty());
+            Report("draw.empty frame (clear and present)", empty, 0);
             meshCounts.Sort();
             Console.WriteLine($"{"  meshes drawn per frame",-40} median {meshCounts[meshCounts.Count / 2]}, most {meshCounts[^1]}");
             double ratio = hostFigure.MedianMicroseconds / bareFigure.MedianMicroseconds;

@@ -69,6 +69,16 @@ sealed class BareLoop : IDisposable
         return Stopwatch.GetTimestamp() - start;
     }
 
+    /// Clears and presents a frame with nothing in it: the window's fixed cost per frame.
+    public static long DrawEmpty()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        return Stopwatch.GetTimestamp() - start;
+    }
+
     public void Dispose()
     {
         meshes.Dispose();

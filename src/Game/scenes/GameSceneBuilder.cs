@@ -11,7 +11,6 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
     public void Build(Scene scene)
     {
         var templates = new WorldTemplates(palette, content);
-        var layers = content.Layers;
 
         scene.RenderSettings.Ambient = new Color(0.46f, 0.5f, 0.58f);
         scene.RenderSettings.FogColor = new Color(0.62f, 0.84f, 0.96f);
@@ -19,7 +18,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.RenderSettings.FogEnd = content.Camera.fogEnd;
 
         var tuningObject = new GameObject("Tuning");
-        var tuning = BuildTuning(tuningObject, templates);
+        BuildTuning(tuningObject, templates);
         scene.Add(tuningObject);
 
         var managerObject = new GameObject("Game Manager");
@@ -28,7 +27,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         game.hand = BuildHandMarker(managerObject).Transform;
 
         var runnerObject = new GameObject("Runner");
-        var runner = BuildRunner(runnerObject, managerObject, templates);
+        var runner = BuildRunner(runnerObject, managerObject);
         game.playerScript = runner;
 
         var levelObject = new GameObject("Level Manager");
@@ -51,8 +50,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(finish);
         level.finishLine = finish.Transform;
 
-        new ScreenBuilder(scene, content, tuning).Build();
-        _ = layers;
+        new ScreenBuilder(scene).Build();
     }
 
     PrefAndConst BuildTuning(GameObject obj, WorldTemplates templates)
@@ -93,7 +91,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         return tuning;
     }
 
-    Player BuildRunner(GameObject runnerObject, GameObject managerObject, WorldTemplates templates)
+    Player BuildRunner(GameObject runnerObject, GameObject managerObject)
     {
         var crew = content.Crew;
         var runner = runnerObject.AddComponent<Player>();
@@ -128,7 +126,6 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         box.Size = Vector3.One;
         contact.AddComponent<RigidBody>().IsKinematic = true;
         runner.centerCollider = box;
-        _ = templates;
         return runner;
     }
 

@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Scenes;
 /// Lays out the game's screens for a portrait screen: the title, the in-game overlay, the win
 /// screen with its score breakdown, the lose screen, the settings screen and the (never shown)
 /// leaderboard, with the bank and the reload button on top of them all.
-public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst tuning)
+public sealed class ScreenBuilder(Scene scene)
 {
     public static readonly Sprite HapticOnSprite = new("assets/icons/haptic-on.png");
     public static readonly Sprite HapticOffSprite = new("assets/icons/haptic-off.png");
@@ -53,8 +53,6 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         foreach (var screen in new MenuScript[] { main, game, win, lose, leaderboard, settings }) screen.GameObject.SetActive(false);
         root.AddComponent<DesktopShortcuts>();
         scene.Add(root);
-        _ = content;
-        _ = tuning;
         return menu;
     }
 
@@ -199,7 +197,7 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
     internal static Slider BuildSlider(RectTransform parent, Vector2 position)
     {
         var rect = UiKit.Rect(parent, "Sound", Top, position, new Vector2(680, 70));
-        var track = UiKit.Panel(rect, UiKit.Ink.WithAlpha(0.18f), 35);
+        UiKit.Panel(rect, UiKit.Ink.WithAlpha(0.18f), 35);
         var fillArea = UiKit.Fill(rect, "Fill Area");
         var fillRect = UiKit.Rect(fillArea, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         fillRect.AnchorMax = Vector2.One;
@@ -212,7 +210,6 @@ public sealed class ScreenBuilder(Scene scene, GameContent content, PrefAndConst
         slider.TargetGraphic = handle;
         slider.FillRect = fillRect;
         slider.HandleRect = handleRect;
-        _ = track;
         return slider;
     }
 }

@@ -15,15 +15,14 @@ public static class UiKit
     /// A rectangle anchored at a point of its parent (0..1 each way), at an offset, with a size.
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var rect = new RectTransform();
-        var obj = new GameObject(name, rect);
+        // The object owns the rect from here on; the rect is what callers keep.
+        var rect = (RectTransform)new GameObject(name, new RectTransform()).Transform;
         rect.SetParent(parent, keepWorldPose: false);
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
-        _ = obj;
         return rect;
     }
 

@@ -17,7 +17,7 @@ public sealed class ProgressTests : IDisposable
     {
         bool[] levelOneLabel;
         using (var first = GameSession.Start(data))
-            levelOneLabel = Screen.LevelLabel(first.WaitFor("the title screen", Screen.IsTitle));
+            levelOneLabel = Screen.LevelLabel(first.WaitForSteady("the title screen", SettledLabel));
 
         using (var autoplay = GameSession.Start(data, "--autoplay"))
         {
@@ -28,13 +28,16 @@ public sealed class ProgressTests : IDisposable
         }
 
         using var restarted = GameSession.Start(data);
-        var title = restarted.WaitFor("the title screen after the restart", Screen.IsTitle);
+        var title = restarted.WaitForSteady("the title screen after the restart", SettledLabel);
         var levelTwoLabel = Screen.LevelLabel(title);
         int changed = Screen.Difference(levelOneLabel, levelTwoLabel);
         int labelSize = levelOneLabel.Count(white => white);
         // The digit changes and "Level " stays: some of the label, far from all of it.
         Assert.True(changed > labelSize / 20 && changed < labelSize, $"{changed} of {labelSize} label pixels differ between the level 1 and restarted titles");
     }
+
+    /// The title's label slides in with the screen; its white pixel count stops changing once it is in place.
+    static int? SettledLabel(PngImage image) => Screen.IsTitle(image) ? Screen.LevelLabel(image).Count(white => white) : null;
 
     [WindowFact(needsXdotool: true)]
     public void The_sound_slider_is_saved_and_shown_again_after_a_restart()

@@ -158,16 +158,23 @@ public class AnimatorPoseTests
     {
         using var figure = new FigureScene(Clips.Crew(blend: 0.3f));
         var animator = figure.Animator;
-        animator.SetBool("Running", true);
-        for (int i = 0; i < 20; i++) animator.Advance(FigureScene.FrameTime);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        void RunWalkStopAndCheer()
         {
-            if (i == 50) animator.SetBool("Running", false);
-            if (i == 55) animator.SetTrigger("Win");
-            animator.Advance(FigureScene.FrameTime);
+            animator.Rebind();
+            animator.SetBool("Running", true);
+            for (int i = 0; i < 220; i++)
+            {
+                if (i == 70) animator.SetBool("Running", false);
+                if (i == 75) animator.SetTrigger("Win");
+                animator.Advance(FigureScene.FrameTime);
+            }
         }
+
+        // The first pass goes through every path once, so what is measured is the steady cost.
+        RunWalkStopAndCheer();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        RunWalkStopAndCheer();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(animator.IsInState("Win"));

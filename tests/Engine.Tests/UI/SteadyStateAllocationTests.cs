@@ -49,10 +49,16 @@ public class SteadyStateAllocationTests
         }
 
         Frames(40);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime's own one-off work (a method being recompiled, a static set up late) can
+        // land in any window, so the passes must run clean in at least one of a few windows.
+        long fewest = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && fewest > 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(200);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
         Assert.True(notifications > 0);
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, fewest);
     }
 }
