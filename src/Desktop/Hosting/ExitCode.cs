@@ -8,6 +8,6 @@ public static class ExitCode
     /// Something unexpected went wrong while running.
     public const int Failure = 1;
 
-    /// The program cannot start as asked: a bad command line or no display.
+    /// The program cannot start as asked: a bad command line, no display, or damaged game data.
     public const int Usage = 2;
 }

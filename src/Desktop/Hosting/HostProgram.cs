@@ -36,7 +36,7 @@ public static class HostProgram
         catch (ContentException e)
         {
             error.WriteLine($"{Name}: the game's data cannot be read: {e.Message}");
-            return ExitCode.Failure;
+            return ExitCode.Usage;
         }
         catch (Exception e)
         {

@@ -23,7 +23,7 @@ public sealed class DamagedContentTests : IDisposable
 
         var outcome = DesktopProcess.Run(["--frames", "1"], assembly: Path.Combine(copy, "Ferngrove.Desktop.dll"));
 
-        Assert.Equal(1, outcome.ExitCode);
+        Assert.Equal(2, outcome.ExitCode);
         var lines = outcome.Error.Trim().Split('\n');
         Assert.Single(lines);
         Assert.StartsWith("ferngrove: the game's data cannot be read: ", lines[0]);
