@@ -19,6 +19,7 @@ public sealed class ScreenBuilder(Scene scene)
     static readonly Vector2 TopRight = new(1f, 1f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
+    static readonly Color Alarm = Color.FromHex("#ff6b6b");
 
     public MenuManager Build()
     {
@@ -94,12 +95,8 @@ public sealed class ScreenBuilder(Scene scene)
     WinMenu BuildWinMenu(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Win Menu");
-        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = false;
-        var card = UiKit.Rect(rect, "Card", Centre, new Vector2(0, 80), new Vector2(900, 980));
-        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
-        var heading = UiKit.Rect(card, "Ribbon", Top, new Vector2(0, 0), new Vector2(760, 170));
-        UiKit.Panel(heading, UiKit.Accent, 50);
-        UiKit.Label(heading, "Heading", "LEVEL COMPLETE!", Centre, new Vector2(0, 4), new Vector2(740, 150), 76, Color.White);
+        var card = Card(rect, new Vector2(0, 80), new Vector2(900, 980), shadeTakesPresses: false);
+        Ribbon(card, "LEVEL COMPLETE!", UiKit.Accent, 760, 76);
 
         Text Cell(string name, string content, float x, float y, float size, Color color) =>
             UiKit.Label(card, name, content, Top, new Vector2(x, y), new Vector2(230, 100), size, color);
@@ -139,12 +136,8 @@ public sealed class ScreenBuilder(Scene scene)
     static LoseMenu BuildLoseMenu(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Lose Menu");
-        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = false;
-        var card = UiKit.Rect(rect, "Card", Centre, new Vector2(0, 60), new Vector2(860, 620));
-        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
-        var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(640, 170));
-        UiKit.Panel(ribbon, Color.FromHex("#ff6b6b"), 50);
-        UiKit.Label(ribbon, "Heading", "OOPS!", Centre, new Vector2(0, 4), new Vector2(600, 150), 90, Color.White);
+        var card = Card(rect, new Vector2(0, 60), new Vector2(860, 620), shadeTakesPresses: false);
+        Ribbon(card, "OOPS!", Alarm, 640, 90);
         UiKit.Label(card, "Message", "The crew fell short.\nGive it another go!", Top, new Vector2(0, -250), new Vector2(760, 180), 54, UiKit.Ink);
         var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
         var menu = rect.GameObject.AddComponent<LoseMenu>();
@@ -172,11 +165,9 @@ public sealed class ScreenBuilder(Scene scene)
     static SettingsMenu BuildSettings(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Settings Menu");
-        UiKit.Panel(UiKit.Fill(rect, "Shade"), UiKit.Shade.WithAlpha(0.35f));
-        var card = UiKit.Rect(rect, "Card", Centre, Vector2.Zero, new Vector2(880, 820));
-        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
+        var card = Card(rect, Vector2.Zero, new Vector2(880, 820), shadeTakesPresses: true);
         UiKit.Label(card, "Heading", "SETTINGS", Top, new Vector2(0, -110), new Vector2(700, 120), 84, UiKit.Ink);
-        var close = UiKit.IconButton(card, "Close", CloseSprite, TopRight, new Vector2(-30, -30), 110, Color.FromHex("#ff6b6b"), out _);
+        var close = UiKit.IconButton(card, "Close", CloseSprite, TopRight, new Vector2(-30, -30), 110, Alarm, out _);
 
         UiKit.Label(card, "Sound Caption", "SOUND", Top, new Vector2(0, -260), new Vector2(700, 70), 50, UiKit.Ink.WithAlpha(0.7f));
         var slider = BuildSlider(card, new Vector2(0, -360));
@@ -192,6 +183,23 @@ public sealed class ScreenBuilder(Scene scene)
         menu.firstNavSelected = slider;
         ScreenAnimations.PopIn(ScreenAnimations.On(menu), card);
         return menu;
+    }
+
+    /// A paper card in the middle of a screen over a light shade of the game behind it.
+    static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses)
+    {
+        UiKit.Panel(UiKit.Fill(screen, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = shadeTakesPresses;
+        var card = UiKit.Rect(screen, "Card", Centre, position, size);
+        UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
+        return card;
+    }
+
+    /// A coloured heading band across the top edge of a card.
+    static void Ribbon(RectTransform card, string heading, Color color, float width, float fontSize)
+    {
+        var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(width, 170));
+        UiKit.Panel(ribbon, color, 50);
+        UiKit.Label(ribbon, "Heading", heading, Centre, new Vector2(0, 4), new Vector2(width - 30, 150), fontSize, Color.White);
     }
 
     internal static Slider BuildSlider(RectTransform parent, Vector2 position)

@@ -10,7 +10,7 @@ public class TutorialPlayTests
         using var game = TestGame.Start();
         game.PressOpenView();
         game.Step();
-        game.Input.Drag(0.375f * game.ScreenWidth * 0.5f, 0);
+        game.DragSpacingTo(1f);
         game.Step();
         Assert.Equal(1f, game.Runner.ecartementActual);
 
@@ -26,15 +26,12 @@ public class TutorialPlayTests
         using var game = TestGame.Start();
         game.PressOpenView();
         game.Step();
-        // Each carrier runs half a unit inside the lane 1 trees, which the saw between them does not reach.
-        float offset = game.Level.spaceBetweenLanes - 0.5f;
-        float fraction = (offset - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
-        game.Input.Drag(0.375f * game.ScreenWidth * (fraction - 0.5f), 0);
+        game.DragSpacingTo(game.IntoTheFirstOuterLane);
         game.Step();
 
         game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);
 
-        Assert.True(game.Shown(game.Menus.loseMenu), $"win {game.Shown(game.Menus.winMenu)} z {game.Runner.Transform.Position.Z} x {game.Runner.rightCharacter.Transform.Position.X} cut {game.Runner.collectibleCollected}");
+        Assert.True(game.Shown(game.Menus.loseMenu));
         Assert.False(game.Runner.playerAlive);
         Assert.False(game.Runner.centerCollider.Enabled);
     }

@@ -21,10 +21,7 @@ static class SpinePlay
     {
         game.PressOpenView();
         game.Step();
-        // Each carrier runs half a unit inside the trees of the first outer lane, out of the saw's reach.
-        float offset = game.Level.spaceBetweenLanes - 0.5f;
-        float fraction = (offset - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
-        game.Input.Drag(0.375f * game.ScreenWidth * (fraction - 0.5f), 0);
+        game.DragSpacingTo(game.IntoTheFirstOuterLane);
         game.Step();
         game.Input.Release();
         game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 20);
