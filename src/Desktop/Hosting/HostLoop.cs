@@ -47,7 +47,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
             overlay.Draw(runtime, renderer, stats);
             bool saved = !last || options.ScreenshotPath is null || ScreenCapture.SavePng(options.ScreenshotPath);
-            saved &= periodic.Save(frames);
+            bool savedPeriodic = periodic.Save(frames);
             stats.EndDraw();
             Raylib.EndDrawing();
             stats.EndPresent();
@@ -56,11 +56,17 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
 
             if (!saved)
             {
-                runtime.Log.Error($"A screenshot could not be written to {options.ScreenshotPath ?? options.ScreenshotFolder}.");
+                runtime.Log.Error($"The screenshot could not be written to {options.ScreenshotPath}.");
+                return ExitCode.Failure;
+            }
+            if (!savedPeriodic)
+            {
+                runtime.Log.Error($"Screenshots could not be written into {options.ScreenshotFolder}.");
                 return ExitCode.Failure;
             }
             if (last) break;
         }
+        periodic.Finish();
         return ExitCode.Success;
     }
 }

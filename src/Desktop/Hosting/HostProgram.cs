@@ -75,6 +75,7 @@ public static class HostProgram
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource();
+        GamepadRumble.Attach(runtime.Haptics);
         runtime.Screen.Width = window.Width;
         runtime.Screen.Height = window.Height;
         runtime.Scenes.LoadNow(startScene);

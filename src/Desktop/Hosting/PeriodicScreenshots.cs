@@ -9,7 +9,9 @@ namespace Ferngrove.Desktop.Hosting;
 /// and each file is written under a temporary name and renamed, so a reader never sees half a PNG.
 sealed class PeriodicScreenshots(HostOptions options)
 {
+    static readonly TimeSpan FinishTimeout = TimeSpan.FromSeconds(5);
     int failures;
+    int pending;
 
     /// Call before EndDrawing; false once a file could not be written.
     public bool Save(int frame)
@@ -20,9 +22,13 @@ sealed class PeriodicScreenshots(HostOptions options)
         string name = "frame-" + frame.ToString("D6", CultureInfo.InvariantCulture);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        Interlocked.Increment(ref pending);
         ThreadPool.QueueUserWorkItem(_ => Write(image, Path.Combine(folder, name)));
         return true;
     }
+
+    /// Waits for the files still being written, so the last frames are not lost when the game ends.
+    public void Finish() => SpinWait.SpinUntil(() => Volatile.Read(ref pending) == 0, FinishTimeout);
 
     void Write(Image image, string pathWithoutExtension)
     {
@@ -32,13 +38,14 @@ sealed class PeriodicScreenshots(HostOptions options)
             if (Raylib.ExportImage(image, partial)) File.Move(partial, pathWithoutExtension + ".png", overwrite: true);
             else Interlocked.Increment(ref failures);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Interlocked.Increment(ref failures);
         }
         finally
         {
             Raylib.UnloadImage(image);
+            Interlocked.Decrement(ref pending);
         }
     }
 }

@@ -7,10 +7,11 @@ namespace Ferngrove.Desktop.Rendering;
 /// The engine camera of one frame, with what the passes need from it in both spaces.
 readonly struct FrameView
 {
-    public FrameView(Engine.Rendering.Camera camera, int screenWidth, int screenHeight)
+    /// <paramref name="shake"/> moves the eye for this frame only, in world units, without touching the camera.
+    public FrameView(Engine.Rendering.Camera camera, int screenWidth, int screenHeight, Vector3 shake = default)
     {
         var transform = camera.Transform;
-        Eye = transform.Position;
+        Eye = transform.Position + shake;
         Forward = transform.Forward;
         var up = transform.Up;
         Near = Math.Max(camera.NearClip, 1e-3f);

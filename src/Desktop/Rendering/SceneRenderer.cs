@@ -38,6 +38,18 @@ public sealed class SceneRenderer : IDisposable
     /// Meshes drawn in the last frame, after culling.
     public int DrawnMeshCount { get; private set; }
 
+    /// A desktop has no haptic motor, so a played haptic nudges the view instead: a short shake
+    /// across the screen, scaled by the pattern's strength.
+    static Vector3 HapticShake(Runtime runtime, Camera camera)
+    {
+        float kick = runtime.Haptics.Kick;
+        if (kick <= 0f) return Vector3.Zero;
+        float t = runtime.Time.UnscaledTimeSinceStart;
+        const float Amplitude = 0.22f;
+        var t3 = camera.Transform;
+        return (t3.Right * MathF.Sin(t * 73f) + t3.Up * 0.6f * MathF.Cos(t * 59f)) * (Amplitude * kick);
+    }
+
     /// Call between BeginDrawing and EndDrawing.
     public void Draw(Scene? scene, int screenWidth, int screenHeight)
     {
@@ -50,7 +62,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background.WithAlpha(1f)));
-        var view = new FrameView(camera, screenWidth, screenHeight);
+        var view = new FrameView(camera, screenWidth, screenHeight, HapticShake(scene.Runtime, camera));
 
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera3D);
