@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Scenes;
 /// The decorative islets out on the water: a sandy shore, a grassy top and a few pines or rocks.
 public sealed class SceneryTemplates(Palette palette)
 {
-    public GameObject[] Islets() => [Wooded(3), Rocky(), Wooded(1), Wooded(2)];
+    public GameObject[] Islets() => [Wooded(2), Rocky(), Wooded(1)];
 
     GameObject Wooded(int pines)
     {
@@ -16,8 +16,8 @@ public sealed class SceneryTemplates(Palette palette)
             float angle = i * 2.4f;
             var at = new Vector3(MathF.Cos(angle) * 1.6f * (i > 0 ? 1 : 0), 0, MathF.Sin(angle) * 1.6f * (i > 0 ? 1 : 0));
             float h = 1f - 0.18f * i;
-            Parts.Mesh(islet, "Trunk", PrimitiveMesh.Cylinder, palette["bark"], at + new Vector3(0, 0.6f * h, 0), new Vector3(0.35f, 1.2f * h, 0.35f));
-            Parts.Mesh(islet, "Pine", PrimitiveMesh.Cone, palette[i % 2 == 0 ? "leaves" : "leavesLight"], at + new Vector3(0, 2.3f * h, 0), new Vector3(2.2f * h, 3.2f * h, 2.2f * h));
+            // Seen from afar a cone reads as a pine; a trunk would only add draw calls.
+            Parts.Mesh(islet, "Pine", PrimitiveMesh.Cone, palette[i % 2 == 0 ? "leaves" : "leavesLight"], at + new Vector3(0, 1.7f * h, 0), new Vector3(2.2f * h, 3.6f * h, 2.2f * h));
         }
         return islet;
     }

@@ -61,7 +61,6 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     {
         var piece = new GameObject("Wood");
         Parts.Mesh(piece, "Log", PrimitiveMesh.Cylinder, palette["bark"], Vector3.Zero, new Vector3(0.36f, 0.9f, 0.36f));
-        Parts.Mesh(piece, "End", PrimitiveMesh.Cylinder, palette["cutWood"], Vector3.Zero, new Vector3(0.3f, 0.92f, 0.3f));
         return piece;
     }
 
@@ -82,11 +81,11 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         stump.SetActive(false);
 
         var trunk = Parts.Child(tree, "Trunk", new Vector3(0, 1.2f, 0), scale: new Vector3(1, 3, 1));
-        Parts.Mesh(trunk, "Wood", PrimitiveMesh.Cylinder, palette["bark"], new Vector3(0, 1.35f, 0), new Vector3(0.62f, 2.7f, 0.62f));
+        Parts.Mesh(trunk, "Wood", PrimitiveMesh.Cylinder, palette["bark"], new Vector3(0, 1.15f, 0), new Vector3(0.62f, 2.3f, 0.62f));
         var crown = Parts.Child(trunk, "Crown", new Vector3(0, 1.3f, 0), scale: new Vector3(1, 1f / 3f, 1));
-        Parts.Mesh(crown, "Low", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 0.6f, 0), new Vector3(2.7f, 3.0f, 2.7f));
-        Parts.Mesh(crown, "Middle", PrimitiveMesh.Cone, palette["leavesLight"], new Vector3(0, 2.3f, 0), new Vector3(2.2f, 2.6f, 2.2f));
-        Parts.Mesh(crown, "Top", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 3.8f, 0), new Vector3(1.55f, 2.2f, 1.55f));
+        // Two cones, not three: a level stands hundreds of trees, and every mesh is a draw call.
+        Parts.Mesh(crown, "Low", PrimitiveMesh.Cone, palette["leaves"], new Vector3(0, 0.9f, 0), new Vector3(2.7f, 3.6f, 2.7f));
+        Parts.Mesh(crown, "Top", PrimitiveMesh.Cone, palette["leavesLight"], new Vector3(0, 3.1f, 0), new Vector3(1.9f, 3.0f, 1.9f));
 
         var collectible = tree.AddComponent<Collectible>();
         collectible.collid = collider;

@@ -8,7 +8,7 @@ public class Scenery : Behaviour
     public Transform runner = null!;
     public GameObject[] islets = [];
     /// Distance between two islets on one side, in world units along the road.
-    public float spacing = 26f;
+    public float spacing = 38f;
     /// Nearest and farthest lateral distance of an islet from the road's centre line.
     public float nearSide = 10f;
     public float farSide = 24f;
