@@ -180,7 +180,6 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         var water = new GameObject("Water");
         var material = palette.Variant("water", m => m.WaveStrength = 1f);
         Parts.Mesh(water, "Surface", PrimitiveMesh.Plane, material, new Vector3(0, -0.45f, 0), new Vector3(220, 1, 360));
-        Parts.Mesh(water, "Deep", PrimitiveMesh.Plane, palette["waterDeep"], new Vector3(0, -3f, 0), new Vector3(220, 1, 360));
         water.AddComponent<WaterFollow>().runner = runner.Transform;
         return water;
     }
