@@ -121,6 +121,7 @@ public class GameManager : Behaviour
 
     public void GameWin()
     {
+        if (!LevelInPlay) return;
         GameEnd();
         MenuManager.instance.winMenu.ShowMenu();
         playerScript.GameWin();
@@ -131,6 +132,7 @@ public class GameManager : Behaviour
 
     public void GameLose()
     {
+        if (!LevelInPlay) return;
         GameEnd();
         playerScript.playerAlive = false;
         MenuManager.instance.loseMenu.ShowMenu();
@@ -192,6 +194,10 @@ public class GameManager : Behaviour
             yield return null;
         }
     }
+
+    /// A level ends once: two trees struck in the same frame, or a carrier touching an end tree
+    /// after the win, must not report the level finished a second time.
+    bool LevelInPlay => MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
 
     float Score => playerScript.collectibleCollected * lastMultiplier;
     string LevelText => level.ToString(CultureInfo.InvariantCulture);

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Platform;
 using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Flow;
@@ -34,5 +35,7 @@ public class TutorialPlayTests
         Assert.True(game.Shown(game.Menus.loseMenu));
         Assert.False(game.Runner.playerAlive);
         Assert.False(game.Runner.centerCollider.Enabled);
+        // Both carriers strike a tree in the same frame, yet the level is reported finished once.
+        Assert.Single(game.Runtime.Analytics.Events, e => e.Name == AnalyticsEvent.LevelFinishedName);
     }
 }
