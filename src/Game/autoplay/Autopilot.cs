@@ -10,8 +10,9 @@ namespace Ferngrove.Game;
 /// screen is shown); everything it does goes through the pointer it reports.
 public sealed class Autopilot : IInputSource
 {
-    /// Seconds an end screen is left to settle before continue is pressed.
-    const float EndScreenPause = 0.8f;
+    /// Seconds an end screen is left before continue is pressed: long enough for a watcher to
+    /// read the result, since the win screen's figures have all popped in by then.
+    const float EndScreenPause = 1.8f;
     /// Seconds between fresh readings of the level, which planks, crates and cuts change.
     const float CaptureInterval = 1f;
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
