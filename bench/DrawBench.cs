@@ -138,7 +138,7 @@ public static class DrawBench
             try
             {
                 var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-                foreach (var arg in new[] { program, "--report-scenes", "--frames", "60", "--data-dir", data }) start.ArgumentList.Add(arg);
+                foreach (var arg in new[] { program, "--report-scenes", "--frames", "120", "--data-dir", data }) start.ArgumentList.Add(arg);
                 using var process = Process.Start(start)!;
                 var errors = process.StandardError.ReadToEndAsync();
                 string output = process.StandardOutput.ReadToEnd();

@@ -7,9 +7,12 @@ namespace Ferngrove.Game.Scenes;
 public sealed class LoadingSceneBuilder
 {
     const float WaitSeconds = 0.3f;
+    const int LoadingFrameRate = 60;
 
     public void Build(Scene scene)
     {
+        // The loading screen keeps the game's frame cap; uncapped, its pause would spin the CPU.
+        scene.Runtime.TargetFrameRate = LoadingFrameRate;
         SceneStaging.AddCamera(scene, Vector3.Zero, Vector3.Zero, SceneStaging.Sky);
         var rect = SceneStaging.NewCanvas();
         var root = rect.GameObject;

@@ -48,15 +48,12 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         var collider = plank.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, -0.1f, 0);
         collider.Size = new Vector3(2f, 0.2f, 2f);
-        for (int i = 0; i < 3; i++)
-        {
-            var material = i == 1 ? palette["plankDark"] : palette["plank"];
-            Parts.Mesh(plank, "Slat", PrimitiveMesh.Box, material, new Vector3(0, -0.1f, -0.66f + 0.66f * i), new Vector3(1.96f, 0.16f, 0.6f));
-        }
+        // One board per cell: a crossing lays dozens, and the small gaps between cells draw the grid.
+        Parts.Mesh(plank, "Board", PrimitiveMesh.Box, palette["plank"], new Vector3(0, -0.1f, 0), new Vector3(1.9f, 0.16f, 1.9f));
         return plank;
     }
 
-    /// A wood piece: a short log with light cut ends.
+    /// A wood piece: a short log.
     public GameObject WoodPiece()
     {
         var piece = new GameObject("Wood");
