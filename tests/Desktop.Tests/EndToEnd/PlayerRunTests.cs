@@ -35,7 +35,9 @@ public sealed class PlayerRunTests : IDisposable
 
         // Closing the carriers up walks them into the trees that the saw no longer spans.
         game.DragTo(spread, (press.X - title.Width / 2, press.Y));
-        game.WaitFor("the carriers closed up", image => Screen.Carriers(image) is { } c && c.Red.X - c.Blue.X < spacingSpread - 60, 5);
+        // At a high frame rate the crew can reach the trees before a capture shows them closed up.
+        game.WaitFor("the carriers closed up", image =>
+            Screen.IsLoseScreen(image) || Screen.Carriers(image) is { } c && c.Red.X - c.Blue.X < spacingSpread - 60, 5);
         var lose = game.WaitForSteady("the lose screen", image => Screen.IsLoseScreen(image) ? Screen.Centre(image, Screen.ButtonGreen, 0.4, 0.75) : null, 40);
         game.PointerUp();
         string analytics = game.WaitForData("analytics.jsonl", text => text.Contains("\"level_finished\""));
