@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Hosting;
 sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options)
 {
     readonly FrameStats stats = new();
-    readonly DeveloperInspector inspector = new(runtime);
+    readonly DesignPanel inspector = new(runtime);
     readonly PeriodicScreenshots periodic = new(options);
     readonly SceneReport sceneReport = new(options, Console.Out);
 

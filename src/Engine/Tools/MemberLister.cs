@@ -13,7 +13,7 @@ static class MemberLister
     const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     const int NestedDepth = 1;
 
-    public static void List(ValueSlot target, List<InspectorRow> rows)
+    public static void List(ValueSlot target, List<PanelRow> rows)
     {
         rows.Clear();
         AddMembers(target, 0, rows);
@@ -29,15 +29,15 @@ static class MemberLister
         for (int i = chain.Count - 1; i >= 0; i--)
         {
             foreach (var field in chain[i].GetFields(Public | BindingFlags.DeclaredOnly))
-                if (!field.IsDefined(typeof(NonSerializedAttribute)) && !field.IsDefined(typeof(HideInInspectorAttribute))) yield return field;
+                if (!field.IsDefined(typeof(NonSerializedAttribute)) && !field.IsDefined(typeof(HideInPanelAttribute))) yield return field;
             foreach (var property in chain[i].GetProperties(Public | BindingFlags.DeclaredOnly))
                 if (property.GetIndexParameters().Length == 0 && property.GetMethod is { IsPublic: true }
-                    && property.SetMethod is { IsPublic: true } && !property.IsDefined(typeof(HideInInspectorAttribute)))
+                    && property.SetMethod is { IsPublic: true } && !property.IsDefined(typeof(HideInPanelAttribute)))
                     yield return property;
         }
     }
 
-    static void AddMembers(ValueSlot owner, int depth, List<InspectorRow> rows)
+    static void AddMembers(ValueSlot owner, int depth, List<PanelRow> rows)
     {
         object? value = owner.Get();
         if (value is null) return;
@@ -45,23 +45,23 @@ static class MemberLister
         {
             if (!IsShown(member, value)) continue;
             foreach (var separator in member.GetCustomAttributes<SeparatorAttribute>())
-                rows.Add(new InspectorRow(InspectorRowKind.Separator, separator.Caption, depth));
+                rows.Add(new PanelRow(PanelRowKind.Separator, separator.Caption, depth));
             foreach (var header in member.GetCustomAttributes<HeaderAttribute>())
-                rows.Add(new InspectorRow(InspectorRowKind.Header, header.Title, depth));
+                rows.Add(new PanelRow(PanelRowKind.Header, header.Title, depth));
             var slot = new MemberSlot(owner, member);
             AddValue(slot, member.Name, depth, rows);
         }
     }
 
-    static void AddValue(ValueSlot slot, string label, int depth, List<InspectorRow> rows)
+    static void AddValue(ValueSlot slot, string label, int depth, List<PanelRow> rows)
     {
         var kind = ValueText.KindOf(slot.Type);
         if (kind is (ValueKind.Nested or ValueKind.List) && depth >= NestedDepth)
         {
-            rows.Add(new InspectorRow(InspectorRowKind.Summary, label, depth, slot));
+            rows.Add(new PanelRow(PanelRowKind.Summary, label, depth, slot));
             return;
         }
-        rows.Add(new InspectorRow(InspectorRowKind.Value, label, depth, slot));
+        rows.Add(new PanelRow(PanelRowKind.Value, label, depth, slot));
         if (kind == ValueKind.Nested) AddMembers(slot, depth + 1, rows);
         else if (kind == ValueKind.List && slot.Get() is IList items)
         {
@@ -95,10 +95,10 @@ static class MemberLister
         return false;
     }
 
-    static void AddCommands(Type type, List<InspectorRow> rows)
+    static void AddCommands(Type type, List<PanelRow> rows)
     {
         foreach (var method in type.GetMethods(AnyInstance))
             if (method.GetCustomAttribute<DesignCommandAttribute>() is { } command && method.GetParameters().Length == 0)
-                rows.Add(new InspectorRow(InspectorRowKind.Command, command.Caption, 0, Command: method));
+                rows.Add(new PanelRow(PanelRowKind.Command, command.Caption, 0, Command: method));
     }
 }

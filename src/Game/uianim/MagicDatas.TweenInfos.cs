@@ -21,8 +21,8 @@ public static partial class MagicDatas
         public bool noStartValues;
         public bool killItselfAtStart;
 
-        [HideInInspector] public MagicUIElement? Manager;
-        [HideInInspector] public string ID;
+        [HideInPanel] public MagicUIElement? Manager;
+        [HideInPanel] public string ID;
 
         [Separator("TWEEN")]
         public MagicType type;

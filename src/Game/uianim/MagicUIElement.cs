@@ -19,7 +19,7 @@ public class MagicUIElement : Behaviour
     const float AnchorTolerance = 9.9999994e-11f;
 
     /// The element's number inside its tween identifiers; the component's instance identity.
-    [HideInInspector] public int ID;
+    [HideInPanel] public int ID;
     /// When set, every edit re-anchors the move paths of all entries on the layout position.
     public bool AutomaticChangeTween;
     public bool DebugActivated;

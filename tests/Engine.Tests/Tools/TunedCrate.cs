@@ -16,7 +16,7 @@ public class TunedCrate : Behaviour
     {
         public string Name;
         public float seconds;
-        [HideInInspector] public int internalCounter;
+        [HideInPanel] public int internalCounter;
     }
 
     [Separator("MOTION")]
@@ -29,7 +29,7 @@ public class TunedCrate : Behaviour
     public Look look;
     [ShowIf(nameof(look), Look.Painted)] public Color paint = Color.Red;
     [HideIf(nameof(look), Look.Painted)] public float roughness = 0.5f;
-    [HideInInspector] public int secret = 7;
+    [HideInPanel] public int secret = 7;
     [NonSerialized] public bool runtimeOnly;
     public List<Stage> stages = [new Stage { Name = "rise", seconds = 1f }, new Stage { Name = "fall", seconds = 2f }];
 

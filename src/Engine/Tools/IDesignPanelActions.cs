@@ -1,7 +1,7 @@
 namespace Ferngrove.Engine.Tools;
 
 /// What the panel's controls ask of the inspector.
-interface IInspectorActions
+interface IDesignPanelActions
 {
     void PageHierarchy(int direction);
     void PageComponents(int direction);

@@ -3,7 +3,7 @@ using Ferngrove.Engine.Mathematics;
 namespace Ferngrove.Engine.Tools;
 
 /// Sizes (canvas units: the panel's canvas is always 960 units high) and colours of the inspector.
-static class InspectorStyle
+static class PanelStyle
 {
     public const float CanvasHeight = 960f;
     public const float PanelWidth = 340f;

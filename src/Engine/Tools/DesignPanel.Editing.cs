@@ -6,7 +6,7 @@ namespace Ferngrove.Engine.Tools;
 /// Editing: a click on a value cell toggles a boolean, opens a nested entry, or gives the cell
 /// the focus; a focused cell takes typing (Enter keeps it, Escape drops it) and the +/- buttons.
 /// Every write is followed by the component's edit hook.
-public sealed partial class DeveloperInspector
+public sealed partial class DesignPanel
 {
     FocusedCell? focus;
 
@@ -19,23 +19,23 @@ public sealed partial class DeveloperInspector
         public bool Typed { get; set; }
     }
 
-    void IInspectorActions.ClickMemberCell(int row, int cell)
+    void IDesignPanelActions.ClickMemberCell(int row, int cell)
     {
-        int index = membersPage * InspectorView.MemberRows + row;
+        int index = membersPage * PanelView.MemberRows + row;
         if (index >= rows.Count) return;
         var line = rows[index];
         EndEdit(commit: true);
         switch (line.Kind)
         {
-            case InspectorRowKind.Command:
+            case PanelRowKind.Command:
                 RunCommand(line.Command!, line.Label);
                 return;
-            case InspectorRowKind.Summary:
+            case PanelRowKind.Summary:
                 opened.Add((line.Slot!, line.Label.Trim()));
                 membersPage = 0;
                 dirty = true;
                 return;
-            case InspectorRowKind.Value when line.Editable:
+            case PanelRowKind.Value when line.Editable:
                 break;
             default:
                 return;
@@ -55,7 +55,7 @@ public sealed partial class DeveloperInspector
         }
     }
 
-    void IInspectorActions.Nudge(int direction)
+    void IDesignPanelActions.Nudge(int direction)
     {
         if (focus is null) return;
         var slot = focus.Slot;

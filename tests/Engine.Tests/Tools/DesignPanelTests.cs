@@ -4,14 +4,14 @@ using Ferngrove.Engine.Mathematics;
 
 namespace Ferngrove.Engine.Tests.Tools;
 
-public class DeveloperInspectorTests
+public class DesignPanelTests
 {
     /// A point over the panel (it covers the left 340 pixels of a 540-pixel window).
     static readonly Vector2 OverPanel = new(170, 300);
 
-    static InspectorHarness OpenOnCrate()
+    static DesignPanelHarness OpenOnCrate()
     {
-        var harness = InspectorHarness.Start();
+        var harness = DesignPanelHarness.Start();
         harness.Tap(Key.F1);
         harness.ClickRow("Object", "Crate");
         harness.ClickRow("Component", "TunedCrate");
@@ -21,7 +21,7 @@ public class DeveloperInspectorTests
     [Fact]
     public void F1_shows_and_hides_the_panel_and_only_the_shown_panel_takes_the_pointer()
     {
-        using var harness = InspectorHarness.Start();
+        using var harness = DesignPanelHarness.Start();
         Assert.False(harness.Inspector.Visible);
         Assert.Null(harness.Inspector.Canvas);
         Assert.False(harness.Scene.Ui.IsPointerOverUI(OverPanel));
@@ -43,7 +43,7 @@ public class DeveloperInspectorTests
     [Fact]
     public void Selecting_an_object_lists_its_components_and_unfolds_its_children()
     {
-        using var harness = InspectorHarness.Start();
+        using var harness = DesignPanelHarness.Start();
         harness.Tap(Key.F1);
         harness.ClickRow("Object", "Crate");
 
@@ -207,7 +207,7 @@ public class DeveloperInspectorTests
     [Fact]
     public void Failing_design_hooks_are_reported_on_the_status_line_and_the_game_goes_on()
     {
-        using var harness = InspectorHarness.Start();
+        using var harness = DesignPanelHarness.Start();
         harness.Tap(Key.F1);
         harness.ClickRow("Object", "Lamp");
         harness.ClickRow("Component", "GrumpyLamp");
@@ -227,7 +227,7 @@ public class DeveloperInspectorTests
     [Fact]
     public void The_hidden_inspector_allocates_nothing_per_frame()
     {
-        using var harness = InspectorHarness.Start();
+        using var harness = DesignPanelHarness.Start();
         harness.Tap(Key.F1);
         harness.Tap(Key.F1);
         harness.Step(10);

@@ -11,7 +11,7 @@ namespace Ferngrove.Engine.Tools;
 /// component's settings, run its design commands and see its gizmos. While hidden it only
 /// watches F1. The host calls <see cref="Update"/> once per frame, after the engine's update and
 /// before drawing, and draws <see cref="Gizmos"/> over the scene.
-public sealed partial class DeveloperInspector : IInspectorActions
+public sealed partial class DesignPanel : IDesignPanelActions
 {
     /// Seconds between refreshes of the shown values while nothing is clicked.
     const float RefreshSeconds = 0.25f;
@@ -19,15 +19,15 @@ public sealed partial class DeveloperInspector : IInspectorActions
     readonly Runtime runtime;
     readonly List<HierarchyEntry> hierarchy = new();
     readonly HashSet<GameObject> expanded = new();
-    readonly List<InspectorRow> rows = new();
+    readonly List<PanelRow> rows = new();
     readonly List<(ValueSlot Slot, string Label)> opened = new();
     readonly object?[] gizmoArguments = new object?[1];
-    InspectorView? view;
+    PanelView? view;
     int hierarchyPage, componentsPage, membersPage;
     float sinceRefresh;
     bool dirty = true;
 
-    public DeveloperInspector(Runtime runtime)
+    public DesignPanel(Runtime runtime)
     {
         this.runtime = runtime;
         Gizmos = new GizmoList();
@@ -68,7 +68,7 @@ public sealed partial class DeveloperInspector : IInspectorActions
         if (!Visible) return;
         var scene = runtime.Scenes.ActiveScene;
         if (scene is null) return;
-        if (view is null || view.Scene != scene || !view.IsAlive) view = new InspectorView(scene, this);
+        if (view is null || view.Scene != scene || !view.IsAlive) view = new PanelView(scene, this);
         DropGoneSelection();
         HandleTyping(runtime.Input.Keyboard);
         sinceRefresh += runtime.Time.UnscaledDeltaTime;
@@ -154,9 +154,9 @@ public sealed partial class DeveloperInspector : IInspectorActions
         dirty = true;
     }
 
-    void IInspectorActions.PageHierarchy(int direction) => Page(ref hierarchyPage, direction);
-    void IInspectorActions.PageComponents(int direction) => Page(ref componentsPage, direction);
-    void IInspectorActions.PageMembers(int direction) => Page(ref membersPage, direction);
+    void IDesignPanelActions.PageHierarchy(int direction) => Page(ref hierarchyPage, direction);
+    void IDesignPanelActions.PageComponents(int direction) => Page(ref componentsPage, direction);
+    void IDesignPanelActions.PageMembers(int direction) => Page(ref membersPage, direction);
 
     void Page(ref int page, int direction)
     {
@@ -165,9 +165,9 @@ public sealed partial class DeveloperInspector : IInspectorActions
         dirty = true;
     }
 
-    void IInspectorActions.ClickHierarchy(int row)
+    void IDesignPanelActions.ClickHierarchy(int row)
     {
-        int index = hierarchyPage * InspectorView.HierarchyRows + row;
+        int index = hierarchyPage * PanelView.HierarchyRows + row;
         if (index >= hierarchy.Count) return;
         var obj = hierarchy[index].Object;
         if (obj == SelectedObject)
@@ -180,13 +180,13 @@ public sealed partial class DeveloperInspector : IInspectorActions
         Select(obj);
     }
 
-    void IInspectorActions.ClickComponent(int row)
+    void IDesignPanelActions.ClickComponent(int row)
     {
-        int index = componentsPage * InspectorView.ComponentRows + row;
+        int index = componentsPage * PanelView.ComponentRows + row;
         if (SelectedObject is { } obj && index < obj.Components.Count) SelectComponent(obj.Components[index]);
     }
 
-    void IInspectorActions.Back()
+    void IDesignPanelActions.Back()
     {
         EndEdit(commit: true);
         if (opened.Count > 0) opened.RemoveAt(opened.Count - 1);

@@ -8,22 +8,22 @@ namespace Ferngrove.Engine.Tests.Tools;
 
 /// A 540 x 960 window with a small scene (a crate with a lid, a lamp) and the inspector, stepped
 /// the way the host steps it: engine update, inspector update, end of frame.
-sealed class InspectorHarness : IDisposable
+sealed class DesignPanelHarness : IDisposable
 {
-    InspectorHarness(Runtime runtime, SyntheticInput input)
+    DesignPanelHarness(Runtime runtime, SyntheticInput input)
     {
         Runtime = runtime;
         Input = input;
-        Inspector = new DeveloperInspector(runtime);
+        Inspector = new DesignPanel(runtime);
     }
 
     public Runtime Runtime { get; }
     public SyntheticInput Input { get; }
-    public DeveloperInspector Inspector { get; }
+    public DesignPanel Inspector { get; }
     public Scene Scene => Runtime.Scenes.ActiveScene!;
     public TunedCrate Crate => Scene.FindComponent<TunedCrate>()!;
 
-    public static InspectorHarness Start()
+    public static DesignPanelHarness Start()
     {
         var runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
         runtime.Screen.Width = 540;
@@ -39,7 +39,7 @@ sealed class InspectorHarness : IDisposable
             scene.CreateObject("Lamp").AddComponent<GrumpyLamp>();
         }));
         runtime.Scenes.LoadNow(0);
-        var harness = new InspectorHarness(runtime, input);
+        var harness = new DesignPanelHarness(runtime, input);
         harness.Step();
         return harness;
     }

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Ferngrove.Engine.Tools;
 
 /// One line of the member list: a header, a separator, a value, a nested summary or a command.
-sealed record InspectorRow(InspectorRowKind Kind, string Label, int Depth, ValueSlot? Slot = null, MethodInfo? Command = null)
+sealed record PanelRow(PanelRowKind Kind, string Label, int Depth, ValueSlot? Slot = null, MethodInfo? Command = null)
 {
     public ValueKind ValueKind => Slot is null ? ValueKind.ReadOnly : ValueText.KindOf(Slot.Type);
 

@@ -1,6 +1,6 @@
 namespace Ferngrove.Engine.Tools;
 
-enum InspectorRowKind
+enum PanelRowKind
 {
     Header,
     Separator,

@@ -4,7 +4,7 @@ using Ferngrove.Engine.UI;
 namespace Ferngrove.Engine.Tools;
 
 /// Refresh: fills the panel's pooled lines from the scene, the selection and the focus.
-public sealed partial class DeveloperInspector
+public sealed partial class DesignPanel
 {
     void Refresh()
     {
@@ -19,7 +19,7 @@ public sealed partial class DeveloperInspector
         panel.Status.Content = Status;
     }
 
-    void RefreshHierarchy(InspectorView panel)
+    void RefreshHierarchy(PanelView panel)
     {
         HierarchyWalker.Walk(panel.Scene, panel.Canvas.Transform, expanded, hierarchy);
         var lines = panel.Hierarchy;
@@ -36,12 +36,12 @@ public sealed partial class DeveloperInspector
             string fold = obj.Transform.ChildCount == 0 ? "   " : expanded.Contains(obj) ? "-  " : "+  ";
             string off = obj.ActiveSelf ? "" : "  (off)";
             bool selected = obj == SelectedObject;
-            lines[i].ShowLabel(fold + obj.Name + off, depth, selected ? InspectorStyle.RowSelected : InspectorStyle.Row,
-                obj.ActiveInHierarchy ? InspectorStyle.TextColor : InspectorStyle.DimText, bold: selected, clickable: true);
+            lines[i].ShowLabel(fold + obj.Name + off, depth, selected ? PanelStyle.RowSelected : PanelStyle.Row,
+                obj.ActiveInHierarchy ? PanelStyle.TextColor : PanelStyle.DimText, bold: selected, clickable: true);
         }
     }
 
-    void RefreshComponents(InspectorView panel)
+    void RefreshComponents(PanelView panel)
     {
         var lines = panel.Components;
         var components = SelectedObject?.Components;
@@ -59,12 +59,12 @@ public sealed partial class DeveloperInspector
             var component = components![index];
             string off = component is Behaviour { Enabled: false } ? "  (disabled)" : "";
             bool selected = component == SelectedComponent;
-            lines[i].ShowLabel(component.GetType().Name + off, 0, selected ? InspectorStyle.RowSelected : InspectorStyle.Row,
-                InspectorStyle.TextColor, bold: selected, clickable: true);
+            lines[i].ShowLabel(component.GetType().Name + off, 0, selected ? PanelStyle.RowSelected : PanelStyle.Row,
+                PanelStyle.TextColor, bold: selected, clickable: true);
         }
     }
 
-    void RefreshMembers(InspectorView panel)
+    void RefreshMembers(PanelView panel)
     {
         rows.Clear();
         if (SelectedComponent is { } component)
@@ -82,22 +82,22 @@ public sealed partial class DeveloperInspector
         }
     }
 
-    void Fill(InspectorRowView line, InspectorRow row)
+    void Fill(PanelRowView line, PanelRow row)
     {
         switch (row.Kind)
         {
-            case InspectorRowKind.Header:
-                line.ShowLabel(row.Label, row.Depth, InspectorStyle.Row.WithAlpha(0f), InspectorStyle.HeaderText, bold: true, clickable: false);
+            case PanelRowKind.Header:
+                line.ShowLabel(row.Label, row.Depth, PanelStyle.Row.WithAlpha(0f), PanelStyle.HeaderText, bold: true, clickable: false);
                 return;
-            case InspectorRowKind.Separator:
-                line.ShowLabel(row.Label, row.Depth, InspectorStyle.Row.WithAlpha(0f), InspectorStyle.Rule, bold: true, clickable: false, ruled: true);
+            case PanelRowKind.Separator:
+                line.ShowLabel(row.Label, row.Depth, PanelStyle.Row.WithAlpha(0f), PanelStyle.Rule, bold: true, clickable: false, ruled: true);
                 return;
-            case InspectorRowKind.Command:
-                line.ShowWideButton(row.Label, InspectorStyle.CommandButton);
+            case PanelRowKind.Command:
+                line.ShowWideButton(row.Label, PanelStyle.CommandButton);
                 return;
-            case InspectorRowKind.Summary:
+            case PanelRowKind.Summary:
                 line.ShowValue(row.Label, row.Depth, 1);
-                line.SetCell(0, "open >", InspectorStyle.ToolButton, interactable: true);
+                line.SetCell(0, "open >", PanelStyle.ToolButton, interactable: true);
                 return;
         }
         var slot = row.Slot!;
@@ -111,7 +111,7 @@ public sealed partial class DeveloperInspector
                 {
                     bool focused = focus?.Slot is VectorPartSlot part && IsPartOf(part, slot, p);
                     string text = focused ? focus!.Buffer + "_" : VectorParts.PartName(slot.Type, p) + " " + ValueText.Format(value is null ? null : VectorParts.Get(value, p));
-                    line.SetCell(p, text, focused ? InspectorStyle.CellFocused : CellColor(row), row.Editable);
+                    line.SetCell(p, text, focused ? PanelStyle.CellFocused : CellColor(row), row.Editable);
                 }
                 return;
             case ValueKind.Toggle:
@@ -120,29 +120,29 @@ public sealed partial class DeveloperInspector
                 return;
             case ValueKind.List:
                 line.ShowValue(row.Label, row.Depth, 1);
-                line.SetCell(0, $"{(value as System.Collections.IList)?.Count ?? 0} entries", InspectorStyle.CellReadOnly, interactable: false);
+                line.SetCell(0, $"{(value as System.Collections.IList)?.Count ?? 0} entries", PanelStyle.CellReadOnly, interactable: false);
                 return;
             case ValueKind.Nested:
                 line.ShowValue(row.Label, row.Depth, 1);
-                line.SetCell(0, slot.Type.Name, InspectorStyle.CellReadOnly, interactable: false);
+                line.SetCell(0, slot.Type.Name, PanelStyle.CellReadOnly, interactable: false);
                 return;
             default:
                 line.ShowValue(row.Label, row.Depth, 1);
                 bool isFocused = focus is not null && SameSlot(focus.Slot, slot);
                 string shown = isFocused ? focus!.Buffer + "_" : row.ValueKind == ValueKind.Text ? $"\"{value}\"" : ValueText.Format(value);
-                line.SetCell(0, shown, isFocused ? InspectorStyle.CellFocused : CellColor(row), row.Editable);
+                line.SetCell(0, shown, isFocused ? PanelStyle.CellFocused : CellColor(row), row.Editable);
                 return;
         }
     }
 
-    static Mathematics.Color CellColor(InspectorRow row) => row.Editable ? InspectorStyle.Cell : InspectorStyle.CellReadOnly;
+    static Mathematics.Color CellColor(PanelRow row) => row.Editable ? PanelStyle.Cell : PanelStyle.CellReadOnly;
 
     // Slots are rebuilt at each refresh, so the focus is matched by what it points at.
     static bool SameSlot(ValueSlot a, ValueSlot b) => a.Describe() == b.Describe();
 
     static bool IsPartOf(VectorPartSlot part, ValueSlot vector, int index) => part.Describe() == new VectorPartSlot(vector, index).Describe();
 
-    void RefreshEditBar(InspectorView panel)
+    void RefreshEditBar(PanelView panel)
     {
         bool steps = focus is not null && (ValueText.IsNumber(focus.Slot.Type) || focus.Slot.Type.IsEnum);
         panel.Minus.GameObject.SetActive(steps);

@@ -5,7 +5,7 @@ using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Tools;
 
-public class InspectorOverGameTests
+public class DesignPanelOverGameTests
 {
     /// Over the inspector's panel (the left 340 pixels) and over open road beside it.
     static readonly Vector2 OverPanel = new(170, 430);
@@ -17,11 +17,11 @@ public class InspectorOverGameTests
         public InspectedGame()
         {
             Game = TestGame.Start();
-            Inspector = new DeveloperInspector(Game.Runtime);
+            Inspector = new DesignPanel(Game.Runtime);
         }
 
         public TestGame Game { get; }
-        public DeveloperInspector Inspector { get; }
+        public DesignPanel Inspector { get; }
 
         public void Step(int frames = 1)
         {
