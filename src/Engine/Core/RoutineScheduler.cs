@@ -3,7 +3,7 @@ using System.Collections;
 namespace Ferngrove.Engine.Core;
 
 /// Runs the timed routines of one scene. Routines resume once per frame, after the updates,
-/// in the order they were started.
+/// in the order they were started. While the game is paused only waits on real time go on.
 public sealed class RoutineScheduler
 {
     readonly Time time;
@@ -59,6 +59,7 @@ public sealed class RoutineScheduler
             var routine = routines[i];
             if (routine is null || !routine.IsRunning) continue;
             if (routine.yieldedFrame == time.FrameCount) continue;
+            if (time.Paused && routine.waitingOn is not YieldInstruction { OnRealTime: true }) continue;
             bool waiting;
             try
             {

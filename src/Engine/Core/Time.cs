@@ -13,7 +13,8 @@ public sealed class Time
     double timeSinceStart;
     double unscaledTimeSinceStart;
 
-    /// Game time of this frame in seconds: the real frame time, capped, times the time scale.
+    /// Game time of this frame in seconds: the real frame time, capped, times the time scale;
+    /// 0 while <see cref="Paused"/>.
     public float DeltaTime { get; private set; }
 
     /// Real frame time of this frame, capped at <see cref="MaximumDeltaTime"/>.
@@ -33,6 +34,10 @@ public sealed class Time
 
     public int FrameCount { get; private set; }
 
+    /// While true, game time stands still: <see cref="DeltaTime"/> is 0, physics does not step,
+    /// and tweens and routines on game time wait. Real time, and what runs on it, goes on.
+    public bool Paused { get; set; }
+
     public float TimeScale
     {
         get => timeScale;
@@ -43,7 +48,7 @@ public sealed class Time
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
+        DeltaTime = Paused ? 0f : UnscaledDeltaTime * timeScale;
         timeSinceStart += DeltaTime;
         unscaledTimeSinceStart += UnscaledDeltaTime;
         FrameCount++;

@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// The physics pass of one frame.
     internal void Step(Time time)
     {
-        if (disposed) return;
+        if (disposed || time.Paused) return;
         SyncAll(forPass: true);
         int substeps = TakeSubsteps(time.DeltaTime);
         UpdateJoints();

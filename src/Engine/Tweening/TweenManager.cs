@@ -89,7 +89,7 @@ public sealed class TweenManager
             for (int i = 0; i < count; i++)
             {
                 var tween = tweens[i];
-                if (!tween.IsActive) continue;
+                if (!tween.IsActive || (time.Paused && !tween.IsIndependentUpdate)) continue;
                 tween.Advance(tween.IsIndependentUpdate ? time.UnscaledDeltaTime : time.DeltaTime);
             }
         }
