@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Game;
@@ -73,19 +74,18 @@ public static class CoreBench
     static void GameRestart()
     {
         const int level = 60;
-        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        HeadlessRunner runner;
         try
         {
-            GameScenes.Register(runtime.Scenes);
-            runtime.Scenes.LoadNow(GameScenes.GameScene);
-            RandomGenerator.Seed(1);
-            runtime.Step(FrameTime);
+            runner = HeadlessGame.Start(rethrowBehaviourExceptions: false);
         }
         catch (ContentException e)
         {
             Console.WriteLine($"game.restart skipped: the game scene did not load ({e.Message})");
             return;
         }
+        using var _ = runner;
+        var runtime = runner.Runtime;
         var game = GameManager.instance;
         game.Level = level;
         game.RestartForNewGame();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game;
 using Ferngrove.Game.Scenes;
@@ -33,40 +34,33 @@ public static class GameBench
             var band = GameManager.instance.levelScript.allProgression[^1];
             level = Math.Max(band.level, 2);
             GameManager.instance.Level = level;
-            seed = LongestLevelSeed(search, GameManager.instance);
+            seed = LongestLevelSeed(search.Runtime, GameManager.instance);
             Console.WriteLine($"level {level}, seed {seed}: length {GameManager.instance.levelScript.levelLengh:F1} (band maximum {band.levelLenghMax})");
         }
 
         // The first play warms the code paths up; the second, in a fresh game, is measured.
         using (var warmup = Open(level)!)
-            PlayLevel(warmup, GameManager.instance, seed, record: null);
+            PlayLevel(warmup.Runtime, GameManager.instance, seed, record: null);
         var frames = new FrameRecord(MaximumFrames);
         using (var measured = Open(level)!)
-            frames.Report(PlayLevel(measured, GameManager.instance, seed, frames));
+            frames.Report(PlayLevel(measured.Runtime, GameManager.instance, seed, frames));
 
         using var restarts = Open(level)!;
-        Restart(restarts, GameManager.instance, seed);
-        Memory(restarts, GameManager.instance, seed);
+        Restart(restarts.Runtime, GameManager.instance, seed);
+        Memory(restarts.Runtime, GameManager.instance, seed);
     }
 
     /// The real game scene at the given level after its first frame, or null when its content
     /// does not load.
-    static Runtime? Open(int level = 1)
+    static HeadlessRunner? Open(int level = 1)
     {
-        var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
-        if (level != 1) runtime.Settings.SetInt(GameManager.LevelKey, level);
         try
         {
-            GameScenes.Register(runtime.Scenes);
-            runtime.Scenes.LoadNow(GameScenes.GameScene);
-            RandomGenerator.Seed(1);
-            runtime.Step(FrameTime);
-            return runtime;
+            return HeadlessGame.Start(level, rethrowBehaviourExceptions: false);
         }
         catch (ContentException e)
         {
             Console.WriteLine($"game benchmarks skipped: the game scene did not load ({e.Message})");
-            runtime.Dispose();
             return null;
         }
     }

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 
 namespace Ferngrove.Engine.Tests.Core;
 
@@ -6,27 +7,33 @@ namespace Ferngrove.Engine.Tests.Core;
 /// Behaviour exceptions surface in the test instead of going to the log.
 sealed class HeadlessGame : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessRunner.Frame;
+
+    readonly HeadlessRunner runner;
 
     public HeadlessGame(Action<Scene>? build = null, params (string Name, Action<Scene> Build)[] moreScenes)
     {
-        Runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
-        Runtime.Scenes.Register(new SceneDefinition("main", build ?? (_ => { })));
-        foreach (var (name, sceneBuild) in moreScenes) Runtime.Scenes.Register(new SceneDefinition(name, sceneBuild));
-        Runtime.Scenes.LoadNow(0);
+        runner = HeadlessRunner.Start(new HeadlessOptions
+        {
+            RegisterScenes = scenes =>
+            {
+                scenes.Register(new SceneDefinition("main", build ?? (_ => { })));
+                foreach (var (name, sceneBuild) in moreScenes) scenes.Register(new SceneDefinition(name, sceneBuild));
+            },
+            FirstFrames = 0,
+        });
+        // Tests that read input set their own source.
+        Runtime.Input.Source = null;
     }
 
-    public Runtime Runtime { get; }
-    public Scene Scene => Runtime.Scenes.ActiveScene!;
+    public Runtime Runtime => runner.Runtime;
+    public Scene Scene => runner.Scene;
 
-    public void Step(int frames = 1, float deltaTime = FrameTime)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(deltaTime);
-    }
+    public void Step(int frames = 1, float deltaTime = FrameTime) => runner.Step(frames, deltaTime);
 
     /// A new active object in the scene with one behaviour of the given kind.
     public T Spawn<T>(string name = "thing", Transform? parent = null) where T : Behaviour, new() =>
         Scene.CreateObject(name, parent).AddComponent<T>();
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => runner.Dispose();
 }

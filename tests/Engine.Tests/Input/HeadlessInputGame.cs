@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 
 namespace Ferngrove.Engine.Tests.Input;
@@ -6,34 +7,26 @@ namespace Ferngrove.Engine.Tests.Input;
 /// A runtime with one scene and synthetic input, stepped at a fixed 60 frames per second.
 sealed class HeadlessInputGame : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = HeadlessRunner.Frame;
 
-    HeadlessInputGame(Runtime runtime, SyntheticInput input)
-    {
-        Runtime = runtime;
-        Input = input;
-    }
+    readonly HeadlessRunner runner;
 
-    public Runtime Runtime { get; }
-    public SyntheticInput Input { get; }
-    public Scene Scene => Runtime.Scenes.ActiveScene!;
+    HeadlessInputGame(HeadlessRunner runner) => this.runner = runner;
 
-    public static HeadlessInputGame Start(Action<Scene>? build = null, int width = 540, int height = 960)
-    {
-        var runtime = new Runtime { RethrowBehaviourExceptions = true };
-        runtime.Screen.Width = width;
-        runtime.Screen.Height = height;
-        var input = new SyntheticInput();
-        runtime.Input.Source = input;
-        runtime.Scenes.Register(new SceneDefinition("test", scene => build?.Invoke(scene)));
-        runtime.Scenes.LoadNow(0);
-        return new HeadlessInputGame(runtime, input);
-    }
+    public Runtime Runtime => runner.Runtime;
+    public SyntheticInput Input => runner.Input;
+    public Scene Scene => runner.Scene;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(FrameTime);
-    }
+    public static HeadlessInputGame Start(Action<Scene>? build = null, int width = 540, int height = 960) =>
+        new(HeadlessRunner.Start(new HeadlessOptions
+        {
+            RegisterScenes = scenes => scenes.Register(new SceneDefinition("test", scene => build?.Invoke(scene))),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            FirstFrames = 0,
+        }));
 
-    public void Dispose() => Runtime.Dispose();
+    public void Step(int frames = 1) => runner.Step(frames, FrameTime);
+
+    public void Dispose() => runner.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
@@ -10,36 +11,36 @@ namespace Ferngrove.Engine.Tests.Tools;
 /// the way the host steps it: engine update, inspector update, end of frame.
 sealed class DesignPanelHarness : IDisposable
 {
-    DesignPanelHarness(Runtime runtime, SyntheticInput input)
+    readonly HeadlessRunner runner;
+
+    DesignPanelHarness(HeadlessRunner runner)
     {
-        Runtime = runtime;
-        Input = input;
-        Inspector = new DesignPanel(runtime);
+        this.runner = runner;
+        Inspector = new DesignPanel(runner.Runtime);
     }
 
-    public Runtime Runtime { get; }
-    public SyntheticInput Input { get; }
+    public Runtime Runtime => runner.Runtime;
+    public SyntheticInput Input => runner.Input;
     public DesignPanel Inspector { get; }
     public Scene Scene => Runtime.Scenes.ActiveScene!;
     public TunedCrate Crate => Scene.FindComponent<TunedCrate>()!;
 
     public static DesignPanelHarness Start()
     {
-        var runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 960;
-        var input = new SyntheticInput();
-        input.MoveTo(500, 100);
-        runtime.Input.Source = input;
-        runtime.Scenes.Register(new SceneDefinition("Yard", scene =>
+        var runner = HeadlessRunner.Start(new HeadlessOptions
         {
-            var crate = scene.CreateObject("Crate");
-            crate.AddComponent<TunedCrate>();
-            scene.CreateObject("Lid", crate.Transform);
-            scene.CreateObject("Lamp").AddComponent<GrumpyLamp>();
-        }));
-        runtime.Scenes.LoadNow(0);
-        var harness = new DesignPanelHarness(runtime, input);
+            RegisterScenes = scenes => scenes.Register(new SceneDefinition("Yard", scene =>
+            {
+                var crate = scene.CreateObject("Crate");
+                crate.AddComponent<TunedCrate>();
+                scene.CreateObject("Lid", crate.Transform);
+                scene.CreateObject("Lamp").AddComponent<GrumpyLamp>();
+            })),
+            PointerAt = new Vector2(500, 100),
+            // The host steps the inspector between update and end of frame, so this harness steps itself.
+            FirstFrames = 0,
+        });
+        var harness = new DesignPanelHarness(runner);
         harness.Step();
         return harness;
     }
@@ -113,7 +114,7 @@ sealed class DesignPanelHarness : IDisposable
         Step();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => runner.Dispose();
 
     void Click(Button button)
     {

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Game.Scenes;
@@ -9,30 +10,21 @@ public class DemoCharacterTests
 {
     sealed class DemoScene : IDisposable
     {
-        public readonly Runtime Runtime;
-        public readonly SyntheticInput Input = new();
-
-        public DemoScene()
+        readonly HeadlessRunner runner = HeadlessRunner.Start(new HeadlessOptions
         {
-            var log = new Log();
-            Runtime = new Runtime(new RuntimeOptions { Log = log, Settings = SettingsStore.InMemory(log) }) { RethrowBehaviourExceptions = true };
-            Runtime.Screen.Width = 540;
-            Runtime.Screen.Height = 960;
-            Input.MoveTo(270, 480);
-            Runtime.Input.Source = Input;
-            GameScenes.Register(Runtime.Scenes);
-            Runtime.Scenes.LoadNow(GameScenes.InputDemoScene);
-            Step();
-        }
+            RegisterScenes = scenes => GameScenes.Register(scenes),
+            Scene = GameScenes.InputDemoScene,
+            PointerAt = new Vector2(270, 480),
+        });
 
-        public DemoCharacter Figure => Runtime.Scenes.ActiveScene!.FindComponent<DemoCharacter>()!;
+        public Runtime Runtime => runner.Runtime;
+        public SyntheticInput Input => runner.Input;
 
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++) Runtime.Step(1f / 60f);
-        }
+        public DemoCharacter Figure => runner.Scene.FindComponent<DemoCharacter>()!;
 
-        public void Dispose() => Runtime.Dispose();
+        public void Step(int frames = 1) => runner.Step(frames);
+
+        public void Dispose() => runner.Dispose();
     }
 
     [Fact]

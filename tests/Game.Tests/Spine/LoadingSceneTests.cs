@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game.Scenes;
 
@@ -9,12 +10,9 @@ public class LoadingSceneTests
     [Fact]
     public void The_loading_scene_blinks_its_label_and_gives_way_to_the_game_scene_after_its_wait()
     {
-        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 960;
-        runtime.Input.Source = new SyntheticInput();
-        GameScenes.Register(runtime.Scenes);
-        var loading = runtime.Scenes.LoadNow(0);
+        using var runner = HeadlessRunner.Start(new HeadlessOptions { RegisterScenes = scenes => GameScenes.Register(scenes), FirstFrames = 0 });
+        var runtime = runner.Runtime;
+        var loading = runner.Scene;
         Assert.Equal(GameScenes.LoadingScene, loading.Name);
         var manager = loading.FindComponent<LoadingScreenManager>()!;
         var label = manager.loadingText;

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.UI;
@@ -10,17 +11,14 @@ namespace Ferngrove.Game.Tests.Support;
 /// screen. Settings live in memory unless a test brings its own store.
 public sealed class TestGame : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = HeadlessRunner.Frame;
 
-    TestGame(Runtime runtime, SyntheticInput input)
-    {
-        Runtime = runtime;
-        Input = input;
-    }
+    TestGame(HeadlessRunner runner) => Headless = runner;
 
-    public Runtime Runtime { get; }
-    public SyntheticInput Input { get; }
-    public Scene Scene => Runtime.Scenes.ActiveScene!;
+    HeadlessRunner Headless { get; }
+    public Runtime Runtime => Headless.Runtime;
+    public SyntheticInput Input => Headless.Input;
+    public Scene Scene => Headless.Scene;
     public GameManager Game => GameManager.instance;
     public Player Runner => Game.playerScript;
     public LevelManager Level => Game.levelScript;
@@ -28,40 +26,16 @@ public sealed class TestGame : IDisposable
     public int ScreenWidth => Runtime.Screen.Width;
 
     /// Builds the game scene and runs its first frame (the title screen is up afterwards).
-    public static TestGame Start(int level = 1, SettingsStore? settings = null, int seed = 1, bool firstFrame = true)
-    {
-        RandomGenerator.Seed(seed);
-        var log = new Log();
-        settings ??= SettingsStore.InMemory(log);
-        if (level != 1) settings.SetInt(GameManager.LevelKey, level);
-        var runtime = new Runtime(new RuntimeOptions { Log = log, Settings = settings, Analytics = AnalyticsKit.InMemory() }) { RethrowBehaviourExceptions = true };
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 960;
-        var input = new SyntheticInput();
-        // The pointer rests over the play area, as a mouse would before the first press.
-        input.MoveTo(OpenView.X, OpenView.Y);
-        runtime.Input.Source = input;
-        GameScenes.Register(runtime.Scenes);
-        runtime.Scenes.LoadNow(GameScenes.GameScene);
-        var game = new TestGame(runtime, input);
-        if (firstFrame) game.Step();
-        return game;
-    }
+    public static TestGame Start(int level = 1, SettingsStore? settings = null, int seed = 1, bool firstFrame = true) =>
+        new(HeadlessGame.Start(level, seed, settings, firstFrame: firstFrame));
 
-    public void Step(int frames = 1, float deltaTime = Frame)
-    {
-        for (int i = 0; i < frames; i++) Runtime.Step(deltaTime);
-    }
+    public void Step(int frames = 1, float deltaTime = Frame) => Headless.Step(frames, deltaTime);
 
     /// Steps until the condition holds, failing after the given number of frames.
     public void StepUntil(Func<bool> condition, int maxFrames = 6000, float deltaTime = Frame)
     {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return;
-            Runtime.Step(deltaTime);
-        }
-        throw new Xunit.Sdk.XunitException($"condition not met after {maxFrames} frames");
+        if (!Headless.StepUntil(condition, maxFrames, deltaTime))
+            throw new Xunit.Sdk.XunitException($"condition not met after {maxFrames} frames");
     }
 
     /// Presses and releases the pointer on the centre of a control, a frame apart.
@@ -81,7 +55,7 @@ public sealed class TestGame : IDisposable
     }
 
     /// Where the open play area is: the middle of the screen, away from every control.
-    public static readonly Vector2 OpenView = new(270, 430);
+    public static readonly Vector2 OpenView = HeadlessGame.OpenView;
 
     /// Presses on the open play area, where the pointer rests.
     public void PressOpenView() => Input.PressAt(OpenView.X, OpenView.Y);
@@ -107,5 +81,5 @@ public sealed class TestGame : IDisposable
         return found;
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => Headless.Dispose();
 }

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
 
@@ -12,8 +13,7 @@ sealed class UiAnimStage : IDisposable
 
     public UiAnimStage(Action<UiAnimStage> configure)
     {
-        Runtime = new Runtime(new RuntimeOptions { Log = new Log() }) { RethrowBehaviourExceptions = true };
-        Runtime.Scenes.Register(new SceneDefinition("uianim", scene =>
+        void Build(Scene scene)
         {
             Canvas = Ui.CreateCanvas(scene);
             Panel = Element("Panel");
@@ -22,11 +22,17 @@ sealed class UiAnimStage : IDisposable
             Magic = owner.AddComponent<MagicUIElement>();
             configure(this);
             owner.Transform.SetParent(Canvas.Transform, keepWorldPose: false);
-        }));
-        Scene = Runtime.Scenes.LoadNow(0);
+        }
+        runner = HeadlessRunner.Start(new HeadlessOptions
+        {
+            RegisterScenes = scenes => scenes.Register(new SceneDefinition("uianim", Build)),
+            FirstFrames = 0,
+        });
+        Scene = runner.Scene;
     }
 
-    public Runtime Runtime { get; }
+    readonly HeadlessRunner runner;
+    public Runtime Runtime => runner.Runtime;
     public Scene Scene { get; }
     public Canvas Canvas { get; private set; } = null!;
     /// The rectangle most entries animate.
@@ -61,5 +67,5 @@ sealed class UiAnimStage : IDisposable
     /// How many tweens run under an entry's identifier; they are removed by the count.
     public int TakeRunning(MagicUIElement.Categorie cat, int index) => Runtime.Tweens.Kill(IdOf(cat, index));
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose() => runner.Dispose();
 }
