@@ -6,7 +6,8 @@ namespace Ferngrove.Engine.Platform;
 /// Reads and writes the settings file: one JSON object whose members are the settings, each naming its kind,
 /// as in {"Level": {"int": 3}, "SoundPower": {"float": 0.25}}. Floats are written in their shortest form that
 /// reads back to the same float; NaN and the infinities, which JSON numbers cannot hold, as the strings
-/// "NaN", "Infinity" and "-Infinity".
+/// "NaN", "Infinity" and "-Infinity". A plain number, as in {"Level": 7}, is read too and takes the kind it is
+/// first asked for; one that is never asked for is written back as it was.
 internal static class SettingsFileFormat
 {
     const string IntegerTag = "int";
@@ -23,6 +24,11 @@ internal static class SettingsFileFormat
             foreach (var key in values.Keys.Order(StringComparer.Ordinal))
             {
                 var value = values[key];
+                if (value.Kind == SettingKind.Number)
+                {
+                    writer.WriteNumber(key, value.Number);
+                    continue;
+                }
                 writer.WriteStartObject(key);
                 if (value.Kind == SettingKind.Integer) writer.WriteNumber(IntegerTag, value.Integer);
                 else if (float.IsFinite(value.Float)) writer.WriteNumber(FloatTag, value.Float);
@@ -75,6 +81,11 @@ internal static class SettingsFileFormat
     static bool TryReadValue(JsonElement element, out SettingValue value)
     {
         value = default;
+        if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out double plain) && double.IsFinite(plain))
+        {
+            value = SettingValue.OfNumber(plain);
+            return true;
+        }
         if (element.ValueKind != JsonValueKind.Object) return false;
         int tagCount = 0;
         foreach (var tagged in element.EnumerateObject())

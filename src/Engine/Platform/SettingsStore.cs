@@ -4,17 +4,22 @@ namespace Ferngrove.Engine.Platform;
 
 /// Integer and float settings by key. A store opened on a folder keeps them in <see cref="FileName"/> there
 /// (format in <see cref="SettingsFileFormat"/>) and writes the whole file again at every change, atomically:
-/// a temporary file in the same folder is renamed over the old one, so a crash leaves the old or the new file.
+/// a temporary file made new in the same folder is renamed over the old one, so a crash leaves the old or the
+/// new file, and nothing is ever written through a link someone left in the folder.
 ///
-/// Nothing here throws at the game. A damaged or unreadable file means defaults for what cannot be read,
-/// one warning, and the file kept beside it as <see cref="DamagedFileName"/>; a folder that cannot be written
-/// means one warning and values that live in memory only. Ints and floats are distinct kinds: reading a key
-/// as the other kind gives the default.
+/// Nothing here throws at the game. A damaged or unreadable file, or a value outside the range its reader
+/// asks for, means defaults for what cannot be used, one warning, and the file moved aside to
+/// <see cref="DamagedFileName"/> (the values that could be read are saved again at once); a folder that cannot
+/// be written means one warning and values that live in memory only. Ints and floats are distinct kinds:
+/// reading a key as the other kind gives the default.
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     public const string DamagedFileName = "settings.json.bad";
     internal const string TemporaryFileName = "settings.json.tmp";
+
+    /// Far more than any settings file needs; anything bigger is not one.
+    internal const int MaximumFileBytes = 1 << 20;
 
     readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     readonly Log log;
@@ -24,6 +29,8 @@ public sealed class SettingsStore
     bool writingForbidden;
     bool fileBehindMemory;
     bool warnedAboutWriting;
+    bool warnedAboutBlockedTemporary;
+    bool fileSetAside;
 
     SettingsStore(Log log, string? folder)
     {
@@ -61,11 +68,39 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value.Kind == SettingKind.Integer ? value.Integer : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var value)) return defaultValue;
+        if (value.Kind == SettingKind.Number)
+        {
+            if (value.Number != Math.Floor(value.Number) || value.Number < int.MinValue || value.Number > int.MaxValue)
+                return Damaged(key, $"\"{key}\" is not a whole number", defaultValue);
+            value = Settle(key, SettingValue.Of((int)value.Number));
+        }
+        return value.Kind == SettingKind.Integer ? value.Integer : defaultValue;
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var value) && value.Kind == SettingKind.Float ? value.Float : defaultValue;
+    /// An integer that only makes sense within [<paramref name="minimum"/>, <paramref name="maximum"/>]: a stored
+    /// value outside it is damage, like an unreadable one, and gives the default.
+    public int GetInt(string key, int defaultValue, int minimum, int maximum = int.MaxValue)
+    {
+        int value = GetInt(key, defaultValue);
+        bool stored = values.TryGetValue(key, out var read) && read.Kind == SettingKind.Integer;
+        if (!stored || (value >= minimum && value <= maximum)) return value;
+        return Damaged(key, $"\"{key}\" is {value}, outside {minimum} to {maximum}", defaultValue);
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!values.TryGetValue(key, out var value)) return defaultValue;
+        if (value.Kind == SettingKind.Number)
+        {
+            float number = (float)value.Number;
+            if (!float.IsFinite(number)) return Damaged(key, $"\"{key}\" is too large for a float", defaultValue);
+            value = Settle(key, SettingValue.Of(number));
+        }
+        return value.Kind == SettingKind.Float ? value.Float : defaultValue;
+    }
 
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
@@ -79,38 +114,59 @@ public sealed class SettingsStore
         Write();
     }
 
+    /// A plain number takes the kind it was read as; the file keeps it as it was until the next write.
+    SettingValue Settle(string key, SettingValue value) => values[key] = value;
+
+    T Damaged<T>(string key, string problem, T defaultValue)
+    {
+        values.Remove(key);
+        if (folder is null) log.Warning($"Setting {problem}; the default is used.");
+        else if (!fileSetAside && !writingForbidden) SetAsideDamagedFile(FilePath!, $"has an unusable value: {problem}", saveWhatWasRead: true);
+        else
+        {
+            log.Warning($"Settings file {FilePath} has an unusable value: {problem}; the default is used.");
+            Write();
+        }
+        return defaultValue;
+    }
+
     void Load()
     {
         string path = FilePath!;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
             if (!Path.Exists(path)) return;
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFileReader.ReadAtMost(path, MaximumFileBytes);
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
-            SetAsideDamagedFile(path, $"could not be read ({exception.Message})", keepOriginal: false);
+            SetAsideDamagedFile(path, $"could not be read ({exception.Message})", saveWhatWasRead: false);
+            return;
+        }
+        if (bytes is null)
+        {
+            SetAsideDamagedFile(path, $"is damaged: it is larger than {MaximumFileBytes / (1 << 20)} MB", saveWhatWasRead: false);
             return;
         }
 
         var unreadableKeys = new List<string>();
         if (!SettingsFileFormat.TryRead(bytes, values, unreadableKeys, out string damage))
-            SetAsideDamagedFile(path, $"is damaged: {damage}", keepOriginal: false);
+            SetAsideDamagedFile(path, $"is damaged: {damage}", saveWhatWasRead: false);
         else if (unreadableKeys.Count > 0)
-            SetAsideDamagedFile(path, $"has unreadable values for {string.Join(", ", unreadableKeys.Select(k => $"\"{k}\""))}", keepOriginal: true);
+            SetAsideDamagedFile(path, $"has unreadable values for {string.Join(", ", unreadableKeys.Select(k => $"\"{k}\""))}", saveWhatWasRead: true);
     }
 
-    /// Moves (or, when some values were still read from it, copies) the file to <see cref="DamagedFileName"/>
-    /// and says so in one warning.
-    void SetAsideDamagedFile(string path, string problem, bool keepOriginal)
+    /// Moves the file to <see cref="DamagedFileName"/> (a rename, so a link found there is replaced, never
+    /// followed), saves again what could be read from it, and says so in one warning.
+    void SetAsideDamagedFile(string path, string problem, bool saveWhatWasRead)
     {
         string damagedPath = Path.Combine(folder!, DamagedFileName);
         string outcome;
         try
         {
-            if (keepOriginal) File.Copy(path, damagedPath, overwrite: true);
-            else File.Move(path, damagedPath, overwrite: true);
+            File.Move(path, damagedPath, overwrite: true);
+            fileSetAside = true;
             outcome = $"it was kept as {damagedPath}";
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
@@ -119,17 +175,18 @@ public sealed class SettingsStore
             outcome = $"it could not be kept aside ({exception.Message}), so settings are not saved this session";
         }
         log.Warning($"Settings file {path} {problem}; defaults are used for what could not be read and {outcome}.");
+        if (fileSetAside && saveWhatWasRead && values.Count > 0) Write();
     }
 
     void Write()
     {
         fileBehindMemory = true;
         if (folder is null || writingForbidden) return;
-        string temporaryPath = Path.Combine(folder, TemporaryFileName);
+        string? temporaryPath = null;
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporaryFile(out temporaryPath))
             {
                 stream.Write(SettingsFileFormat.Write(values));
                 stream.Flush(flushToDisk: true);
@@ -139,18 +196,39 @@ public sealed class SettingsStore
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
-            TryDelete(temporaryPath);
+            if (temporaryPath is not null) TryDelete(temporaryPath);
             if (warnedAboutWriting) return;
             warnedAboutWriting = true;
             log.Warning($"Settings could not be saved in {folder} ({exception.Message}); changes are kept for this session only.");
         }
     }
 
+    /// Always a file made new: a leftover file or link of the same name is removed first (the link itself,
+    /// not what it points at), and a leftover folder is left alone and written beside.
+    FileStream CreateTemporaryFile(out string temporaryPath)
+    {
+        temporaryPath = Path.Combine(folder!, TemporaryFileName);
+        if (Directory.Exists(temporaryPath))
+        {
+            if (!warnedAboutBlockedTemporary)
+            {
+                warnedAboutBlockedTemporary = true;
+                log.Warning($"A folder named {temporaryPath} is in the way of saving settings; they are saved beside it. It can be deleted.");
+            }
+            temporaryPath = Path.Combine(folder!, $"{FileName}.{Path.GetRandomFileName()}.tmp");
+        }
+        else
+        {
+            File.Delete(temporaryPath);
+        }
+        return new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    }
+
     static void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            if (!Directory.Exists(path)) File.Delete(path);
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {

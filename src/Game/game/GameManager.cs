@@ -106,7 +106,7 @@ public class GameManager : Behaviour
     {
         var settings = Runtime.Settings;
         soundPower = settings.GetFloat(SoundPowerKey, 1f);
-        level = settings.GetInt(LevelKey, 1);
+        level = settings.GetInt(LevelKey, 1, minimum: 1);
         bank = settings.GetInt(BankKey, 0);
     }
 

@@ -19,7 +19,8 @@ public class WinMenu : MenuScript
     void Next()
     {
         var game = GameManager.instance;
-        game.Level = game.Level + 1;
+        // The last level number has no next one: it is played again rather than wrapping below 1.
+        if (game.Level < int.MaxValue) game.Level = game.Level + 1;
         game.RestartForNewGame();
         HideMenu();
     }

@@ -135,7 +135,7 @@ public class SettingsStoreTests
               "Huge": {"int": 99999999999},
               "SoundPower": {"float": 0.5},
               "Loud": {"float": 1e39},
-              "Bare": 3,
+              "Text": "3",
               "Both": {"int": 1, "float": 1},
               "Unknown": {"double": 1}
             }
@@ -146,7 +146,7 @@ public class SettingsStoreTests
         var store = SettingsStore.Open(folder.Path, log);
         Assert.Equal(4, store.GetInt("Level"));
         Assert.Equal(0.5f, store.GetFloat("SoundPower"));
-        foreach (var key in new[] { "Bank", "Haptic", "Huge", "Bare", "Both", "Unknown" })
+        foreach (var key in new[] { "Bank", "Haptic", "Huge", "Text", "Both", "Unknown" })
             Assert.Equal(-7, store.GetInt(key, -7));
         Assert.Equal(-7f, store.GetFloat("Loud", -7f));
 
@@ -154,6 +154,71 @@ public class SettingsStoreTests
         Assert.Contains("\"Bank\"", warning.Message);
         Assert.Equal(content, File.ReadAllText(folder.File(SettingsStore.DamagedFileName)));
         Assert.Equal(4, SettingsStore.Open(folder.Path, Quiet).GetInt("Level"));
+    }
+
+    [Fact]
+    public void Plain_numbers_written_by_hand_read_as_the_kind_asked_for_and_are_saved_in_the_tagged_form()
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), """{"Level": 7, "SoundPower": 0.5, "Loud": 1, "Whole": 3.0, "Unasked": 2.25}""");
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        Assert.Equal(7, store.GetInt("Level", 1));
+        Assert.Equal(0.5f, store.GetFloat("SoundPower", 1f));
+        Assert.Equal(1f, store.GetFloat("Loud", 0f));
+        Assert.Equal(3, store.GetInt("Whole"));
+        Assert.Equal(0, Warnings(log));
+
+        store.SetInt("Bank", 5);
+        using var file = JsonDocument.Parse(File.ReadAllText(folder.File(SettingsStore.FileName)));
+        Assert.Equal(7, file.RootElement.GetProperty("Level").GetProperty("int").GetInt32());
+        Assert.Equal(0.5f, file.RootElement.GetProperty("SoundPower").GetProperty("float").GetSingle());
+        // A value nothing has asked for yet is kept as it was.
+        Assert.Equal(2.25, file.RootElement.GetProperty("Unasked").GetDouble());
+    }
+
+    public static TheoryData<string, string> UnusableValues => new()
+    {
+        // file, the warning's reason when "Level" is read as an integer of at least 1
+        { """{"Level": {"int": 0}, "Bank": {"int": 250}}""", "outside 1 to" },
+        { """{"Level": {"int": -5}, "Bank": {"int": 250}}""", "outside 1 to" },
+        { """{"Level": {"int": -2147483648}, "Bank": {"int": 250}}""", "outside 1 to" },
+        { """{"Level": 0, "Bank": 250}""", "outside 1 to" },
+        { """{"Level": 2.5, "Bank": 250}""", "not a whole number" },
+        { """{"Level": 3000000000, "Bank": 250}""", "not a whole number" },
+    };
+
+    [Theory, MemberData(nameof(UnusableValues))]
+    public void A_value_outside_its_range_is_damage_the_file_is_kept_aside_and_the_good_values_are_saved_again(
+        string content, string problem)
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        Assert.Equal(1, store.GetInt("Level", 1, minimum: 1));
+        Assert.Equal(250, store.GetInt("Bank"));
+        Assert.Contains(problem, Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(content, File.ReadAllText(folder.File(SettingsStore.DamagedFileName)));
+
+        var reopenLog = new Log();
+        var reopened = SettingsStore.Open(folder.Path, reopenLog);
+        Assert.Equal((1, 250), (reopened.GetInt("Level", 1, minimum: 1), reopened.GetInt("Bank")));
+        Assert.Empty(reopenLog.Entries);
+    }
+
+    [Fact]
+    public void A_float_too_large_for_its_kind_is_damage()
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), """{"SoundPower": 1e39}""");
+        var log = new Log();
+
+        Assert.Equal(1f, SettingsStore.Open(folder.Path, log).GetFloat("SoundPower", 1f));
+        Assert.Equal(1, Warnings(log));
+        Assert.True(File.Exists(folder.File(SettingsStore.DamagedFileName)));
     }
 
     [Fact]

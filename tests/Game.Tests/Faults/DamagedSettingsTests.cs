@@ -20,6 +20,11 @@ public sealed class DamagedSettingsTests : IDisposable
         { "wrong-typed", "{\"Level\": {\"int\": \"four\"}, \"Bank\": {\"int\": 250}}", 1, 250 },
         { "wrong kind of number", "{\"Level\": {\"int\": 2.5}, \"Bank\": {\"int\": 250}, \"SoundPower\": {\"float\": \"loud\"}}", 1, 250 },
         { "not text", "\u00ff\u00fe\u0000\u0001", 1, 0 },
+        // A level below 1 has no layout: it is damage like an unreadable value, and the bank survives it.
+        { "level 0", "{\"Level\": {\"int\": 0}, \"Bank\": {\"int\": 250}}", 1, 250 },
+        { "level -5", "{\"Level\": {\"int\": -5}, \"Bank\": {\"int\": 250}}", 1, 250 },
+        { "lowest level", "{\"Level\": {\"int\": -2147483648}, \"Bank\": {\"int\": 250}}", 1, 250 },
+        { "plain level 0", "{\"Level\": 0, \"Bank\": 250}", 1, 250 },
     };
 
     [Theory, MemberData(nameof(Files))]

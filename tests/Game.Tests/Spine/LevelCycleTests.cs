@@ -7,12 +7,14 @@ namespace Ferngrove.Game.Tests.Spine;
 public class LevelCycleTests
 {
     [Theory]
-    [InlineData(true, 5, 5)]
-    [InlineData(false, 4, 2)]
+    [InlineData(true, 4, 5, 5)]
+    [InlineData(false, 4, 4, 2)]
+    // The last level number has no next one: winning it plays it again instead of wrapping below 1.
+    [InlineData(true, int.MaxValue, int.MaxValue, 20)]
     public void Continue_on_an_end_screen_builds_the_next_level_after_a_win_and_the_same_after_a_loss(
-        bool win, int expectedLevel, int expectedBand)
+        bool win, int startLevel, int expectedLevel, int expectedBand)
     {
-        using var game = TestGame.Start(level: 4);
+        using var game = TestGame.Start(level: startLevel);
         var settings = game.Runtime.Settings;
         MenuScript endScreen = win ? game.Menus.winMenu : game.Menus.loseMenu;
         game.StartPlaying();
@@ -23,7 +25,7 @@ public class LevelCycleTests
         game.Step();
         Assert.True(game.Shown(endScreen));
         Assert.True(game.Menus.End);
-        Assert.Equal(4, settings.GetInt(GameManager.LevelKey));
+        Assert.Equal(startLevel, settings.GetInt(GameManager.LevelKey));
 
         game.ClickWhenSettled(win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
 
