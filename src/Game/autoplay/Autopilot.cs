@@ -163,7 +163,7 @@ public sealed class Autopilot : IInputSource
         float step = SpacingPlanner.HandSpeed * MathF.Max(frameTime, 1e-3f);
         float move = Math.Clamp(Target - requested, -step, step);
         float next = Math.Clamp(requested + move, 0f, 1f);
-        pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
+        pointer.X += (next - requested) * runner.DragSweepPixels;
         requested = next;
     }
 

@@ -13,15 +13,8 @@ public readonly record struct CrewGeometry(
     float Permissivity)
 {
     /// The carriers' lateral offset from the centre line at spacing fraction p.
-    public float Offset(float p) => CenterGap + 0.5f * (SpacingMin + (SpacingMax - SpacingMin) * p);
+    public float Offset(float p) => CrewRig.Offset(SpacingMin, SpacingMax, p);
 
     /// The spacing fraction at which the carriers stand <paramref name="offset"/> from the centre line.
-    public float Fraction(float offset)
-    {
-        float span = SpacingMax - SpacingMin;
-        return span <= 0f ? 0.5f : ((offset - CenterGap) * 2f - SpacingMin) / span;
-    }
-
-    /// Each carrier's offset from the centre line when the spacing term is 0.
-    const float CenterGap = 0.6f;
+    public float Fraction(float offset) => CrewRig.Fraction(SpacingMin, SpacingMax, offset);
 }

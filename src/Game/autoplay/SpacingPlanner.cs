@@ -27,10 +27,8 @@ public sealed class SpacingPlanner
     const float FirmInset = 0.3f;
     /// Clearance kept from every edge of the saw, the carriers and what they meet.
     const float Margin = 0.08f;
-    /// Wood a carrier spends per unit of open water: one plank per two-unit cell.
-    const float WoodPerUnit = 0.5f;
-    /// Reach of the carriers' sideways ground test (the sphere they cast).
-    const float StepProbeRadius = 0.5f;
+    /// Wood a carrier spends per unit of open water: one plank per grid cell.
+    const float WoodPerUnit = 1f / CrewRig.PlankGrid;
     /// How sharply wood gains value as a stack runs low.
     const float Scarcity = 30f;
     /// Grid cells the crew runs along one chain before it is planned again.
@@ -81,7 +79,7 @@ public sealed class SpacingPlanner
             foreach (var row in rows) row.Key = long.MinValue;
             for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
         }
-        float rise = 10f * now.DeltaTime;
+        float rise = CrewRig.FallSpeed * now.DeltaTime;
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
         // For a cell or two the last chain still holds: the rows are the same and the hand is on
         // its way along it, so the crew follows it from where it now is.
@@ -142,8 +140,8 @@ public sealed class SpacingPlanner
             float yr = Foot(right, rise);
             row.FootLeft[k] = yl;
             row.FootRight[k] = yr;
-            row.StepLeft[k] = layout.GroundTop(-off, z, StepProbeRadius) ?? float.NegativeInfinity;
-            row.StepRight[k] = layout.GroundTop(off, z, StepProbeRadius) ?? float.NegativeInfinity;
+            row.StepLeft[k] = layout.GroundTop(-off, z, CrewRig.StepProbeRadius) ?? float.NegativeInfinity;
+            row.StepRight[k] = layout.GroundTop(off, z, CrewRig.StepProbeRadius) ?? float.NegativeInfinity;
             float edge = 0f;
             if (left is not null && layout.GroundTop(-off, z, -FirmInset) is null) edge += EdgeCost;
             if (right is not null && layout.GroundTop(off, z, -FirmInset) is null) edge += EdgeCost;

@@ -10,9 +10,6 @@ namespace Ferngrove.Game;
 public partial class Player : Behaviour
 {
     const string ScaleEndId = "ScaleEnd";
-    const float CastHeight = 10f;
-    const float CastLength = 20f;
-    const float FallSpeed = 10f;
 
     public float forwardSpeed;
     public float rotationSpeed;
@@ -34,7 +31,10 @@ public partial class Player : Behaviour
     public bool playerAlive;
 
     /// Lateral offset of each carrier from the centre line for a spacing fraction.
-    public float Offset(float percent) => 0.6f + 0.5f * (ecartementMin + (ecartementMax - ecartementMin) * percent);
+    public float Offset(float percent) => CrewRig.Offset(ecartementMin, ecartementMax, percent);
+
+    /// Pixels of sideways drag that sweep the spacing fraction from 0 to 1.
+    public float DragSweepPixels => CrewRig.DragSweep * Runtime.Screen.Width;
 
     protected override void Update()
     {
@@ -45,7 +45,7 @@ public partial class Player : Behaviour
 
             var input = InputManager.instance;
             // A minimised window has no width to measure the drag against; the spacing waits.
-            float sweep = 0.375f * Runtime.Screen.Width;
+            float sweep = DragSweepPixels;
             if (input.mainInputDown && sweep > 0f)
             {
                 actualPercent = Math.Clamp(actualPercent + input.directionFrame.X / sweep, 0f, 1f);
@@ -82,8 +82,8 @@ public partial class Player : Behaviour
     bool CanStand(Character character, float x)
     {
         var p = character.Transform.Position;
-        var from = new Vector3(x, p.Y + CastHeight, p.Z);
-        if (Scene!.Physics.SphereCast(from, 0.5f, -Vector3.UnitY, out var hit, CastLength, PrefAndConst.instance.groundLayer))
+        var from = new Vector3(x, p.Y + CrewRig.ProbeHeight, p.Z);
+        if (Scene!.Physics.SphereCast(from, CrewRig.StepProbeRadius, -Vector3.UnitY, out var hit, CrewRig.ProbeLength, PrefAndConst.instance.groundLayer))
             return hit.Point.Y - p.Y <= permissivity;
         return true;
     }
@@ -93,11 +93,11 @@ public partial class Player : Behaviour
     public bool SetHeigh(Character target)
     {
         var p = target.Transform.Position;
-        float step = FallSpeed * Time.DeltaTime;
+        float step = CrewRig.FallSpeed * Time.DeltaTime;
         float height;
         var game = GameManager.instance;
         var tuning = PrefAndConst.instance;
-        if (Scene!.Physics.Raycast(new Vector3(p.X, p.Y + CastHeight, p.Z), -Vector3.UnitY, out var hit, CastLength, tuning.groundLayer))
+        if (Scene!.Physics.Raycast(new Vector3(p.X, p.Y + CrewRig.ProbeHeight, p.Z), -Vector3.UnitY, out var hit, CrewRig.ProbeLength, tuning.groundLayer))
         {
             float ground = hit.Point.Y;
             height = ground <= p.Y ? MathHelper.MoveTowards(p.Y, ground, step) : MathHelper.MoveTowards(ground, p.Y, step);
@@ -109,18 +109,18 @@ public partial class Player : Behaviour
             var plank = Instantiate(tuning.woodBridgePrefab, game.trash);
             var forward = Vector3.UnitZ;
             plank.Transform.Position = new Vector3(
-                (p.X + 0.5f * forward.X).ToNearestMultiple(2, FloatExtensions.ROUNDING.CLOSEST),
+                (p.X + CrewRig.PlankLead * forward.X).ToNearestMultiple(CrewRig.PlankGrid, FloatExtensions.ROUNDING.CLOSEST),
                 0f,
-                (p.Z + 0.5f * forward.Z).ToNearestMultiple(2, FloatExtensions.ROUNDING.CLOSEST));
+                (p.Z + CrewRig.PlankLead * forward.Z).ToNearestMultiple(CrewRig.PlankGrid, FloatExtensions.ROUNDING.CLOSEST));
             height = MathHelper.MoveTowards(p.Y, 0f, step);
         }
         else
         {
-            height = MathHelper.MoveTowards(p.Y, -10f, step);
+            height = MathHelper.MoveTowards(p.Y, CrewRig.FallFloor, step);
         }
         target.Transform.Position = new Vector3(p.X, height, p.Z);
 
-        if (target.Transform.Position.Y < -1f && target.WoodCount == 0)
+        if (target.Transform.Position.Y < CrewRig.LossDepth && target.WoodCount == 0)
         {
             if (Transform.Position.Z > game.levelScript.levelLengh)
             {

@@ -96,7 +96,7 @@ public partial class LevelManager
 
     static float MiddleOffset(float e, float E)
     {
-        float magnitude = RandomGenerator.Range(e + 0.6f, 0.75f * E);
+        float magnitude = RandomGenerator.Range(e + CrewRig.CenterGap, 0.75f * E);
         float v = RandomGenerator.Value;
         return magnitude * MathHelper.Sign(1 - 2 * v);
     }

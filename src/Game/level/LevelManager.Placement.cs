@@ -108,7 +108,7 @@ public partial class LevelManager
             float x = extremity ? w * MathHelper.Sign(1 - 2 * c) : MathHelper.Sign(1 - 2 * b) * a * w;
             float z = startDistance + 0.25f * length + 0.5f * length * v;
             candidate = new Vector3(x, 0, z);
-            bool overGround = Scene!.Physics.SphereCast(candidate + new Vector3(0, 10, 0), 0.5f, -Vector3.UnitY, out _, 20,
+            bool overGround = Scene!.Physics.SphereCast(candidate + new Vector3(0, CrewRig.ProbeHeight, 0), CrewRig.StepProbeRadius, -Vector3.UnitY, out _, CrewRig.ProbeLength,
                 PrefAndConst.instance.groundLayer);
             if (!overGround || i > 99) break;
         }

@@ -10,7 +10,7 @@ public class AutopilotPlayTests
         using var run = AutoplayRun.Start(level: 1, seed: 1);
         var game = run.Game;
         var pointer = game.Runtime.Input.Pointer;
-        float handLimit = SpacingPlanner.HandSpeed * TestGame.Frame * 0.375f * game.ScreenWidth + 0.01f;
+        float handLimit = SpacingPlanner.HandSpeed * TestGame.Frame * game.Runner.DragSweepPixels + 0.01f;
         float fastest = 0f;
         float lastX = pointer.Position.X;
         for (int frame = 0; frame < 60 * 60 && !game.Menus.End; frame++)

@@ -10,15 +10,14 @@ public static class TutorialSpacing
     public static float IntoOuterRows(TestGame game) => ForOffset(game.Runner, 2f * game.Level.spaceBetweenLanes - 0.5f);
 
     /// The spacing fraction that puts each carrier <paramref name="offset"/> from the centre line.
-    public static float ForOffset(Player runner, float offset) =>
-        ((offset - 0.6f) * 2f - runner.ecartementMin) / (runner.ecartementMax - runner.ecartementMin);
+    public static float ForOffset(Player runner, float offset) => CrewRig.Fraction(runner.ecartementMin, runner.ecartementMax, offset);
 
     /// Presses the open view and drags the spacing to <paramref name="fraction"/> in one frame.
     public static void SteerTo(TestGame game, float fraction)
     {
         game.PressOpenView();
         game.Step();
-        game.Input.Drag((fraction - game.Runner.actualPercent) * 0.375f * game.ScreenWidth, 0);
+        game.DragSpacingTo(fraction);
         game.Step();
     }
 }

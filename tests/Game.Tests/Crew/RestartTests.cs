@@ -16,7 +16,7 @@ public class RestartTests
         game.Level.levelLengh = won ? 2f : 10_000f;
         stage.Stack(stage.Right, 3);
         stage.PlayHolding();
-        game.Input.Drag(0.1f * 0.375f * game.ScreenWidth, 0);
+        game.Input.Drag(0.1f * game.Runner.DragSweepPixels, 0);
         stage.Step();
         game.Input.Release();
         stage.Runner.GetWood(new Vector3(0, 1, 3));

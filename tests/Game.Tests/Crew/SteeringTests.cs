@@ -53,7 +53,7 @@ public class SteeringTests
         var ledge = stage.Ground(centreX: -5.3f, width: 2.4f, startZ: -10, length: 400, top: 1f);
         stage.PlayHolding();
 
-        stage.Game.Input.Drag(0.3f * 0.375f * stage.Game.ScreenWidth, 0);
+        stage.Game.Input.Drag(0.3f * stage.Runner.DragSweepPixels, 0);
         stage.Step();
         Assert.Equal(0.8f, stage.Runner.actualPercent, 4);
         AssertSpacing(stage, 0.5f);
@@ -75,7 +75,7 @@ public class SteeringTests
         stage.Road();
         var ledge = stage.Ground(centreX: -5.3f, width: 2.4f, startZ: -10, length: 400, top: 1f);
         stage.PlayHolding();
-        stage.Game.Input.Drag(0.3f * 0.375f * stage.Game.ScreenWidth, 0);
+        stage.Game.Input.Drag(0.3f * stage.Runner.DragSweepPixels, 0);
         stage.Step();
         stage.Game.Input.Release();
         stage.Step();
@@ -94,7 +94,7 @@ public class SteeringTests
         stage.Ground(centreX: 0, width: 7f, startZ: -10, length: 400);
         stage.PlayHolding();
 
-        stage.Game.Input.Drag(0.3f * 0.375f * stage.Game.ScreenWidth, 0);
+        stage.Game.Input.Drag(0.3f * stage.Runner.DragSweepPixels, 0);
         stage.Step();
 
         AssertSpacing(stage, 0.8f);
@@ -102,8 +102,7 @@ public class SteeringTests
 
     static void AssertSpacing(CrewStage stage, float fraction)
     {
-        var r = stage.Runner;
-        float offset = 0.6f + 0.5f * (r.ecartementMin + (r.ecartementMax - r.ecartementMin) * fraction);
+        float offset = stage.Runner.Offset(fraction);
         Assert.Equal(fraction, stage.Runner.ecartementActual, 4);
         Assert.Equal(-offset, stage.Left.Transform.Position.X, 3);
         Assert.Equal(offset, stage.Right.Transform.Position.X, 3);

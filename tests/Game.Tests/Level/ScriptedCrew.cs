@@ -36,7 +36,7 @@ sealed class ScriptedCrew(TestGame game)
         {
             float wanted = Wanted(game.Runner.Transform.Position.Z);
             float step = Math.Clamp(wanted - game.Runner.actualPercent, -MostPerFrame, MostPerFrame);
-            game.Input.Drag(step * 0.375f * game.ScreenWidth, 0);
+            game.Input.Drag(step * game.Runner.DragSweepPixels, 0);
             game.Step();
             Frames++;
         }
@@ -87,9 +87,9 @@ sealed class ScriptedCrew(TestGame game)
             var size = piece.LocalScale;
             if (z < p.Z || z > p.Z + size.Z || size.X > 10) continue;
             float outer = MathF.Abs(p.X) + 0.5f * size.X - 0.1f;
-            float inner = MathF.Max(0.6f, MathF.Abs(p.X) - 0.5f * size.X + 0.1f);
+            float inner = MathF.Max(CrewRig.CenterGap, MathF.Abs(p.X) - 0.5f * size.X + 0.1f);
             if (outer < inner) continue;
-            float fraction = (outer - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin));
+            float fraction = game.FractionFor(outer);
             best = MathF.Max(best ?? 0f, Math.Clamp(fraction, 0f, 1f));
         }
         return best;
@@ -106,7 +106,7 @@ sealed class ScriptedCrew(TestGame game)
     float OnPath(float z)
     {
         var nearest = bridgeLine.MinBy(p => MathF.Abs(p.Z - z));
-        return Math.Clamp((MathF.Abs(nearest.X) - 0.6f) / (0.5f * (game.Runner.ecartementMax - game.Runner.ecartementMin)), 0f, 1f);
+        return Math.Clamp(game.FractionFor(MathF.Abs(nearest.X)), 0f, 1f);
     }
 
     static List<(float Z, float X)> BridgeLine(TestGame game) =>

@@ -63,13 +63,10 @@ public sealed class TestGame : IDisposable
     public bool Shown(MenuScript screen) => screen.GameObject.ActiveInHierarchy;
 
     /// The spacing fraction that puts each carrier at this lateral offset from the centre line.
-    public float FractionFor(float offset) =>
-        (offset - 0.6f) / (0.5f * (Runner.ecartementMax - Runner.ecartementMin));
+    public float FractionFor(float offset) => CrewRig.Fraction(Runner.ecartementMin, Runner.ecartementMax, offset);
 
-    /// Drags the pointer sideways so that the runner's requested spacing moves to <paramref name="fraction"/>
-    /// (three eighths of the screen width cover the whole range).
-    public void DragSpacingTo(float fraction) =>
-        Input.Drag(0.375f * ScreenWidth * (fraction - Runner.actualPercent), 0);
+    /// Drags the pointer sideways so that the runner's requested spacing moves to <paramref name="fraction"/>.
+    public void DragSpacingTo(float fraction) => Input.Drag(Runner.DragSweepPixels * (fraction - Runner.actualPercent), 0);
 
     /// Each carrier half a unit inside the trees of the first outer lane, out of the saw's reach.
     public float IntoTheFirstOuterLane => FractionFor(Level.spaceBetweenLanes - 0.5f);

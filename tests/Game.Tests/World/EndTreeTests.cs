@@ -100,7 +100,7 @@ public class EndTreeTests
         using var game = TestGame.Start();
         game.PressOpenView();
         game.Step();
-        game.Input.Drag(0.375f * game.ScreenWidth * 0.5f, 0);
+        game.Input.Drag(0.5f * game.Runner.DragSweepPixels, 0);
         game.Step();
         game.StepUntil(() => !game.Shown(game.Menus.gameMenu), maxFrames: 60 * 40);
 
