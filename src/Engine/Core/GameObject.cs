@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy = true;
     internal bool pendingDestroy;
     internal bool destroyCalled;
+    internal bool destroyStepsRun;
 
     public GameObject(string name = "GameObject", Transform? transform = null)
     {

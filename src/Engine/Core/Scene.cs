@@ -145,9 +145,14 @@ public sealed class Scene : IDisposable
         foreach (var child in obj.Transform.ChildList) MarkPending(child.GameObject);
     }
 
-    /// End of frame: objects destroyed during the frame go away, children with them.
+    /// End of frame: objects destroyed during the frame go away, children with them. Every
+    /// destroy step runs while the whole doomed tree is still alive, so a step that finishes work
+    /// on a descendant (a tween sent to its end values) still reaches it.
     internal void FlushDestroyed()
     {
+        // Destroy steps may destroy more objects; they join the queue and get their steps here too.
+        for (int i = 0; i < destroyQueue.Count; i++)
+            if (!destroyQueue[i].IsDestroyed) RunDestroySteps(destroyQueue[i]);
         for (int i = 0; i < destroyQueue.Count; i++)
         {
             var obj = destroyQueue[i];
@@ -160,12 +165,24 @@ public sealed class Scene : IDisposable
         Lifecycle.Compact();
     }
 
+    void RunDestroySteps(GameObject obj)
+    {
+        var children = obj.Transform.Children;
+        // A step may take children away: the index is checked against the list as it now stands.
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (i < children.Count) RunDestroySteps(children[i].GameObject);
+        if (obj.destroyStepsRun) return;
+        obj.destroyStepsRun = true;
+        obj.pendingDestroy = true;
+        Lifecycle.Destroying(obj);
+    }
+
     void RemoveTree(GameObject obj)
     {
         var children = obj.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) RemoveTree(children[i].GameObject);
-        obj.pendingDestroy = true;
-        Lifecycle.Destroying(obj);
+        // Only an object that joined the tree after the steps ran still needs its own.
+        if (!obj.destroyStepsRun) RunDestroySteps(obj);
         var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++) components[i].OnLeavingScene();
         ObjectCount--;

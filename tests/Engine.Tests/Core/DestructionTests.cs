@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Tweening;
 
 namespace Ferngrove.Engine.Tests.Core;
 
@@ -120,6 +122,36 @@ public class DestructionTests
         kept.GameObject.Destroy();
         game.Step();
         Assert.False(kept.GameObject.Exists());
+    }
+
+    [Fact]
+    public void Every_destroy_step_of_a_tree_runs_while_all_of_it_is_alive()
+    {
+        // A panel whose destroy step completes the tweens it launched on its children, the
+        // grandchild's among them, and a child whose own step runs first.
+        using var game = new HeadlessGame();
+        var panel = game.Spawn<CompletesOnDestroy>("panel");
+        var label = game.Spawn<CallLog>("label", panel.Transform);
+        var icon = game.Scene.CreateObject("icon", label.Transform).Transform;
+        bool completed = false;
+        label.Transform.TweenScale(2f, 1f).SetId("grow");
+        icon.TweenLocalMove(new Vector3(0, 40, 0), 1f).SetId("grow").OnComplete(() => completed = true);
+        game.Step();
+
+        panel.GameObject.Destroy();
+        game.Step();
+
+        Assert.Equal(new Vector3(2f), label.Transform.LocalScale);
+        Assert.Equal(new Vector3(0, 40, 0), icon.LocalPosition);
+        Assert.True(completed);
+        Assert.Equal(1, label.Calls.Count(c => c.EndsWith(".OnDestroy")));
+        Assert.False(icon.GameObject.Exists());
+        Assert.Equal(0, game.Scene.ObjectCount);
+    }
+
+    sealed class CompletesOnDestroy : Behaviour
+    {
+        protected internal override void OnDestroy() => Runtime.Tweens.Kill("grow", complete: true);
     }
 
     sealed class DestroyOnDestroy : Behaviour
