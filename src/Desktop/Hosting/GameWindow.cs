@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;
 
-/// The native window: opened once, resizable, with 4x MSAA; F11 switches full screen.
+/// The native window: opened once, resizable, without multisampling; F11 switches full screen.
 sealed class GameWindow : IDisposable
 {
     public const string Title = "Ferngrove";

@@ -13,7 +13,7 @@ public static partial class MagicDatas
     }
 
     /// What happens to an entry's scene object when it is played or when its tween completes.
-    // The design names this type in lower case, letter for letter.
+    // Lower case on purpose: designer data and scripts name it so.
 #pragma warning disable CS8981
     public enum effect
     {
