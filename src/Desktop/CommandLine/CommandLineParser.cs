@@ -85,16 +85,22 @@ public static class CommandLineParser
 
     static string Folder(string flag, string text)
     {
+        string full;
         try
         {
-            string full = Path.GetFullPath(text);
-            if (File.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a file, not a folder");
-            return full;
+            full = Path.GetFullPath(text);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new CommandLineException($"{flag} '{text}' is not a usable path");
         }
+        if (File.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a file, not a folder");
+        // A folder can never be made under a file, so say so now rather than lose every save later.
+        for (string? above = Path.GetDirectoryName(full); above is not null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above)) throw new CommandLineException($"{flag} '{text}' is under '{above}', which is a file, not a folder");
+        }
+        return full;
     }
 
     static string ExistingFolder(string flag, string text)
@@ -120,6 +126,28 @@ public static class CommandLineParser
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder))
             throw new CommandLineException($"--screenshot folder '{folder}' does not exist");
+        if (Directory.Exists(full)) throw new CommandLineException($"--screenshot '{text}' is a folder, not a file");
+        if (CannotWrite(full) is { } reason) throw new CommandLineException($"--screenshot '{text}' cannot be written ({reason})");
         return full;
+    }
+
+    /// Finds out before any frame runs whether the file can be written, by opening it for writing
+    /// (made and removed again when it is new; an existing one is left as it is).
+    static string? CannotWrite(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite).Dispose();
+            else new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied";
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
     }
 }

@@ -49,10 +49,17 @@ public static class HostProgram
     static int RunGame(HostOptions options, Log log, TextWriter error)
     {
         if (options.Seed is int seed) RandomGenerator.Seed(seed);
+        string dataFolder = DataFolders.Settings(options);
+        using var folderLock = DataFolderLock.Take(dataFolder);
+        if (folderLock is null)
+        {
+            error.WriteLine($"{Name}: another copy of the game is using the data folder {dataFolder}; close it, or give this one a folder of its own with --data-dir DIR");
+            return ExitCode.Usage;
+        }
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
-            Settings = SettingsStore.Open(DataFolders.Settings(options), log),
+            Settings = SettingsStore.Open(dataFolder, log),
             Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
         });
         HostScenes.Register(runtime.Scenes);
@@ -101,8 +108,7 @@ public static class HostProgram
 
     static int UsageError(string reason, TextWriter error)
     {
-        error.WriteLine($"{Name}: {reason}");
-        error.Write(CommandLineParser.Usage(SceneNames()));
+        error.WriteLine($"{Name}: {reason}; run '{Name} --help' to list the flags");
         return ExitCode.Usage;
     }
 }

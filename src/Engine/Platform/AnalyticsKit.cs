@@ -7,7 +7,9 @@ namespace Ferngrove.Engine.Platform;
 /// Level start and end reports. They stay on this machine: a kit made by <see cref="ToFile"/> appends one
 /// JSON line per event to <see cref="FileName"/>, such as
 /// {"event":"level_finished","completed":true,"score":21,"level":"3","time":"2026-05-01T09:30:00.000Z"}.
-/// Every kit also keeps the latest events in <see cref="Events"/>. A failed write costs one warning, never the game.
+/// Every kit also keeps the latest events in <see cref="Events"/>. Each line is written whole or not at all, and
+/// a line left cut short by an earlier run is ended before the first new one. A failed write costs one warning,
+/// never the game.
 public sealed class AnalyticsKit
 {
     public const string FileName = "analytics.jsonl";
@@ -17,13 +19,16 @@ public sealed class AnalyticsKit
     readonly string? folder;
     readonly Log? log;
     readonly TimeProvider clock;
+    readonly Func<string, FileStream> openFile;
     bool warnedAboutWriting;
+    bool lastLineChecked;
 
-    AnalyticsKit(string? folder, Log? log, TimeProvider? clock)
+    AnalyticsKit(string? folder, Log? log, TimeProvider? clock, Func<string, FileStream>? openFile = null)
     {
         this.folder = folder;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
+        this.openFile = openFile ?? OpenForAppending;
     }
 
     /// A kit that records nothing anywhere but <see cref="Events"/>.
@@ -35,6 +40,9 @@ public sealed class AnalyticsKit
     /// A kit that appends to <see cref="FileName"/> in <paramref name="folder"/>, created when first needed.
     /// The folder is taken as given; a path that cannot be written costs the usual single warning.
     public static AnalyticsKit ToFile(string folder, Log log, TimeProvider? clock = null) => new(folder, log, clock);
+
+    /// <see cref="ToFile"/> with the file opened by <paramref name="openFile"/>, for tests that make writes fail.
+    internal static AnalyticsKit ToFile(string folder, Log log, Func<string, FileStream> openFile) => new(folder, log, null, openFile);
 
     /// The user's data folder: $XDG_DATA_HOME/ferngrove, else ~/.local/share/ferngrove.
     public static string DefaultFolder() => XdgFolder.Data();
@@ -57,25 +65,66 @@ public sealed class AnalyticsKit
 
     void Append(AnalyticsEvent reported)
     {
+        FileStream? stream = null;
+        long lengthBefore = -1;
         try
         {
             Directory.CreateDirectory(folder!);
-            using var stream = new FileStream(Path.Combine(folder!, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            stream.Write(Line(reported));
+            stream = openFile(Path.Combine(folder!, FileName));
+            lengthBefore = stream.Seek(0, SeekOrigin.End);
+            bool endTornLine = !lastLineChecked && lengthBefore > 0 && LastByte(stream, lengthBefore) != '\n';
+            byte[] line = Line(reported, endTornLine);
+            stream.Write(line, 0, line.Length);
+            stream.Flush(flushToDisk: true);
+            lastLineChecked = true;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException
-                                              or ArgumentException or System.Security.SecurityException)
+        catch (Exception exception) when (IsFileSystemFailure(exception))
         {
+            if (stream is not null && lengthBefore >= 0) TryCutBack(stream, lengthBefore);
             if (warnedAboutWriting) return;
             warnedAboutWriting = true;
             log?.Warning($"Analytics could not be written in {folder} ({exception.Message}); further events are kept in memory only.");
         }
+        finally
+        {
+            stream?.Dispose();
+        }
     }
 
-    /// The event as one line of JSON, newline included, written in one piece so lines never interleave.
-    static byte[] Line(AnalyticsEvent reported)
+    /// Unbuffered, so that the line reaches the file in one write.
+    static FileStream OpenForAppending(string path) =>
+        new(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+
+    static int LastByte(FileStream stream, long length)
+    {
+        stream.Seek(length - 1, SeekOrigin.Begin);
+        int last = stream.ReadByte();
+        stream.Seek(length, SeekOrigin.Begin);
+        return last;
+    }
+
+    /// A line that went out only in part, or whose sync failed, is taken back so the file never holds half an event.
+    static void TryCutBack(FileStream stream, long length)
+    {
+        try
+        {
+            stream.SetLength(length);
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            // The warning about the write says enough; the next start ends the torn line.
+        }
+    }
+
+    static bool IsFileSystemFailure(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or NotSupportedException
+            or ArgumentException or System.Security.SecurityException;
+
+    /// The event as one line of JSON, newline included (and before it, when asked, the newline that ends a torn line).
+    static byte[] Line(AnalyticsEvent reported, bool endTornLine)
     {
         var buffer = new MemoryStream();
+        if (endTornLine) buffer.WriteByte((byte)'\n');
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();

@@ -55,6 +55,10 @@ public sealed class CommandLineParserTests
         { ["--screenshot", "shot.png"], "--screenshot needs --frames N to say which frame to save" },
         { ["--screenshot", "shot.jpg", "--frames", "1"], "--screenshot needs a .png file name, not 'shot.jpg'" },
         { ["--screenshot", "/no/such/folder/shot.png", "--frames", "1"], "--screenshot folder '/no/such/folder' does not exist" },
+        // Found before the window opens, not after every frame has run.
+        { ["--screenshot", "/sys/shot.png", "--frames", "1"], "--screenshot '/sys/shot.png' cannot be written (permission denied)" },
+        { ["--data-dir", "/etc/passwd/ferngrove"], "--data-dir '/etc/passwd/ferngrove' is under '/etc/passwd', which is a file, not a folder" },
+        { ["--data-dir", "/etc/passwd/a/b"], "--data-dir '/etc/passwd/a/b' is under '/etc/passwd', which is a file, not a folder" },
     };
 
     [Theory, MemberData(nameof(BadArguments))]

@@ -13,15 +13,36 @@ public sealed class HostProgramTests : IDisposable
     [InlineData(new[] { "--bogus" }, "ferngrove: unknown flag '--bogus'")]
     [InlineData(new[] { "--frames", "x" }, "ferngrove: --frames needs a whole number, not 'x'")]
     [InlineData(new[] { "--scene", "Nowhere" }, "ferngrove: no scene named 'Nowhere'; choose one of: Loading, Game, ")]
-    public void A_bad_command_line_prints_the_reason_then_the_usage_and_exits_with_code_2(string[] args, string reason)
+    public void A_bad_command_line_prints_the_reason_and_a_hint_in_one_line_and_exits_with_code_2(string[] args, string reason)
     {
         var (code, output, error) = Run([.. args, "--data-dir", dataFolder]);
 
         Assert.Equal(ExitCode.Usage, code);
         Assert.Equal("", output);
-        var lines = error.Split('\n');
-        Assert.StartsWith(reason, lines[0]);
-        Assert.StartsWith("usage: ferngrove [options]", lines[1]);
+        string line = Assert.Single(error.TrimEnd('\n').Split('\n'));
+        Assert.StartsWith(reason, line);
+        Assert.EndsWith("; run 'ferngrove --help' to list the flags", line);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_exits_with_code_2()
+    {
+        // What a running copy holds; the scene name below stops a copy that gets past the lock.
+        using (var runningCopy = DataFolderLock.Take(dataFolder))
+        {
+            var (code, _, error) = Run(["--scene", "Nowhere", "--data-dir", dataFolder]);
+
+            Assert.Equal(ExitCode.Usage, code);
+            string line = Assert.Single(error.TrimEnd('\n').Split('\n'));
+            Assert.Contains(dataFolder, line);
+            Assert.Contains("--data-dir", line);
+            Assert.Contains("another copy", line);
+        }
+
+        // Once that copy is gone, however it ended, its lock file left behind blocks nothing.
+        Assert.True(File.Exists(Path.Combine(dataFolder, DataFolderLock.FileName)));
+        var (_, _, after) = Run(["--scene", "Nowhere", "--data-dir", dataFolder]);
+        Assert.StartsWith("ferngrove: no scene named 'Nowhere'", after);
     }
 
     [Fact]

@@ -74,4 +74,65 @@ public class AnalyticsKitTests
         Assert.Equal(2, kit.Events.Count);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
+
+    /// A file that takes part of a write and then fails, as a full disk does, or fails the sync.
+    sealed class FailingFile(string path, bool failSync) : FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, 1)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (failSync)
+            {
+                base.Write(buffer, offset, count);
+                return;
+            }
+            base.Write(buffer, offset, count / 2);
+            base.Flush();
+            throw new IOException("No space left on device");
+        }
+
+        public override void Flush(bool flushToDisk)
+        {
+            base.Flush(flushToDisk);
+            if (failSync) throw new IOException("Input/output error");
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_that_fails_part_way_or_in_its_sync_leaves_no_part_of_the_event_and_warns_once(bool failSync)
+    {
+        using var folder = new SettingsFolder();
+        string path = folder.File(AnalyticsKit.FileName);
+        AnalyticsKit.ToFile(folder.Path, new Log()).LevelStarted("1");
+        byte[] before = File.ReadAllBytes(path);
+        var log = new Log();
+
+        var failing = AnalyticsKit.ToFile(folder.Path, log, p => new FailingFile(p, failSync));
+        failing.LevelFinished(true, 10f, "1");
+        failing.LevelStarted("2");
+
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal(2, failing.Events.Count);
+    }
+
+    [Fact]
+    public void A_line_cut_short_by_an_earlier_run_is_ended_so_the_next_event_starts_on_its_own_line()
+    {
+        using var folder = new SettingsFolder();
+        string path = folder.File(AnalyticsKit.FileName);
+        const string torn = "{\"event\":\"level_started\",\"lev";
+        File.WriteAllText(path, torn);
+
+        var kit = AnalyticsKit.ToFile(folder.Path, new Log(), new FixedClock(Noon));
+        kit.LevelStarted("4");
+        kit.LevelStarted("5");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(torn, lines[0]);
+        Assert.Equal(new[] { "4", "5" }, lines[1..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetString()));
+    }
 }
