@@ -25,6 +25,7 @@ public static class CommandLineParser
         new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
         new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
+        new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
     ];
 
     /// The options, or a <see cref="CommandLineException"/> naming the first problem.

@@ -38,4 +38,7 @@ public sealed class HostOptions
 
     /// The build-list scene to start in; null for the first.
     public string? SceneName { get; set; }
+
+    /// Write the game's sounds as WAV files into this folder and exit; null to play.
+    public string? ExportSoundsFolder { get; set; }
 }

@@ -27,6 +27,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
             window.HandleShortcuts();
+            runtime.Audio.Suspended = window.IsMinimised || !Raylib.IsWindowFocused();
             if (window.IsMinimised)
             {
                 // Play waits while nobody can see it; events still flow so the window can come back.

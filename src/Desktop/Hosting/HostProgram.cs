@@ -1,9 +1,11 @@
+using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Input;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Game;
+using Ferngrove.Game.Audio;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;
@@ -29,6 +31,7 @@ public static class HostProgram
         var log = Log.ToStandardError();
         try
         {
+            if (options.ExportSoundsFolder is { } folder) return SoundExport.Run(folder, output, error);
             if (!options.ShowHelp) return RunGame(options, log, error);
             output.Write(CommandLineParser.Usage(SceneNames()));
             return ExitCode.Success;
@@ -49,6 +52,7 @@ public static class HostProgram
     static int RunGame(HostOptions options, Log log, TextWriter error)
     {
         if (options.Seed is int seed) RandomGenerator.Seed(seed);
+        SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime();
         string dataFolder = DataFolders.Settings(options);
         using var folderLock = DataFolderLock.Take(dataFolder);
         if (folderLock is null)
@@ -83,10 +87,21 @@ public static class HostProgram
         var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource();
         GamepadRumble.Attach(runtime.Haptics);
-        runtime.Screen.Width = window.Width;
-        runtime.Screen.Height = window.Height;
-        runtime.Scenes.LoadNow(startScene);
-        return new HostLoop(runtime, window, renderer, overlay, options).Run();
+        var sound = RaylibAudioBackend.Open(log);
+        runtime.Audio.Backend = sound;
+        try
+        {
+            runtime.Screen.Width = window.Width;
+            runtime.Screen.Height = window.Height;
+            runtime.Scenes.LoadNow(startScene);
+            return new HostLoop(runtime, window, renderer, overlay, options).Run();
+        }
+        finally
+        {
+            // The scene still stops its sounds as it goes; by then they go nowhere.
+            runtime.Audio.Backend = null;
+            sound?.Dispose();
+        }
     }
 
     static IEnumerable<string> SceneNames()

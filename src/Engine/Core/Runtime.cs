@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Tweening;
@@ -15,6 +16,7 @@ public sealed class Runtime : IDisposable
         Settings = options.Settings ?? SettingsStore.InMemory(Log);
         Analytics = options.Analytics ?? AnalyticsKit.Discarding();
         Haptics = new HapticsFacility(this);
+        Audio = new AudioFacility(this);
         Input = new InputSystem(this);
         Tweens = new TweenManager();
         Scenes = new SceneManager(this);
@@ -29,6 +31,7 @@ public sealed class Runtime : IDisposable
     public SettingsStore Settings { get; }
     public AnalyticsKit Analytics { get; }
     public HapticsFacility Haptics { get; }
+    public AudioFacility Audio { get; }
 
     /// Frames per second the host holds the loop to; 0 means as fast as it can.
     public int TargetFrameRate { get; set; }
@@ -66,6 +69,7 @@ public sealed class Runtime : IDisposable
         Tweens.Update(Time);
         scene?.Lifecycle.RunLateUpdates();
         Haptics.Update(Time);
+        Audio.Update();
     }
 
     /// After drawing: destruction takes effect, then any scene load.

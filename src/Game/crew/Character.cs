@@ -52,6 +52,7 @@ public class Character : Behaviour
         settings.Apply(piece.TweenScale(new Vector3(scale), settings.duration));
         settings.Apply(piece.TweenLocalRotate(new Vector3(0, 0, 90), settings.duration));
         ReorganizeWood();
+        GameAudio.WoodClaimed();
     }
 
     public void ReorganizeWood()

@@ -54,6 +54,7 @@ public partial class Player
     {
         if (sawBroken) return;
         sawBroken = true;
+        GameAudio.SawBroke();
         sawContainer.SetParent(GameManager.instance.trash, keepWorldPose: true);
         centerCollider.Enabled = false;
         saw.SetParent(rightCharacter.handRight, keepWorldPose: true);

@@ -113,6 +113,7 @@ public partial class Player : Behaviour
                 0f,
                 (p.Z + CrewRig.PlankLead * forward.Z).ToNearestMultiple(CrewRig.PlankGrid, FloatExtensions.ROUNDING.CLOSEST));
             height = MathHelper.MoveTowards(p.Y, 0f, step);
+            GameAudio.PlankLaid();
         }
         else
         {
@@ -122,6 +123,7 @@ public partial class Player : Behaviour
 
         if (target.Transform.Position.Y < CrewRig.LossDepth && target.WoodCount == 0)
         {
+            GameAudio.CarrierFell();
             if (Transform.Position.Z > game.levelScript.levelLengh)
             {
                 // One win per frame is enough: the rest of the frame would only repeat it.

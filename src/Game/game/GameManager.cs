@@ -126,6 +126,7 @@ public class GameManager : Behaviour
         MenuManager.instance.winMenu.ShowMenu();
         playerScript.GameWin();
         HapticManager.instance.Haptic(HapticForce.Success);
+        GameAudio.LevelWon();
         CountScore();
         Runtime.Analytics.LevelFinished(true, Score, LevelText);
     }
@@ -137,6 +138,7 @@ public class GameManager : Behaviour
         playerScript.playerAlive = false;
         MenuManager.instance.loseMenu.ShowMenu();
         HapticManager.instance.Haptic(HapticForce.Failure);
+        GameAudio.LevelLost();
         Runtime.Analytics.LevelFinished(false, Score, LevelText);
     }
 

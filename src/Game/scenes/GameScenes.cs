@@ -1,3 +1,5 @@
+using Ferngrove.Game.Audio;
+
 namespace Ferngrove.Game.Scenes;
 
 /// The game's build list: the loading scene first, then the game scene.
@@ -17,8 +19,15 @@ public static class GameScenes
         string folder = contentFolder ?? ContentLoader.DefaultFolder;
         var content = GameContent.Load(folder);
         var palette = new Palette(ContentLoader.Load<Dictionary<string, SurfaceData>>(folder, "palette.json"));
+        var sounds = SoundBank.Load(folder);
         scenes.Register(new SceneDefinition(LoadingScene, scene => new LoadingSceneBuilder().Build(scene)));
-        scenes.Register(new SceneDefinition(GameScene, scene => new GameSceneBuilder(content, palette).Build(scene)));
+        scenes.Register(new SceneDefinition(GameScene, scene =>
+        {
+            new GameSceneBuilder(content, palette).Build(scene);
+            var sound = new GameObject("Sound");
+            sound.AddComponent<GameAudio>().bank = sounds;
+            scene.Add(sound);
+        }));
         scenes.Register(new SceneDefinition(InputDemoScene, scene => new InputDemoSceneBuilder(content, palette).Build(scene)));
         scenes.Register(new SceneDefinition(UiDemoScene, scene => new UiDemoSceneBuilder().Build(scene)));
         scenes.Register(new SceneDefinition(FxTestScene, scene => new FxTestSceneBuilder(content, palette).Build(scene)));

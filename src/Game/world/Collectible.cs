@@ -35,6 +35,7 @@ public class Collectible : Behaviour
     public void PlayerHitTree()
     {
         collid.Enabled = false;
+        GameAudio.TreeBumped();
         GameManager.instance.GameLose();
         GameManager.instance.playerScript.SawExplode(Transform.Position);
     }
@@ -76,6 +77,7 @@ public class Collectible : Behaviour
 
         runner.GetWood(cutPoint);
         HapticManager.instance.Haptic(HapticForce.Light);
+        GameAudio.TreeCut();
     }
 
     public IEnumerator WaitAndDestroy()

@@ -63,6 +63,7 @@ public class EndTree : Behaviour, IContactReceiver
         game.lastMultiplier = ID + 1;
         if (ID + 1 == game.levelScript.endTreeNumber) game.GameWin();
         HapticManager.instance.Haptic(HapticForce.Light);
+        GameAudio.EndTreeCut(ID);
     }
 
     public void PlayerHitTree()

@@ -13,6 +13,7 @@ public class Obstacle : Behaviour
         var game = GameManager.instance;
         var origin = Transform.Position;
         collid.Enabled = false;
+        GameAudio.RockHit();
         game.GameLose();
         game.playerScript.SawExplode(origin);
         if (other.Tag == "Player")

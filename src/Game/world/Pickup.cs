@@ -32,6 +32,7 @@ public class Pickup : Behaviour, IContactReceiver
         StartRoutine(WoodShower());
         rotaionCenter.GameObject.SetActive(false);
         HapticManager.instance.Haptic(HapticForce.Medium);
+        GameAudio.CrateOpened();
     }
 
     public IEnumerator WoodShower()

@@ -1,0 +1,21 @@
+namespace Ferngrove.Game.Audio;
+
+/// Every sound the game makes; content/sounds.json tunes each one.
+public enum GameSound
+{
+    SawBite,
+    WoodThunk,
+    PlankKnock,
+    Splash,
+    RockCrack,
+    SawBreak,
+    TreeBump,
+    CrateOpen,
+    EndTree,
+    Win,
+    Lose,
+    Click,
+    Toggle,
+    SliderTick,
+    Ambience,
+}

@@ -1,0 +1,140 @@
+using Ferngrove.Game.Tests.Crew;
+using Ferngrove.Game.Tests.Spine;
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Audio;
+
+/// Each moment of play sounds in the frame it happens.
+public class PlaySoundTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void A_stand_cut_in_one_frame_bites_once_per_tree_up_to_the_voice_limit_then_the_wood_lands_rising(int trees)
+    {
+        using var stage = CrewStage.Start();
+        stage.Road();
+        float reach = stage.Runner.Offset(stage.Runner.ecartementActual) - 1f;
+        var stand = new List<Collectible>();
+        for (int i = 0; i < trees; i++)
+        {
+            var tree = stage.Game.Scene.Instantiate(PrefAndConst.instance.collectiblePrefab, stage.Game.Game.trash);
+            tree.Transform.Position = new Vector3(-reach + 2 * reach * i / Math.Max(1, trees - 1), 0, 6);
+            tree.Initialisation(1);
+            stand.Add(tree);
+        }
+        stage.Play();
+        int cut = stage.Game.FrameWhen(() => stand.Any(t => !t.collid.Enabled));
+
+        var game = stage.Game;
+        var bites = game.Of("saw-bite");
+        int limit = game.GameAudioCue("saw-bite").VoiceLimit;
+        Assert.True(stand.All(t => !t.collid.Enabled), "the whole stand falls in one frame");
+        Assert.Equal(Math.Min(trees, limit), bites.Count);
+        Assert.All(bites, b => Assert.Equal(cut, b.Frame));
+        Assert.All(bites, b => Assert.InRange(b.Pitch, 0.92f, 1.08f));
+
+        game.Step(40);
+        var thunks = game.Of("wood-thunk");
+        Assert.Equal(Math.Min(2 * trees, game.GameAudioCue("wood-thunk").VoiceLimit), thunks.Count);
+        Assert.All(thunks, t => Assert.Equal(thunks[0].Frame, t.Frame));
+        Assert.InRange((thunks[0].Frame - cut) * TestGame.Frame, 0.34f, 0.4f);
+        // Each piece in the run lands a semitone above the one before.
+        var pitches = thunks.Select(t => t.Pitch).ToList();
+        for (int i = 1; i < pitches.Count; i++) Assert.True(pitches[i] > pitches[i - 1] * 1.02f, $"thunk {i} did not rise");
+    }
+
+    [Fact]
+    public void A_plank_knocks_in_the_frame_it_is_laid_and_a_carrier_without_wood_splashes_as_the_level_is_lost()
+    {
+        using var stage = CrewStage.Start();
+        stage.Road(-10f, 14f);
+        stage.Stack(stage.Left, 1);
+        stage.Stack(stage.Right, 1);
+        stage.Play();
+
+        var game = stage.Game;
+        int laid = game.FrameWhen(() => stage.Planks().Count > 0);
+        Assert.Contains("plank-knock", game.CuesIn(laid));
+
+        int lost = game.FrameWhen(() => game.Shown(game.Menus.loseMenu));
+        Assert.Equal(["lose", "saw-break", "splash"], game.CuesIn(lost).Order());
+        Assert.Single(game.Of("splash"));
+    }
+
+    [Fact]
+    public void A_rock_cracks_and_breaks_the_saw_in_the_frame_it_is_struck()
+    {
+        using var stage = CrewStage.Start();
+        stage.Road();
+        var rock = stage.Game.Scene.Instantiate(PrefAndConst.instance.obstaclePrefab, stage.Game.Game.trash);
+        rock.Transform.Position = new Vector3(0, 0, 8);
+        stage.Play();
+
+        var game = stage.Game;
+        int struck = game.FrameWhen(() => game.Shown(game.Menus.loseMenu));
+        Assert.Equal(["lose", "rock-crack", "saw-break"], game.CuesIn(struck).Order());
+    }
+
+    [Fact]
+    public void A_carrier_walking_into_a_tree_bumps_it_as_the_level_is_lost()
+    {
+        using var game = TestGame.Start();
+        game.Runtime.Audio.ClearHistory();
+        game.LoseTheTutorialIntoATree();
+        Assert.Equal(["lose", "saw-break", "tree-bump"], game.CuesIn(game.Frame()).Where(c => c != "saw-bite").Order());
+    }
+
+    [Fact]
+    public void A_crate_opens_in_the_frame_it_is_touched_and_its_shower_lands_in_a_rising_run()
+    {
+        using var stage = CrewStage.Start();
+        stage.Road();
+        var crate = stage.Game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, stage.Game.Game.trash);
+        crate.Transform.Position = new Vector3(0, 0, 8);
+        stage.Play();
+
+        var game = stage.Game;
+        int opened = game.FrameWhen(() => !crate.rotaionCenter.GameObject.ActiveSelf);
+        Assert.Equal(["crate-open"], game.CuesIn(opened));
+        game.Step(60);
+        var thunks = game.Of("wood-thunk");
+        Assert.True(thunks.Count >= 10, $"{thunks.Count} landings heard");
+        // The run climbs an octave and stays there (each play also draws a few per cent either way).
+        Assert.InRange(thunks.Max(t => t.Pitch) / thunks[0].Pitch, 1.85f, 2.15f);
+    }
+
+    [Fact]
+    public void Each_end_tree_sounds_higher_than_the_last_and_the_final_one_plays_the_win_in_its_frame()
+    {
+        using var stage = CrewStage.Start();
+        var game = stage.Game;
+        stage.Road();
+        game.Level.levelLengh = 10;
+        game.Level.securityLengh = 0;
+        game.Level.endTreeNumber = 3;
+        var row = new List<EndTree>();
+        for (int i = 0; i < 3; i++)
+        {
+            var tree = game.Scene.Instantiate(PrefAndConst.instance.endTreePrefab, game.Game.trash);
+            tree.Initialisation(i);
+            row.Add(tree);
+        }
+        stage.Stack(stage.Left, 6);
+        stage.Play();
+
+        var cutFrames = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            int k = i;
+            cutFrames.Add(game.FrameWhen(() => !row[k].cylinderUp.Enabled));
+        }
+
+        var notes = game.Of("end-tree");
+        Assert.Equal(cutFrames, notes.Select(n => n.Frame));
+        Assert.True(notes[1].Pitch > notes[0].Pitch && notes[2].Pitch > notes[1].Pitch, "the notes climb");
+        Assert.True(game.Shown(game.Menus.winMenu));
+        Assert.Equal(cutFrames[2], Assert.Single(game.Of("win")).Frame);
+    }
+}
