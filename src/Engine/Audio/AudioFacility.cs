@@ -72,7 +72,7 @@ public sealed class AudioFacility
     }
 
     /// True while nothing may sound: the host suspended it or the game is paused.
-    public bool IsSilent => suspended;
+    public bool IsSilent => suspended || runtime.Time.Paused;
 
     /// The recent plays, oldest first.
     public IReadOnlyList<SoundCall> Played => played;

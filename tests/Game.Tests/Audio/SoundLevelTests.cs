@@ -54,17 +54,32 @@ public class SoundLevelTests
         Assert.Single(game.Of("click"));
     }
 
-    [Fact]
-    public void Nothing_plays_while_the_window_is_away_and_play_sounds_again_after()
+    [Theory]
+    [InlineData("minimised or unfocused")]
+    [InlineData("paused")]
+    public void Nothing_plays_while_the_game_is_away_and_play_sounds_again_after(string away)
     {
         using var game = TestGame.Start();
-        game.Runtime.Audio.Suspended = true;
         game.StartPlaying();
-        game.Step(60 * 3);
-        Assert.True(game.Runner.collectibleCollected > 0, "trees were cut meanwhile");
-        Assert.DoesNotContain(game.Runtime.Audio.Played, p => p.Frame > 1);
+        game.StepUntil(() => game.Of("saw-bite").Count > 0);
+        int before = game.Runtime.Audio.Played.Count;
 
-        game.Runtime.Audio.Suspended = false;
-        game.StepUntil(() => game.Runtime.Audio.Played.Any(p => p.Cue.Name == "saw-bite"));
+        SetAway(game, away, true);
+        game.Step(60 * 2);
+        // Drawn straight from the game, as a moment that came through anyway would be.
+        GameAudio.TreeCut();
+        GameAudio.LevelWon();
+        Assert.Equal(before, game.Runtime.Audio.Played.Count);
+
+        SetAway(game, away, false);
+        int after = game.Runner.collectibleCollected;
+        game.StepUntil(() => game.Runner.collectibleCollected > after);
+        Assert.Equal(game.Frame(), game.Of("saw-bite")[^1].Frame);
+    }
+
+    static void SetAway(TestGame game, string away, bool on)
+    {
+        if (away == "paused") game.Runtime.Time.Paused = on;
+        else game.Runtime.Audio.Suspended = on;
     }
 }
