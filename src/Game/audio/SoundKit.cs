@@ -22,9 +22,19 @@ static class SoundKit
     public static DiscreteSignal Triangle(double hz, double seconds) =>
         new TriangleWaveBuilder().SetParameter("freq", hz).OfLength(Length(seconds)).SampledAt(Rate).Build();
 
-    /// A sine whose pitch slides from one frequency to another over its length.
-    public static DiscreteSignal Glide(double fromHz, double toHz, double seconds) =>
-        new ChirpBuilder().SetParameter("f0", fromHz).SetParameter("f1", toHz).OfLength(Length(seconds)).SampledAt(Rate).Build();
+    /// A sine whose pitch slides from one frequency to another over its length, evenly in pitch
+    /// as a struck or blown thing bends (the library's chirp sweeps otherwise).
+    public static DiscreteSignal Glide(double fromHz, double toHz, double seconds)
+    {
+        var samples = new float[Length(seconds)];
+        double ratio = Math.Log(toHz / fromHz), phase = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] = (float)Math.Sin(phase);
+            phase += 2 * Math.PI * fromHz * Math.Exp(ratio * i / samples.Length) / Rate;
+        }
+        return new DiscreteSignal(Rate, samples);
+    }
 
     /// White noise from a seeded draw, so a sound comes out the same on every run.
     public static DiscreteSignal Noise(double seconds, Random rng)

@@ -16,13 +16,13 @@ static partial class SoundRecipes
         var wind = Wobble(Wobble(BandPass(Noise(length, rng), 650, 0.5), 1 / AmbienceLoop, 0.35), 3 / AmbienceLoop, 0.6, 1.3);
         var leaves = Wobble(Wobble(BandPass(Noise(length, rng), 4200, 0.9), 2 / AmbienceLoop, 0.2, 2.1), 7 / AmbienceLoop, 0.5);
         var water = Wobble(LowPass(Noise(length, rng), 320), 2 / AmbienceLoop, 0.4, 0.7);
-        var parts = new List<(DiscreteSignal, float, double)> { (wind, 0.9f, 0), (leaves, 0.22f, 0), (water, 1.1f, 0) };
+        var parts = new List<(DiscreteSignal, float, double)> { (wind, 0.9f, 0), (leaves, 0.1f, 0), (water, 1.3f, 0) };
         for (int i = 0; i < 7; i++)
         {
             double hz = 500 + rng.NextDouble() * 600;
             parts.Add((Strike(Glide(hz, hz * 1.8, 0.04), 0.003, 0.012), 0.12f, 0.4 + i * 1.1 + rng.NextDouble() * 0.5));
         }
-        return Seamless(Mix(length, parts.ToArray()));
+        return Seamless(LowPass(Mix(length, parts.ToArray()), 3000));
     }
 
     static DiscreteSignal Seamless(DiscreteSignal s)

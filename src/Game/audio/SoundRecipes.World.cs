@@ -13,7 +13,7 @@ static partial class SoundRecipes
         Strike(rasp, 0.006, 0.07);
         var grain = Strike(HighPass(Noise(length, rng), 3200), 0.003, 0.03);
         var bite = Mallet(620 + 40 * v, length, 0.03, rng, 0.6);
-        return Mix(length, (rasp, 1f, 0), (grain, 0.25f, 0), (bite, 0.55f, 0));
+        return LowPass(Mix(length, (rasp, 1f, 0), (grain, 0.2f, 0), (bite, 0.6f, 0)), 5000);
     }
 
     // A billet dropping onto the stack: a small, dry wood block.
