@@ -87,7 +87,8 @@ public sealed class SettingsStore
         int value = GetInt(key, defaultValue);
         bool stored = values.TryGetValue(key, out var read) && read.Kind == SettingKind.Integer;
         if (!stored || (value >= minimum && value <= maximum)) return value;
-        return Damaged(key, $"\"{key}\" is {value}, outside {minimum} to {maximum}", defaultValue);
+        string allowed = maximum == int.MaxValue ? $"less than {minimum}" : $"outside {minimum} to {maximum}";
+        return Damaged(key, $"\"{key}\" is {value}, {allowed}", defaultValue);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)

@@ -181,10 +181,10 @@ public class SettingsStoreTests
     public static TheoryData<string, string> UnusableValues => new()
     {
         // file, the warning's reason when "Level" is read as an integer of at least 1
-        { """{"Level": {"int": 0}, "Bank": {"int": 250}}""", "outside 1 to" },
-        { """{"Level": {"int": -5}, "Bank": {"int": 250}}""", "outside 1 to" },
-        { """{"Level": {"int": -2147483648}, "Bank": {"int": 250}}""", "outside 1 to" },
-        { """{"Level": 0, "Bank": 250}""", "outside 1 to" },
+        { """{"Level": {"int": 0}, "Bank": {"int": 250}}""", "is 0, less than 1" },
+        { """{"Level": {"int": -5}, "Bank": {"int": 250}}""", "is -5, less than 1" },
+        { """{"Level": {"int": -2147483648}, "Bank": {"int": 250}}""", "is -2147483648, less than 1" },
+        { """{"Level": 0, "Bank": 250}""", "is 0, less than 1" },
         { """{"Level": 2.5, "Bank": 250}""", "not a whole number" },
         { """{"Level": 3000000000, "Bank": 250}""", "not a whole number" },
     };
