@@ -1,4 +1,5 @@
 using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Engine.Input;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;
@@ -44,10 +45,11 @@ sealed class GameWindow : IDisposable
         appliedFrameRate = framesPerSecond;
     }
 
-    /// Window-level keys that the game never sees as its own.
-    public void HandleShortcuts()
+    /// Window-level keys that the game never sees as its own, read from the engine's keyboard so
+    /// that a tap shorter than a frame still counts.
+    public void HandleShortcuts(Keyboard keyboard)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        if (keyboard.WasPressedThisFrame(Key.F11)) ToggleFullscreen();
     }
 
     // Borderless full screen keeps the desktop's video mode, so switching is instant and safe.

@@ -26,7 +26,6 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
         while (!window.CloseRequested && !runtime.QuitRequested)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
-            window.HandleShortcuts();
             runtime.Audio.Suspended = window.IsMinimised || !Raylib.IsWindowFocused();
             if (window.IsMinimised)
             {
@@ -39,6 +38,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             runtime.Screen.Height = window.Height;
             stats.BeginUpdate();
             runtime.Update(Raylib.GetFrameTime());
+            window.HandleShortcuts(runtime.Input.Keyboard);
             inspector.Update();
             stats.EndUpdate();
 

@@ -85,7 +85,8 @@ public static class HostProgram
         using var window = GameWindow.Open(options);
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
-        runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource();
+        using var mouseButtons = X11MouseButtons.TryOpen();
+        runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource(mouseButtons);
         GamepadRumble.Attach(runtime.Haptics);
         var sound = RaylibAudioBackend.Open(log);
         runtime.Audio.Backend = sound;

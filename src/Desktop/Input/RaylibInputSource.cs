@@ -7,7 +7,7 @@ namespace Ferngrove.Desktop.Input;
 
 /// Feeds the engine's devices from the window each frame: the mouse as the pointer (bottom-left
 /// pixels), the first gamepad, the keys the game listens to and the characters typed.
-sealed class RaylibInputSource : IInputSource
+sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSource
 {
     /// Stick travel below this is treated as rest, so a worn pad does not drift the carriers.
     const float StickDeadZone = 0.12f;
@@ -31,16 +31,31 @@ sealed class RaylibInputSource : IInputSource
         ReadKeys(frame);
     }
 
-    static void ReadPointer(InputFrame frame)
+    /// True while a press that began in the window is held (raw X events only).
+    bool heldInWindow;
+
+    void ReadPointer(InputFrame frame)
     {
         var topLeft = Raylib.GetMousePosition();
         frame.PointerPosition = ToBottomLeft(topLeft, Raylib.GetScreenHeight());
-        frame.PointerInsideWindow = Raylib.IsCursorOnScreen();
+        bool inside = Raylib.IsCursorOnScreen();
+        frame.PointerInsideWindow = inside;
         // A window that lost focus may never hear the release, so a press ends with the focus.
         bool focused = Raylib.IsWindowFocused();
-        frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
-        frame.PointerPressedInFrame = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
-        frame.PointerReleasedInFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (mouseButtons is null)
+        {
+            frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+            frame.PointerPressedInFrame = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
+            frame.PointerReleasedInFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            return;
+        }
+        // Raw events come from the whole screen: a press counts only over the focused window.
+        var edges = mouseButtons.Take();
+        bool pressedHere = edges.Pressed && focused && inside;
+        bool owned = heldInWindow || pressedHere;
+        frame.PointerPressedInFrame = pressedHere;
+        frame.PointerReleasedInFrame = owned && edges.Released;
+        heldInWindow = frame.PointerDown = owned && edges.Down && focused;
     }
 
     /// raylib counts pixels from the top left, the engine from the bottom left.
@@ -53,11 +68,14 @@ sealed class RaylibInputSource : IInputSource
         if (!connected)
         {
             frame.SouthDown = false;
+            frame.StartDown = false;
             frame.LeftStick = Vector2.Zero;
             return;
         }
         frame.SouthDown = Raylib.IsGamepadButtonDown(FirstGamepad, GamepadButton.RightFaceDown);
         frame.SouthPressedInFrame = Raylib.IsGamepadButtonPressed(FirstGamepad, GamepadButton.RightFaceDown);
+        frame.StartDown = Raylib.IsGamepadButtonDown(FirstGamepad, GamepadButton.MiddleRight);
+        frame.StartPressedInFrame = Raylib.IsGamepadButtonPressed(FirstGamepad, GamepadButton.MiddleRight);
         // raylib's stick y grows downwards; the engine's grows upwards.
         var stick = new Vector2(
             Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),

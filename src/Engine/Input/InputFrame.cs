@@ -24,6 +24,8 @@ public sealed class InputFrame
     public bool GamepadConnected { get; set; }
     public bool SouthDown { get; set; }
     public bool SouthPressedInFrame { get; set; }
+    public bool StartDown { get; set; }
+    public bool StartPressedInFrame { get; set; }
 
     /// Each component -1..1, stick up = +y.
     public Vector2 LeftStick { get; set; }
@@ -44,6 +46,7 @@ public sealed class InputFrame
         PointerPressedInFrame = false;
         PointerReleasedInFrame = false;
         SouthPressedInFrame = false;
+        StartPressedInFrame = false;
         Array.Clear(KeysPressedInFrame);
         TypedCharacters.Clear();
     }

@@ -13,6 +13,7 @@ public sealed class SyntheticInput : IInputSource
     bool tapWithinFrame;
     bool gamepadConnected;
     bool south;
+    bool start;
     Vector2 stick;
 
     public Vector2 PointerPosition => position;
@@ -71,6 +72,13 @@ public sealed class SyntheticInput : IInputSource
         return this;
     }
 
+    public SyntheticInput SetStart(bool down)
+    {
+        gamepadConnected = true;
+        start = down;
+        return this;
+    }
+
     public SyntheticInput Key(Key key, bool down)
     {
         keys[(int)key] = down;
@@ -88,6 +96,7 @@ public sealed class SyntheticInput : IInputSource
     {
         gamepadConnected = false;
         south = false;
+        start = false;
         stick = Vector2.Zero;
         return this;
     }
@@ -105,6 +114,7 @@ public sealed class SyntheticInput : IInputSource
         frame.PointerInsideWindow = InsideWindow;
         frame.GamepadConnected = gamepadConnected;
         frame.SouthDown = south;
+        frame.StartDown = start;
         frame.LeftStick = stick;
         for (int i = 0; i < keys.Length; i++) frame.SetKey((Key)i, keys[i]);
         foreach (char c in typing) frame.AddTypedCharacter(c);

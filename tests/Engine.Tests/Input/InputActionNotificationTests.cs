@@ -103,7 +103,7 @@ public class InputActionNotificationTests
     }
 
     [Fact]
-    public void A_press_and_release_inside_one_frame_is_still_seen()
+    public void A_press_and_release_inside_one_frame_show_as_a_press_and_then_a_release_in_the_next_frame()
     {
         var (game, _, log) = Start();
         using var __ = game;
@@ -113,7 +113,13 @@ public class InputActionNotificationTests
 
         game.Input.TapWithinFrame(50, 50);
         game.Step();
-        Assert.Equal(new[] { "TapButton Started", "TapButton Performed", "MainInputDown Started", "MainInputDown Performed", "MainInputDown Canceled" }, log.Take());
+        Assert.True(game.Runtime.Input.Pointer.IsPressed);
+        Assert.Equal(new[] { "TapButton Started", "MainInputDown Started", "MainInputDown Performed" }, log.Take());
+        game.Step();
+        Assert.False(game.Runtime.Input.Pointer.IsPressed);
+        Assert.Equal(new[] { "TapButton Performed", "MainInputDown Canceled" }, log.Take());
+        game.Step();
+        Assert.Empty(log.Take());
     }
 
     [Fact]
