@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Platform;
@@ -74,7 +75,7 @@ public sealed class SettingsStore
         if (value.Kind == SettingKind.Number)
         {
             if (value.Number != Math.Floor(value.Number) || value.Number < int.MinValue || value.Number > int.MaxValue)
-                return Damaged(key, $"\"{key}\" is not a whole number", defaultValue);
+                return Damaged(key, $"\"{key}\" is {value.Number.ToString(CultureInfo.InvariantCulture)}, not a whole number within the integer range", defaultValue);
             value = Settle(key, SettingValue.Of((int)value.Number));
         }
         return value.Kind == SettingKind.Integer ? value.Integer : defaultValue;
@@ -88,7 +89,7 @@ public sealed class SettingsStore
         bool stored = values.TryGetValue(key, out var read) && read.Kind == SettingKind.Integer;
         if (!stored || (value >= minimum && value <= maximum)) return value;
         string allowed = maximum == int.MaxValue ? $"less than {minimum}" : $"outside {minimum} to {maximum}";
-        return Damaged(key, $"\"{key}\" is {value}, {allowed}", defaultValue);
+        return Damaged(key, $"\"{key}\" is {value.ToString(CultureInfo.InvariantCulture)}, {allowed}", defaultValue);
     }
 
     public float GetFloat(string key, float defaultValue = 0f)
@@ -122,7 +123,7 @@ public sealed class SettingsStore
     {
         values.Remove(key);
         if (folder is null) log.Warning($"Setting {problem}; the default is used.");
-        else if (!fileSetAside && !writingForbidden) SetAsideDamagedFile(FilePath!, $"has an unusable value: {problem}", saveWhatWasRead: true);
+        else if (!fileSetAside && !writingForbidden && Path.Exists(FilePath)) SetAsideDamagedFile(FilePath!, $"has an unusable value: {problem}", saveWhatWasRead: true);
         else
         {
             log.Warning($"Settings file {FilePath} has an unusable value: {problem}; the default is used.");
