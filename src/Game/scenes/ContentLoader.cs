@@ -1,12 +1,23 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 
 namespace Ferngrove.Game.Scenes;
 
 /// Reads the designer data in content/*.json into plain records. Every field is required; a
-/// missing file, a missing field or a value of the wrong kind is reported with the file and the field.
+/// missing file, a missing field, a value of the wrong kind or one outside its range is reported
+/// with the file and the field. A file's "$schema" (for the designer's editor) is not read.
 public static class ContentLoader
 {
+    public const string SchemaField = "$schema";
+
+    static readonly JsonDocumentOptions documentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        AllowDuplicateProperties = false,
+    };
+
     static readonly JsonSerializerOptions options = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -37,16 +48,24 @@ public static class ContentLoader
 
     public static T Parse<T>(string json, string fileName)
     {
+        T? value;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options)
-                ?? throw new ContentException($"content file {fileName} is empty");
+            var root = JsonNode.Parse(json, documentOptions: documentOptions);
+            if (root is JsonObject fields) fields.Remove(SchemaField);
+            value = root.Deserialize<T>(options);
         }
         catch (JsonException e)
         {
-            string field = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "" : $" at field {e.Path.TrimStart('$', '.')}";
-            throw new ContentException($"content file {fileName}{field}: {Reason(e)}", e);
+            string path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
+            string field = path.Length == 0 ? "" : $" at field {path}";
+            // A number of the wrong kind is told as what it should be, not as a type the designer never sees.
+            string reason = path.Length > 0 && ContentRules.Expected(typeof(T), path) is { } expected ? $"expected {expected}" : Reason(e);
+            throw new ContentException($"content file {fileName}{field}: {reason}", e);
         }
+        if (value is null) throw new ContentException($"content file {fileName} is empty");
+        ContentRules.Check(value, fileName);
+        return value;
     }
 
     static string Reason(JsonException e)

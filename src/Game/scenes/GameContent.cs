@@ -7,33 +7,46 @@ public sealed record GameContent(
     public static GameContent Load(string folder)
     {
         var content = new GameContent(
-            ContentLoader.Load<CrewData>(folder, "crew.json"),
+            ContentLoader.Load<CrewData>(folder, CrewFile),
             ContentLoader.Load<TuningData>(folder, "tuning.json"),
-            ContentLoader.Load<LevelData>(folder, "level.json"),
-            ContentLoader.Load<ProgressionData[]>(folder, "progression.json"),
-            ContentLoader.Load<CameraData>(folder, "camera.json"),
+            ContentLoader.Load<LevelData>(folder, LevelFile),
+            ContentLoader.Load<ProgressionFile>(folder, ProgressionFile).bands,
+            ContentLoader.Load<CameraData>(folder, CameraFile),
             ContentLoader.Load<LayerData>(folder, "layers.json"));
         content.Validate();
         return content;
     }
 
-    /// Limits the builders rely on; outside them a level could never be built.
+    const string CrewFile = "crew.json";
+    const string LevelFile = "level.json";
+    const string ProgressionFile = "progression.json";
+    const string CameraFile = "camera.json";
+
+    /// Rules between fields, beyond each field's own range.
     void Validate()
     {
-        if (Progression.Length == 0) throw new ContentException("content file progression.json needs at least one band");
-        if (Progression[0].level > 2) throw new ContentException("content file progression.json: the first band must start at level 2 or below");
+        ContentRules.Require(Crew.ecartementMin < Crew.ecartementMax, CrewFile, "ecartementMin", "must be below ecartementMax");
+        Ordered(Level.collectiblePerSpawnMin, Level.collectiblePerSpawnMax, LevelFile, "", "collectiblePerSpawn");
+        Ordered(Level.simultaneousCollectibleMin, Level.simultaneousCollectibleMax, LevelFile, "", "simultaneousCollectible");
+        ContentRules.Require(Level.minHeigh <= Level.maxHeigh, LevelFile, "minHeigh", "must not be above maxHeigh");
+        ContentRules.Require(Camera.nearClip < Camera.farClip, CameraFile, "nearClip", "must be below farClip");
+        ContentRules.Require(Camera.fogStart <= Camera.fogEnd, CameraFile, "fogStart", "must not be above fogEnd");
+
+        ContentRules.Require(Progression.Length > 0, ProgressionFile, "bands", "needs at least one band");
+        ContentRules.Require(Progression[0].level <= 2, ProgressionFile, "bands[0].level", "the first band must start at level 2 or below");
         for (int i = 0; i < Progression.Length; i++)
         {
             var band = Progression[i];
-            if (i > 0 && band.level <= Progression[i - 1].level)
-                throw new ContentException($"content file progression.json at field [{i}].level: bands must be in ascending order");
-            if (band.laneLenghMin <= 0.5f)
-                throw new ContentException($"content file progression.json at field [{i}].laneLenghMin: must be above 0.5");
-            if (band.dodgeChunckWeigh + band.cutChunckWeigh <= 0)
-                throw new ContentException($"content file progression.json at field [{i}]: rock dodge or cut bridge needs a positive weight");
+            string at = $"bands[{i}]";
+            if (i > 0)
+                ContentRules.Require(band.level > Progression[i - 1].level, ProgressionFile, at + ".level", "bands must be in ascending order");
+            Ordered(band.levelLenghMin, band.levelLenghMax, ProgressionFile, at + ".", "levelLengh");
+            Ordered(band.laneLenghMin, band.laneLenghMax, ProgressionFile, at + ".", "laneLengh");
+            ContentRules.Require(band.dodgeChunckWeigh + band.cutChunckWeigh > 0, ProgressionFile, at,
+                "rock dodge or cut bridge needs a positive weight");
         }
-        if (Tuning.woodColumMax < 1) throw new ContentException("content file tuning.json at field woodColumMax: must be at least 1");
-        foreach (var (name, layer) in new[] { ("ground", Layers.ground), ("saw", Layers.saw), ("crew", Layers.crew), ("world", Layers.world) })
-            if (layer is < 0 or > 31) throw new ContentException($"content file layers.json at field {name}: layers run from 0 to 31");
     }
+
+    static void Ordered(float min, float max, string file, string at, string name) =>
+        ContentRules.Require(min <= max, file, at + name + "Min", $"must not be above {name}Max");
 }

@@ -1,9 +1,17 @@
 namespace Ferngrove.Game.Scenes;
 
-/// One band of content/progression.json.
+/// One band of content/progression.json. Weights are relative chances of the chunk kinds.
 public sealed record ProgressionData(
-    int level, float levelLenghMin, float levelLenghMax, float laneLenghMin, float laneLenghMax,
-    float dodgeChunckWeigh, float cutChunckWeigh, float bridgeChunckWeigh, float emptyChunckWeigh, float smallChunckWeigh)
+    [Range(1, 1000000)] int level,                // first level of the band; bands ascend
+    [Range(30, 1000)] float levelLenghMin,        // units; at most levelLenghMax
+    [Range(30, 1000)] float levelLenghMax,
+    [Range(10, 200)] float laneLenghMin,          // chunk length, units; at most laneLenghMax
+    [Range(10, 200)] float laneLenghMax,
+    [Range(0, 100)] float dodgeChunckWeigh,       // dodge and cut weights together above 0
+    [Range(0, 100)] float cutChunckWeigh,
+    [Range(0, 100)] float bridgeChunckWeigh,
+    [Range(0, 100)] float emptyChunckWeigh,
+    [Range(0, 100)] float smallChunckWeigh)
 {
     public ScriptableObjectProgression ToRecord() => new()
     {

@@ -1,4 +1,4 @@
 namespace Ferngrove.Game.Scenes;
 
 /// One entry of content/palette.json.
-public sealed record SurfaceData(string color, float gloss);
+public sealed record SurfaceData([HexColor] string color, [Range(0, 1)] float gloss);

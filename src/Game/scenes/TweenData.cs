@@ -2,8 +2,8 @@ using Ferngrove.Engine.Tweening;
 
 namespace Ferngrove.Game.Scenes;
 
-/// One tween's timing in content files.
-public sealed record TweenData(float delay, float duration, Ease ease)
+/// One tween's timing in content files, in seconds.
+public sealed record TweenData([Range(0, 10)] float delay, [Range(0, 10)] float duration, Ease ease)
 {
     public TweenSettings ToSettings() => new(delay, duration, ease);
 }

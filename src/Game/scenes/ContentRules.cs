@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+
+namespace Ferngrove.Game.Scenes;
+
+/// Holds a content file's values to the limits written next to each field of its record
+/// (<see cref="RangeAttribute"/>, <see cref="HexColorAttribute"/>). The first value outside them
+/// stops the load with one line that names the file, the field, the value and the range.
+public static partial class ContentRules
+{
+    public static void Check(object value, string fileName) => CheckValue(value, "", fileName);
+
+    /// The fields of a content record in the order they are written: each with its name, type and limits.
+    public static IEnumerable<ParameterInfo> Fields(Type record) =>
+        record.GetConstructors().Single(c => c.GetParameters().Length > 0).GetParameters();
+
+    /// True for the designer records read from content files (as opposed to numbers, texts and vectors).
+    public static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && type.Namespace == typeof(ContentRules).Namespace;
+
+    static void CheckValue(object value, string path, string file)
+    {
+        switch (value)
+        {
+            case IDictionary entries:
+                foreach (DictionaryEntry entry in entries)
+                    if (entry.Value is { } item) CheckValue(item, Join(path, (string)entry.Key), file);
+                break;
+            case IList items:
+                for (int i = 0; i < items.Count; i++)
+                    if (items[i] is { } item) CheckValue(item, $"{path}[{i}]", file);
+                break;
+            default:
+                if (!IsRecord(value.GetType())) break;
+                foreach (var field in Fields(value.GetType()))
+                {
+                    object? fieldValue = value.GetType().GetProperty(field.Name!)!.GetValue(value);
+                    if (fieldValue is not null) CheckField(field, fieldValue, Join(path, field.Name!), file);
+                }
+                break;
+        }
+    }
+
+    static void CheckField(ParameterInfo field, object value, string path, string file)
+    {
+        if (field.GetCustomAttribute<RangeAttribute>() is { } range)
+        {
+            switch (value)
+            {
+                case float f: CheckNumber(f, range, path, file); break;
+                case int i: CheckNumber(i, range, path, file); break;
+                case Vector3 v:
+                    CheckNumber(v.X, range, path + "[0]", file);
+                    CheckNumber(v.Y, range, path + "[1]", file);
+                    CheckNumber(v.Z, range, path + "[2]", file);
+                    break;
+            }
+        }
+        if (field.GetCustomAttribute<HexColorAttribute>() is not null && value is string text && !HexColor().IsMatch(text))
+            throw Refused(file, path, $"'{text}' is not a colour; write it #rrggbb or #rrggbbaa");
+        CheckValue(value, path, file);
+    }
+
+    static void CheckNumber(double value, RangeAttribute range, string path, string file)
+    {
+        if (value >= range.Minimum && value <= range.Maximum) return;
+        string limits = $"{Show(range.Minimum)} to {Show(range.Maximum)}";
+        throw double.IsFinite(value)
+            ? Refused(file, path, $"{Show(value)} is outside the range {limits}")
+            : Refused(file, path, $"the number is too large; the range is {limits}");
+    }
+
+    /// What a number at <paramref name="path"/> of a file read as <paramref name="root"/> must be,
+    /// such as "a whole number from 1 to 50"; null when the path names no ranged number.
+    public static string? Expected(Type root, string path)
+    {
+        var type = root;
+        ParameterInfo? field = null;
+        foreach (string part in path.Split('.'))
+        {
+            int index = part.IndexOf('[');
+            string name = index < 0 ? part : part[..index];
+            int depth = part.Count(c => c == '[');
+            if (name.Length > 0)
+            {
+                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) type = type.GetGenericArguments()[1];
+                else if (IsRecord(type) && Fields(type).FirstOrDefault(f => f.Name == name) is { } named) (field, type) = (named, named.ParameterType);
+                else return null;
+            }
+            for (int i = 0; i < depth; i++)
+                type = type.IsArray ? type.GetElementType()! : type == typeof(Vector3) ? typeof(float) : type;
+        }
+        if (field?.GetCustomAttribute<RangeAttribute>() is not { } range) return null;
+        string kind = type == typeof(int) ? "a whole number" : field.ParameterType == typeof(Vector3) && type != typeof(float) ? "[x, y, z] with each number" : "a number";
+        return $"{kind} from {Show(range.Minimum)} to {Show(range.Maximum)}";
+    }
+
+    /// One rule that holds between two fields, such as a lower bound that must not pass its upper one.
+    public static void Require(bool holds, string file, string path, string rule)
+    {
+        if (!holds) throw Refused(file, path, rule);
+    }
+
+    static ContentException Refused(string file, string path, string reason) =>
+        new($"content file {file} at field {path}: {reason}");
+
+    static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+
+    static string Show(double value) => Math.Abs(value) < 1e15 && value == Math.Round(value)
+        ? ((long)value).ToString(CultureInfo.InvariantCulture)
+        : ((float)value).ToString(CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(HexColorAttribute.Pattern)]
+    private static partial Regex HexColor();
+}
