@@ -17,7 +17,9 @@ public static partial class ContentRules
         record.GetConstructors().Single(c => c.GetParameters().Length > 0).GetParameters();
 
     /// True for the designer records read from content files (as opposed to numbers, texts and vectors).
-    public static bool IsRecord(Type type) => type.IsClass && type != typeof(string) && type.Namespace == typeof(ContentRules).Namespace;
+    public static bool IsRecord(Type type) =>
+        type.IsClass && type != typeof(string) && !type.IsArray && !type.IsGenericType
+        && type.Namespace?.StartsWith("Ferngrove.Game", StringComparison.Ordinal) == true;
 
     static void CheckValue(object value, string path, string file)
     {
@@ -25,7 +27,7 @@ public static partial class ContentRules
         {
             case IDictionary entries:
                 foreach (DictionaryEntry entry in entries)
-                    if (entry.Value is { } item) CheckValue(item, Join(path, (string)entry.Key), file);
+                    if (entry.Value is { } item) CheckValue(item, Join(path, entry.Key.ToString()!), file);
                 break;
             case IList items:
                 for (int i = 0; i < items.Count; i++)

@@ -31,6 +31,13 @@ static class ContentSchema
             var entries = new JsonObject { ["type"] = "object", ["additionalProperties"] = Describe(type.GetGenericArguments()[1], definitions) };
             // The editor's pointer to this schema sits among the named entries.
             if (topLevel) entries["properties"] = new JsonObject { [ContentLoader.SchemaField] = new JsonObject { ["type"] = "string" } };
+            if (type.GetGenericArguments()[0] is { IsEnum: true } keys)
+            {
+                // Every name of the set, and no other.
+                var names = Enum.GetNames(keys);
+                entries["propertyNames"] = new JsonObject { ["enum"] = new JsonArray([.. names.Append(ContentLoader.SchemaField).Select(n => (JsonNode)n!)]) };
+                entries["required"] = new JsonArray([.. names.Select(n => (JsonNode)n!)]);
+            }
             return entries;
         }
         if (type.IsEnum) return new JsonObject { ["enum"] = new JsonArray(Enum.GetNames(type).Select(n => (JsonNode)n!).ToArray()) };
@@ -77,6 +84,7 @@ static class ContentSchema
                 ["minItems"] = 3,
                 ["maxItems"] = 3,
             };
+        if (type == typeof(bool)) return new JsonObject { ["type"] = "boolean" };
         if (type == typeof(string))
             return field.GetCustomAttribute<HexColorAttribute>() is null
                 ? new JsonObject { ["type"] = "string" }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ferngrove.Game.Audio;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Content;
@@ -18,6 +19,7 @@ public sealed class ContentSchemaTests
         { "level.json", typeof(LevelData) },
         { "palette.json", typeof(Dictionary<string, SurfaceData>) },
         { "progression.json", typeof(ProgressionFile) },
+        { "sounds.json", typeof(Dictionary<GameSound, SoundData>) },
         { "tuning.json", typeof(TuningData) },
     };
 
