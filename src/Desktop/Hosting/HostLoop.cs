@@ -26,7 +26,8 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
         while (!window.CloseRequested && !runtime.QuitRequested)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
-            runtime.Audio.Suspended = window.IsMinimised || !Raylib.IsWindowFocused();
+            runtime.Screen.HasFocus = !window.IsMinimised && Raylib.IsWindowFocused();
+            runtime.Audio.Suspended = !runtime.Screen.HasFocus;
             if (window.IsMinimised)
             {
                 // Play waits while nobody can see it; events still flow so the window can come back.

@@ -51,6 +51,9 @@ public sealed class InputAction
     public IReadOnlyList<InputBinding> Bindings => bindings;
 
     public bool Enabled => enabled;
+
+    /// True from a button action's press until its release.
+    public bool IsPressed => pressed;
     public InputActionPhase Phase { get; private set; } = InputActionPhase.Disabled;
 
     /// True in a frame in which the action was performed.

@@ -30,6 +30,10 @@ public sealed class InputSystem
 
     public IReadOnlyList<InputActionAsset> Assets => assets;
 
+    /// Raised once per frame after every action set has sent its notifications and before any
+    /// update, for listeners that turn held input into per-frame values.
+    public event Action? FrameRead;
+
     /// Real seconds since the runtime started; the clock of tap times and notifications.
     internal double Now => runtime.Time.UnscaledTimeSinceStart;
 
@@ -71,6 +75,19 @@ public sealed class InputSystem
             if (asset.System == this) asset.Sample(this);
         foreach (var asset in processing)
             if (asset.System == this) asset.Dispatch(this);
+        if (FrameRead is { } listeners) Notify(listeners);
+    }
+
+    void Notify(Action listeners)
+    {
+        try
+        {
+            listeners();
+        }
+        catch (Exception e) when (!runtime.RethrowBehaviourExceptions)
+        {
+            runtime.Log.Error($"input frame listener: {e}");
+        }
     }
 
     internal void Notify(Action<CallbackContext> handlers, CallbackContext context)

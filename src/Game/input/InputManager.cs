@@ -5,7 +5,7 @@ namespace Ferngrove.Game;
 /// Turns the pointer and the stick into the small state the game polls every frame: whether the
 /// main input is down, where the press began, where it is now, the offset between them and the
 /// motion of this frame; raises a tap event and a release event.
-public class InputManager : Behaviour
+public partial class InputManager : Behaviour
 {
     public static InputManager instance = null!;
 
@@ -31,11 +31,13 @@ public class InputManager : Behaviour
         instance = this;
         controls = new InputControls(Runtime.Input);
         SetPhaseCallback();
+        SetKeySteering();
     }
 
     protected override void OnDestroy()
     {
         if (instance != this) return;
+        StopKeySteering();
         controls.Dispose();
         instance = null!;
     }

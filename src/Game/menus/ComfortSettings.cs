@@ -22,5 +22,8 @@ public static class ComfortSettings
         return float.IsFinite(value) ? Math.Clamp(value, MinDragSensitivity, MaxDragSensitivity) : DefaultDragSensitivity;
     }
 
+    /// Pixels of sideways drag that sweep the spacing over its whole range on this screen.
+    public static float DragSweepPixels(Runtime runtime) => DragSensitivity(runtime.Settings) * runtime.Screen.Width;
+
     public static bool ReducedMotion(SettingsStore settings) => settings.GetInt(ReducedMotionKey, DefaultReducedMotion) != 0;
 }

@@ -2,13 +2,22 @@ using Ferngrove.Engine.Input;
 
 namespace Ferngrove.Game;
 
-/// Desktop keys: Escape closes the settings screen, or leaves the game from the title screen.
+/// Desktop keys: Space or Enter starts play from the title screen; Escape closes the settings
+/// screen, or leaves the game from the title screen.
 public class DesktopShortcuts : Behaviour
 {
     protected override void Update()
     {
-        if (!Runtime.Input.Keyboard.WasPressedThisFrame(Key.Escape)) return;
+        var keyboard = Runtime.Input.Keyboard;
         var menus = MenuManager.instance;
+        // Enter on a chosen control is that control's; the UI submits it.
+        bool start = keyboard.WasPressedThisFrame(Key.Space) || (keyboard.WasPressedThisFrame(Key.Enter) && Scene!.Ui.CurrentSelected is null);
+        if (start && menus.mainMenu.GameObject.ActiveInHierarchy)
+        {
+            menus.mainMenu.playBtn.OnClick.Invoke();
+            return;
+        }
+        if (!keyboard.WasPressedThisFrame(Key.Escape)) return;
         if (menus.settingsMenu.GameObject.ActiveInHierarchy)
         {
             menus.settingsMenu.quitBtn.OnClick.Invoke();

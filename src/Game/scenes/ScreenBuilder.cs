@@ -33,6 +33,7 @@ public sealed class ScreenBuilder(Scene scene)
         var lose = BuildLoseMenu(rootRect);
         var leaderboard = BuildLeaderboard(rootRect);
         var settings = BuildSettings(rootRect);
+        var pause = PauseScreenBuilder.Build(rootRect);
 
         var bankPill = UiKit.Rect(rootRect, "Bank", TopRight, new Vector2(-40, -50), new Vector2(300, 100), new Vector2(1, 1));
         UiKit.Panel(bankPill, UiKit.Shade, 50);
@@ -51,8 +52,9 @@ public sealed class ScreenBuilder(Scene scene)
         menu.settingsMenu = settings;
         menu.reloadBtn = reload;
 
-        foreach (var screen in new MenuScript[] { main, game, win, lose, leaderboard, settings }) screen.GameObject.SetActive(false);
+        foreach (var screen in new MenuScript[] { main, game, win, lose, leaderboard, settings, pause }) screen.GameObject.SetActive(false);
         root.AddComponent<DesktopShortcuts>();
+        root.AddComponent<GamePause>().pauseMenu = pause;
         scene.Add(root);
         return menu;
     }
@@ -186,7 +188,7 @@ public sealed class ScreenBuilder(Scene scene)
     }
 
     /// A paper card in the middle of a screen over a light shade of the game behind it.
-    static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses)
+    internal static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses)
     {
         UiKit.Panel(UiKit.Fill(screen, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = shadeTakesPresses;
         var card = UiKit.Rect(screen, "Card", Centre, position, size);
@@ -195,7 +197,7 @@ public sealed class ScreenBuilder(Scene scene)
     }
 
     /// A coloured heading band across the top edge of a card.
-    static void Ribbon(RectTransform card, string heading, Color color, float width, float fontSize)
+    internal static void Ribbon(RectTransform card, string heading, Color color, float width, float fontSize)
     {
         var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(width, 170));
         UiKit.Panel(ribbon, color, 50);
