@@ -31,7 +31,11 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public static RaylibAudioBackend? Open(Log log)
     {
         NativeOutput.Quietly(Raylib.InitAudioDevice);
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            OutputLimiter.Attach();
+            return new RaylibAudioBackend();
+        }
         log.Info("Sound is off: no audio output device could be opened.");
         return null;
     }
@@ -152,6 +156,7 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         all.Clear();
         uploaded.Clear();
+        OutputLimiter.Detach();
         Raylib.CloseAudioDevice();
     }
 }

@@ -25,6 +25,7 @@ public static class CommandLineParser
         new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
         new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
+        new("--report-sounds", null, "print each sound as it plays, in ms since the process started", (o, _) => o.ReportSounds = true),
         new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
     ];
 

@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// The build-list scene to start in; null for the first.
     public string? SceneName { get; set; }
 
+    /// Print a line for each sound played, with the time since the process started.
+    public bool ReportSounds { get; set; }
+
     /// Write the game's sounds as WAV files into this folder and exit; null to play.
     public string? ExportSoundsFolder { get; set; }
 }

@@ -1,3 +1,4 @@
+using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
@@ -13,6 +14,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
     readonly DesignPanel inspector = new(runtime);
     readonly PeriodicScreenshots periodic = new(options);
     readonly SceneReport sceneReport = new(options, Console.Out);
+    readonly SoundReport soundReport = new(options, Console.Out);
 
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
@@ -40,6 +42,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             stats.BeginUpdate();
             runtime.Update(Raylib.GetFrameTime());
             window.HandleShortcuts(runtime.Input.Keyboard);
+            soundReport.Update(runtime.Audio);
             inspector.Update();
             stats.EndUpdate();
 

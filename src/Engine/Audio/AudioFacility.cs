@@ -16,7 +16,13 @@ public sealed class AudioFacility
         // Real time at which each voice falls quiet; a looped voice holds until stopped.
         public readonly double[] EndsAt = new double[cue.VoiceLimit];
         public int LastVariation = -1;
+        public int LastFrame = -1;
+        public int PlaysThisFrame;
     }
+
+    // Plays of one cue in the same frame sound together as one fuller sound rather than a louder
+    // one: each after the first comes in a little quieter.
+    const float SameFrameFalloff = 0.7f;
 
     readonly Runtime runtime;
     readonly Dictionary<SoundCue, CueVoices> cues = new();
@@ -114,11 +120,14 @@ public sealed class AudioFacility
         int variation = NextVariation(voices);
         float drawn = cue.MinPitch + (cue.MaxPitch - cue.MinPitch) * draws.NextSingle();
         float finalPitch = Math.Clamp(drawn * (pitch > 0f && float.IsFinite(pitch) ? pitch : 1f), 0.1f, 8f);
-        float level = cue.BaseVolume * (volume >= 0f && float.IsFinite(volume) ? volume : 0f);
+        int frame = runtime.Time.FrameCount;
+        if (voices.LastFrame != frame) voices.PlaysThisFrame = 0;
+        voices.LastFrame = frame;
+        float level = cue.BaseVolume * (volume >= 0f && float.IsFinite(volume) ? volume : 0f) * MathF.Pow(SameFrameFalloff, voices.PlaysThisFrame++);
         voices.EndsAt[voice] = cue.Looped ? double.PositiveInfinity : now + cue.Variations[variation].Duration / finalPitch;
 
         if (played.Count == HistoryLimit) played.RemoveAt(0);
-        played.Add(new SoundCall(cue, variation, voice, level * masterVolume, finalPitch, runtime.Time.FrameCount, runtime.Time.UnscaledTimeSinceStart));
+        played.Add(new SoundCall(cue, variation, voice, level * masterVolume, finalPitch, frame, runtime.Time.UnscaledTimeSinceStart));
         TotalPlayed++;
         backend?.Play(cue, variation, voice, level, finalPitch);
         return true;

@@ -23,10 +23,17 @@ sealed class DesktopProcess
 
     /// Runs the program with the given arguments; <paramref name="display"/> replaces DISPLAY ("" removes it).
     /// <paramref name="whileRunning"/> gets the process id as soon as it has started; <paramref name="assembly"/>
-    /// runs another copy of the program.
-    public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null, string? assembly = null)
+    /// runs another copy of the program; <paramref name="prepareData"/> may fill the data folder first and
+    /// <paramref name="environment"/> adds variables.
+    public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null, string? assembly = null,
+        Action<string>? prepareData = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-tests-" + Guid.NewGuid().ToString("N"));
+        if (prepareData is not null)
+        {
+            Directory.CreateDirectory(dataFolder);
+            prepareData(dataFolder);
+        }
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -38,6 +45,7 @@ sealed class DesktopProcess
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(dataFolder);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (display is not null)
         {
             if (display.Length == 0) start.Environment.Remove("DISPLAY");

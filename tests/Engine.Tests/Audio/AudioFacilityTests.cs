@@ -34,6 +34,8 @@ public class AudioFacilityTests
         Assert.Equal([true, true, false, false, false], started);
         Assert.Equal(3, runtime.Audio.DroppedForVoices);
         Assert.Equal([0, 1], runtime.Audio.Played.Select(p => p.Voice));
+        // Together they sound fuller, not twice as loud.
+        Assert.Equal([0.5f, 0.35f], runtime.Audio.Played.Select(p => p.Volume));
 
         // At the top of the pitch range a 0.1 s play lasts at least 0.09 s.
         for (int i = 0; i < 4; i++) runtime.Step(Frame);

@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Ferngrove.Desktop.Tests.Window;
+
+namespace Ferngrove.Desktop.Tests.Audio;
+
+/// The game played through a real audio device: a PulseAudio server of the tests' own with a
+/// silent sink, its monitor recorded while the autopilot plays the first level.
+public partial class AudioPathTests
+{
+    sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
+
+    [AudioPathFact]
+    public void Cuts_and_planks_are_heard_when_they_happen_and_a_quarter_level_is_a_quarter_as_loud()
+    {
+        // One after the other: a window that loses focus to another falls silent, as it should.
+        // The full-level run plays on to the first planks; the quarter-level one only to the cuts.
+        var loud = Play(1f, frames: 440);
+        var soft = Play(0.25f, frames: 330);
+
+        foreach (var run in new[] { loud, soft })
+        {
+            var cuts = Times(run, "saw-bite");
+            var rasp = run.Recording.Band(2000, 1.2);
+            // Before the first cut only the ambience sounds; at each cut, and not before it, the saw's band leaps.
+            float quiet = rasp.Level(cuts[0] - 1.1, 1f);
+            Assert.True(quiet > 0f, "the ambience is heard before play");
+            foreach (double at in cuts)
+            {
+                float heard = rasp.Level(at, 0.06);
+                Assert.True(heard > 3 * quiet, $"no saw heard at {at:F2} s: {heard:F4} against {quiet:F4}");
+                Assert.True(rasp.Level(at - 0.08, 0.06) < heard / 2, $"the saw at {at:F2} s was heard early");
+            }
+        }
+
+        var planks = Times(loud, "plank-knock");
+        Assert.True(planks.Count >= 1, $"the run laid no planks:\n{loud.Output}");
+        var knock = loud.Recording.Band(190, 1.5);
+        float low = knock.Level(Times(loud, "saw-bite")[0] - 1.1, 1f);
+        foreach (double at in planks)
+            Assert.True(knock.Level(at, 0.1) > 3 * low, $"no plank heard at {at:F2} s: {knock.Level(at, 0.1):F4} against {low:F4}");
+
+        float ratio = CutLevel(soft) / CutLevel(loud);
+        Assert.InRange(ratio, 0.18f, 0.34f);
+    }
+
+    static float CutLevel(Heard run) => (float)Times(run, "saw-bite").Average(at => run.Recording.Level(at, 0.06));
+
+    /// When each play of a cue is heard, in seconds into the recording (one entry per frame).
+    static List<double> Times(Heard run, string cue) =>
+        run.Sounds.Where(s => s.cue == cue).Select(s => s.at).Distinct().ToList();
+
+    static Heard Play(float soundPower, int frames)
+    {
+        string sink = PrivatePulse.Sink;
+        string server = PrivatePulse.Server!;
+        string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");
+        var parec = MonitorRecording.Begin(server, sink, file);
+        try
+        {
+            var outcome = DesktopProcess.Run(
+                ["--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--report-sounds"],
+                prepareData: folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
+                    $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""),
+                environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink });
+            Assert.True(outcome.ExitCode == 0, $"the game stopped with {outcome.ExitCode}: {outcome.Error}");
+            Assert.DoesNotContain("Sound is off", outcome.Error);
+            var recording = MonitorRecording.Finish(parec, file);
+            var sounds = Report().Matches(outcome.Output)
+                .Select(m => (cue: m.Groups[1].Value, at: double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) / 1000)).ToList();
+            var cuts = sounds.Where(s => s.cue == "saw-bite").Select(s => s.at).Distinct().ToList();
+            Assert.True(cuts.Count >= 2, $"the run cut {cuts.Count} times:\n{outcome.Output}");
+            // One shift of the clock must line every cut up with the saw's sound.
+            double shift = recording.Band(2000, 1.2).Alignment(cuts, -4, 2, 0.06);
+            return new Heard(recording, sounds.Select(s => (s.cue, s.at + shift)).ToList(), outcome.Output);
+        }
+        finally
+        {
+            if (!parec.HasExited) parec.Kill();
+            File.Delete(file);
+        }
+    }
+
+    [GeneratedRegex(@"^sound (\S+) at (\d+) ms", RegexOptions.Multiline)]
+    private static partial Regex Report();
+}

@@ -1,0 +1,20 @@
+using Ferngrove.Desktop.Tests.Window;
+
+namespace Ferngrove.Desktop.Tests.Audio;
+
+public class NoDeviceTests
+{
+    [WindowFact]
+    public void With_no_audio_device_the_game_plays_on_silently_after_one_line()
+    {
+        // Nowhere to play: no sound server, and the sound library reads no device list.
+        var outcome = DesktopProcess.Run(["--autoplay", "--frames", "30"], environment: new Dictionary<string, string>
+        {
+            ["PULSE_SERVER"] = "unix:/nonexistent/ferngrove-no-sound",
+            ["ALSA_CONFIG_PATH"] = "/nonexistent/ferngrove-no-alsa.conf",
+        });
+
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.Equal(["Sound is off: no audio output device could be opened."], outcome.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}
