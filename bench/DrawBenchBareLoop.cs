@@ -8,24 +8,39 @@ using Material = Ferngrove.Engine.Rendering.Material;
 
 namespace Ferngrove.Bench;
 
-/// The least a raylib program must do to draw what the host drew: the meshes that survived the
-/// host's culling, with their matrices, colours and surfaces, through the same lit shader, in the
-/// same near-to-far order, and nothing else.
-sealed class BareLoop : IDisposable
+/// The least a raylib program must do to draw what the host drew: the same batches of meshes,
+/// with their instance matrices, colours and surfaces, through the same lit shader, in the same
+/// order, and nothing else.
+sealed class BareLoop : IDisposable, IBatchRecorder
 {
     readonly LitShader shader = new();
-    readonly GpuMeshes meshes = new();
+    readonly RenderScale scale = new();
     readonly List<Item> items = new();
+    readonly Stack<Matrix4x4[]> spare = new();
     Camera3D camera;
     float near, far;
     Raylib_cs.Color background;
 
-    readonly record struct Item(PrimitiveMesh Mesh, Material? Material, Engine.Mathematics.Color Color, Matrix4x4 World, float Depth);
+    readonly record struct Item(Mesh Mesh, Material? Material, Matrix4x4[] Instances, int Count);
 
-    /// Takes what the host drew this frame from the scene, outside any timing.
+    /// Call before the host draws the frame to be copied.
+    public void Begin()
+    {
+        foreach (var item in items) spare.Push(item.Instances);
+        items.Clear();
+    }
+
+    void IBatchRecorder.Record(Mesh mesh, Material? material, Matrix4x4[] instances, int count)
+    {
+        var copy = spare.Count > 0 ? spare.Pop() : new Matrix4x4[Math.Max(count, 64)];
+        if (copy.Length < count) copy = new Matrix4x4[count * 2];
+        Array.Copy(instances, copy, count);
+        items.Add(new Item(mesh, material, copy, count));
+    }
+
+    /// Takes the view and the light of the frame the host drew, outside any timing.
     public void Collect(Scene scene, int width, int height)
     {
-        items.Clear();
         var main = Engine.Rendering.Camera.Main(scene);
         if (main is null) return;
         var view = new FrameView(main, width, height);
@@ -33,15 +48,6 @@ sealed class BareLoop : IDisposable
         near = view.Near;
         far = view.Far;
         background = RenderSpace.ToRaylib(main.Background.WithAlpha(1f));
-        foreach (var renderer in scene.Registry<MeshRenderer>())
-        {
-            var (min, max) = renderer.WorldBounds;
-            if (!view.Frustum.Intersects(min, max)) continue;
-            var color = renderer.Material?.Color ?? Engine.Mathematics.Color.White;
-            if (color.A <= 0f) continue;
-            items.Add(new Item(renderer.Mesh, renderer.Material, color, renderer.WorldMatrix, view.Depth((min + max) * 0.5f)));
-        }
-        items.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         var settings = scene.RenderSettings;
         var lights = scene.Registry<DirectionalLight>();
         var direction = lights.Count > 0 ? Vector3.Normalize(lights[0].Transform.Forward) : -Vector3.UnitY;
@@ -50,11 +56,14 @@ sealed class BareLoop : IDisposable
             RenderSpace.FromWorld(view.Eye), RenderSpace.ToVector(settings.FogColor), new Vector2(settings.FogStart, settings.FogEnd), 0f);
     }
 
-    /// Draws and presents one frame of the collected meshes; returns the ticks it took.
-    public long Draw()
+    /// Draws and presents one frame of the recorded batches, at the host's render scale; returns
+    /// the ticks it took.
+    public long Draw(int width, int height, bool fullResolution)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        var target = scale.Begin(width, height, fullResolution);
+        if (target is { } pass) Raylib.BeginTextureMode(pass);
         Raylib.ClearBackground(background);
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
@@ -62,9 +71,14 @@ sealed class BareLoop : IDisposable
         foreach (var item in items)
         {
             shader.SetSurface(item.Material);
-            shader.Draw(meshes[item.Mesh], item.Color, item.World);
+            shader.Draw(item.Mesh, item.Instances, item.Count);
         }
         Raylib.EndMode3D();
+        if (target is { } finished)
+        {
+            Raylib.EndTextureMode();
+            RenderScale.Present(finished, width, height);
+        }
         Raylib.EndDrawing();
         return Stopwatch.GetTimestamp() - start;
     }
@@ -81,7 +95,7 @@ sealed class BareLoop : IDisposable
 
     public void Dispose()
     {
-        meshes.Dispose();
+        scale.Dispose();
         shader.Dispose();
     }
 }

@@ -187,20 +187,6 @@ public static class GameBench
     static int WoodCount(GameManager game) =>
         game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount;
 
-    /// The autopilot stands in for the player, so what it allocates while reading the scene is
-    /// counted apart from the game's own allocations.
-    sealed class MeteredSource(IInputSource inner) : IInputSource
-    {
-        public long AllocatedBytes { get; private set; }
-
-        public void Read(InputFrame frame)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            inner.Read(frame);
-            AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-    }
-
     /// Per-frame times and allocations of one played level. A steady-state frame is one in which,
     /// as in the frame before, nothing was created or destroyed and no wood moved.
     sealed class FrameRecord(int capacity)

@@ -8,23 +8,41 @@ namespace Ferngrove.Bench;
 public static class Program
 {
     // One line per benchmark: the name given on the command line and the method that runs it.
-    static readonly (string Name, Action Run)[] Benchmarks =
+    static readonly (string Name, Action<BenchOptions> Run)[] Benchmarks =
     [
-        ("core", CoreBench.Run),
-        ("physics", PhysicsBench.Run),
-        ("tweens", TweenBench.Run),
-        ("animation", AnimationBench.Run),
-        ("game", GameBench.Run),
+        ("core", _ => CoreBench.Run()),
+        ("physics", _ => PhysicsBench.Run()),
+        ("tweens", _ => TweenBench.Run()),
+        ("animation", _ => AnimationBench.Run()),
+        ("game", _ => GameBench.Run()),
         ("draw", DrawBench.Run),
+    ];
+
+    // Tools beside the benchmarks, never part of `all`: screenshots on a fixed step, and their comparison.
+    static readonly (string Name, Action<BenchOptions> Run)[] Tools =
+    [
+        ("shots", Shots.Run),
+        ("compare", ImageCompare.Run),
     ];
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1 || args[0] is "-h" or "--help")
+        if (args.Length == 0 || args[0] is "-h" or "--help")
         {
-            Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all");
+            Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all [--size WxH]");
             Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
+            Console.WriteLine("tools: shots --size WxH --out DIR [--seed N] [--level N] [--full-scale], compare A.png B.png");
             return args.Length == 1 ? 0 : 2;
+        }
+        if (BenchOptions.Parse(args.Skip(1).ToArray(), out string? problem) is not { } options)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        if (Tools.FirstOrDefault(t => t.Name == args[0]).Run is { } tool)
+        {
+            tool(options);
+            return Environment.ExitCode;
         }
         if (Debugger.IsAttached || !IsOptimized())
             Console.WriteLine("warning: not an optimised build; use -c Release for figures worth comparing");
@@ -38,7 +56,7 @@ public static class Program
         foreach (var (name, run) in chosen)
         {
             Console.WriteLine($"== {name}");
-            run();
+            run(options);
         }
         return 0;
     }

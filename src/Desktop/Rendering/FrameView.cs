@@ -28,7 +28,28 @@ readonly struct FrameView
             Projection = CameraProjection.Perspective,
         };
         Frustum = ViewFrustum.ForCamera(Eye, transform.Rotation, FieldOfView, (float)ScreenWidth / ScreenHeight, Near, Far);
-        PixelsPerUnitAtDepthOne = ScreenHeight / (2f * MathF.Tan(FieldOfView * MathHelper.Deg2Rad / 2f));
+        float tan = MathF.Tan(FieldOfView * MathHelper.Deg2Rad / 2f);
+        PixelsPerUnitAtDepthOne = ScreenHeight / (2f * tan);
+        (ReachMin, ReachMax) = Reach(Eye, Forward, up, transform.Right, tan, (float)ScreenWidth / ScreenHeight, Near, Far);
+    }
+
+    /// The box around the frustum's eight corners.
+    static (Vector3 Min, Vector3 Max) Reach(Vector3 eye, Vector3 forward, Vector3 up, Vector3 right, float tan, float aspect, float near, float far)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (float depth in (ReadOnlySpan<float>)[near, far])
+        {
+            var centre = eye + forward * depth;
+            var h = up * (depth * tan);
+            var w = right * (depth * tan * aspect);
+            foreach (var corner in (ReadOnlySpan<Vector3>)[centre - h - w, centre - h + w, centre + h - w, centre + h + w])
+            {
+                min = Vector3.Min(min, corner);
+                max = Vector3.Max(max, corner);
+            }
+        }
+        return (min, max);
     }
 
     public Vector3 Eye { get; }
@@ -40,6 +61,10 @@ readonly struct FrameView
     public int ScreenHeight { get; }
     public Camera3D Camera3D { get; }
     public ViewFrustum Frustum { get; }
+
+    /// A world box holding everything the view can see.
+    public Vector3 ReachMin { get; }
+    public Vector3 ReachMax { get; }
 
     /// Screen pixels covered by one world unit at a depth of one unit; divide by the depth for others.
     public float PixelsPerUnitAtDepthOne { get; }

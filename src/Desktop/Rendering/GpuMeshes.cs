@@ -3,18 +3,32 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
-/// The primitive meshes uploaded once to the GPU.
+/// The primitive meshes uploaded once to the GPU, each round one also in a far variant with
+/// fewer slices. A mesh is named by its slot: the kind, or the kind after all kinds for its far variant.
 sealed unsafe class GpuMeshes : IDisposable
 {
     readonly Mesh[] primitives;
+    readonly int kindCount;
 
     public GpuMeshes()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        primitives = new Mesh[kinds.Length];
-        foreach (var kind in kinds) primitives[(int)kind] = Upload(PrimitiveMeshes.Build(kind));
+        kindCount = kinds.Length;
+        primitives = new Mesh[kindCount * 2];
+        foreach (var kind in kinds)
+        {
+            primitives[(int)kind] = Upload(PrimitiveMeshes.Build(kind));
+            primitives[kindCount + (int)kind] = PrimitiveMeshes.IsRound(kind)
+                ? Upload(PrimitiveMeshes.Build(kind, PrimitiveMeshes.FarSlices))
+                : primitives[(int)kind];
+        }
         Disc = Upload(PrimitiveMeshes.Disc(), SoftEdgeAlpha);
     }
+
+    /// The slot of a kind's mesh, near or far.
+    public int Slot(PrimitiveMesh kind, bool far) => far && PrimitiveMeshes.IsRound(kind) ? kindCount + (int)kind : (int)kind;
+
+    public Mesh BySlot(int slot) => primitives[slot];
 
     /// A radius-1 disc whose colour fades out towards its rim, for blob shadows.
     public Mesh Disc { get; }
@@ -46,7 +60,8 @@ sealed unsafe class GpuMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var mesh in primitives) Raylib.UnloadMesh(mesh);
+        for (int i = 0; i < primitives.Length; i++)
+            if (i < kindCount || primitives[i].VaoId != primitives[i - kindCount].VaoId) Raylib.UnloadMesh(primitives[i]);
         Raylib.UnloadMesh(Disc);
     }
 }

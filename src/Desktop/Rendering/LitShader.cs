@@ -1,11 +1,10 @@
 using System.Numerics;
-using Ferngrove.Engine.Rendering;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
 /// The lit shader and the raylib material that carries it; uniforms are set once per frame for the
-/// scene and once per material change for the surface.
+/// scene and once per material change for the surface. Every draw is instanced.
 sealed unsafe class LitShader : IDisposable
 {
     readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, time;
@@ -18,6 +17,8 @@ sealed unsafe class LitShader : IDisposable
         Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("the lit shader did not compile on this GPU driver (see the warnings above)");
+        // raylib sends instance matrices to the attribute in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
         ambientColor = Location("ambientColor");
@@ -32,6 +33,8 @@ sealed unsafe class LitShader : IDisposable
         waveStrength = Location("waveStrength");
         var material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
+        // Colours come with each instance.
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
         Material = material;
     }
 
@@ -40,13 +43,13 @@ sealed unsafe class LitShader : IDisposable
 
     public void SetScene(Vector3 renderLightDirection, Vector3 light, Vector3 ambient, Vector3 renderEye, Vector3 fog, Vector2 fogStartEnd, float seconds)
     {
-        Raylib.SetShaderValue(Shader, lightDirection, renderLightDirection, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColor, light, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, ambientColor, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, viewPosition, renderEye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogColor, fog, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogRange, fogStartEnd, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
+        Set(lightDirection, renderLightDirection);
+        Set(lightColor, light);
+        Set(ambientColor, ambient);
+        Set(viewPosition, renderEye);
+        Set(fogColor, fog);
+        Raylib.SetShaderValue(Shader, fogRange, &fogStartEnd, ShaderUniformDataType.Vec2);
+        Set(time, seconds);
         currentValid = false;
     }
 
@@ -63,21 +66,27 @@ sealed unsafe class LitShader : IDisposable
     /// Surface uniforms given directly, for things drawn without an engine material.
     public void SetSurface(float glossValue, float rimValue, Vector3 emissionValue, bool isUnlit, float wave)
     {
-        Raylib.SetShaderValue(Shader, gloss, Math.Clamp(glossValue, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, rim, Math.Clamp(rimValue, 0f, 1f), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, emission, emissionValue, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, waveStrength, wave, ShaderUniformDataType.Float);
+        Set(gloss, Math.Clamp(glossValue, 0f, 1f));
+        Set(rim, Math.Clamp(rimValue, 0f, 1f));
+        Set(emission, emissionValue);
+        int unlitValue = isUnlit ? 1 : 0;
+        Raylib.SetShaderValue(Shader, unlit, &unlitValue, ShaderUniformDataType.Int);
+        Set(waveStrength, wave);
     }
 
     /// Forgets which material's uniforms are set, after something else changed them.
     public void InvalidateSurface() => currentValid = false;
 
-    public void Draw(Mesh mesh, Engine.Mathematics.Color color, in Matrix4x4 world)
+    /// Draws <paramref name="count"/> instances made by <see cref="RenderSpace.Instance"/>.
+    public void Draw(Mesh mesh, Matrix4x4[] instances, int count)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = RenderSpace.ToRaylib(color);
-        Raylib.DrawMesh(mesh, Material, RenderSpace.FromWorld(world));
+        if (count <= 0) return;
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(mesh, Material, first, count);
     }
+
+    void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+
+    void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

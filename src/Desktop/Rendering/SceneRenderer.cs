@@ -7,10 +7,14 @@ using Color = Ferngrove.Engine.Mathematics.Color;
 namespace Ferngrove.Desktop.Rendering;
 
 /// Draws a scene through its main camera: opaque meshes, blob shadows, particles, see-through
-/// meshes far to near, then world labels and the UI canvases over the 3D view.
+/// meshes far to near, then world labels and the UI canvases over the 3D view. Meshes are drawn
+/// instanced, one call for every mesh and material in view; large windows get their 3D pass drawn
+/// smaller and scaled up, while labels and the UI are always drawn at the window's own size.
 public sealed class SceneRenderer : IDisposable
 {
     const float ShadowLift = 0.02f;
+    /// A round shape covering fewer pixels than this across is drawn with its far variant.
+    const float FarVariantPixels = 24f;
     static readonly Color NoCameraBackground = new(0.1f, 0.1f, 0.12f);
 
     readonly LitShader shader = new();
@@ -19,8 +23,17 @@ public sealed class SceneRenderer : IDisposable
     readonly LabelPainter labels;
     readonly SpriteTextures sprites;
     readonly UiPainter ui;
-    readonly DepthSorted<MeshRenderer> opaque = new();
+    readonly RenderScale scale = new();
+    readonly List<MeshRenderer> visible = new(1024);
+    readonly Dictionary<(int Slot, Engine.Rendering.Material? Material), InstanceBatch> batches = new();
+    readonly List<InstanceBatch> used = new();
     readonly DepthSorted<MeshRenderer> seeThrough = new();
+    readonly InstanceBatch single;
+    readonly InstanceBatch shadows;
+    readonly InstanceBatch[] particles;
+
+    // A cached delegate: sorting with a lambda would make a new one each frame.
+    static readonly Comparison<InstanceBatch> NearestFirst = (a, b) => a.NearestDepth.CompareTo(b.NearestDepth);
 
     public SceneRenderer(Log log)
     {
@@ -28,6 +41,9 @@ public sealed class SceneRenderer : IDisposable
         labels = new LabelPainter(fonts);
         sprites = new SpriteTextures(log);
         ui = new UiPainter(fonts, sprites);
+        single = new InstanceBatch(meshes[PrimitiveMesh.Box], null);
+        shadows = new InstanceBatch(meshes.Disc, null);
+        particles = [new InstanceBatch(meshes[PrimitiveMesh.Box], null), new InstanceBatch(meshes[PrimitiveMesh.Sphere], null)];
     }
 
     internal FontSet Fonts => fonts;
@@ -35,8 +51,17 @@ public sealed class SceneRenderer : IDisposable
     /// Design-time shapes drawn over the 3D view (the developer inspector's), if any.
     public GizmoList? Gizmos { get; set; }
 
-    /// Meshes drawn in the last frame, after culling.
+    /// Draws the 3D pass at the window's full size whatever its size (the player's setting also can).
+    public bool ForceFullResolution { get; set; }
+
+    /// Meshes drawn in the last frame, after culling (particles and shadows apart).
     public int DrawnMeshCount { get; private set; }
+
+    /// Draw calls the last frame's 3D pass made.
+    public int DrawCallCount { get; private set; }
+
+    /// Hears every batch of meshes drawn, for a benchmark that draws them again.
+    internal IBatchRecorder? Recorder { get; set; }
 
     /// A desktop has no haptic motor, so a played haptic nudges the view instead: a short shake
     /// across the screen, scaled by the pattern's strength.
@@ -54,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int screenWidth, int screenHeight)
     {
         DrawnMeshCount = 0;
+        DrawCallCount = 0;
         var camera = scene is null ? null : Camera.Main(scene);
         if (scene is null || camera is null)
         {
@@ -61,6 +87,9 @@ public sealed class SceneRenderer : IDisposable
             if (scene is not null) ui.Draw(scene);
             return;
         }
+        bool fullResolution = ForceFullResolution || scene.Runtime.Settings.GetInt(RenderScale.FullResolutionKey, 0) != 0;
+        var target = scale.Begin(screenWidth, screenHeight, fullResolution);
+        if (target is { } pass) Raylib.BeginTextureMode(pass);
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background.WithAlpha(1f)));
         var view = new FrameView(camera, screenWidth, screenHeight, HapticShake(scene.Runtime, camera));
 
@@ -74,11 +103,16 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         DrawParticles(scene, view);
         Rlgl.DisableDepthMask();
-        DrawSeeThrough(view);
+        DrawSeeThrough();
         labels.DrawFixed(scene, view);
         Rlgl.EnableDepthMask();
         if (Gizmos is { IsEmpty: false } gizmos) GizmoPainter.Draw(gizmos);
         Raylib.EndMode3D();
+        if (target is { } finished)
+        {
+            Raylib.EndTextureMode();
+            RenderScale.Present(finished, screenWidth, screenHeight);
+        }
 
         labels.Draw(scene, view);
         ui.Draw(scene);
@@ -102,50 +136,82 @@ public sealed class SceneRenderer : IDisposable
             scene.Runtime.Time.UnscaledTimeSinceStart);
     }
 
-    /// Opaque meshes near to far, so that hidden surfaces fail the depth test before they are shaded.
+    /// Opaque meshes gathered into one batch per mesh and material, batches and their instances
+    /// near to far, so that hidden surfaces fail the depth test before they are shaded.
     void DrawOpaque(Scene scene, in FrameView view)
     {
-        opaque.Clear();
+        visible.Clear();
         seeThrough.Clear();
-        foreach (var renderer in scene.Registry<MeshRenderer>())
+        scene.RenderIndex.Collect(view.Frustum, view.ReachMin, view.ReachMax, visible);
+        for (int i = 0; i < visible.Count; i++)
         {
-            var (min, max) = renderer.WorldBounds;
-            if (!view.Frustum.Intersects(min, max)) continue;
-            float alpha = renderer.Material?.Color.A ?? 1f;
+            var renderer = visible[i];
+            var material = renderer.Material;
+            float alpha = material?.Color.A ?? 1f;
             if (alpha <= 0f) continue;
+            var (min, max) = renderer.WorldBounds;
             float depth = view.Depth((min + max) * 0.5f);
-            if (alpha < 1f) seeThrough.Add(renderer, depth);
-            else opaque.Add(renderer, depth);
+            if (alpha < 1f)
+            {
+                seeThrough.Add(renderer, depth);
+                continue;
+            }
+            var size = max - min;
+            bool far = depth > view.Near && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * view.PixelsPerUnitAtDepthOne < FarVariantPixels * depth;
+            BatchFor(meshes.Slot(renderer.Mesh, far), material).Add(renderer.WorldMatrix, material?.Color ?? Color.White, depth);
         }
-        opaque.SortNearToFar();
-        for (int i = 0; i < opaque.Count; i++)
+        visible.Clear();
+        used.Sort(NearestFirst);
+        for (int i = 0; i < used.Count; i++)
         {
-            var renderer = opaque[i];
-            shader.SetSurface(renderer.Material);
-            shader.Draw(meshes[renderer.Mesh], renderer.Material?.Color ?? Color.White, renderer.WorldMatrix);
-            DrawnMeshCount++;
+            var batch = used[i];
+            batch.Sort();
+            shader.SetSurface(batch.Material);
+            DrawMeshes(batch);
+            batch.Clear();
         }
+        used.Clear();
     }
 
-    void DrawSeeThrough(in FrameView view)
+    InstanceBatch BatchFor(int slot, Engine.Rendering.Material? material)
+    {
+        if (!batches.TryGetValue((slot, material), out var batch))
+            batches[(slot, material)] = batch = new InstanceBatch(meshes.BySlot(slot), material);
+        if (batch.Count == 0) used.Add(batch);
+        return batch;
+    }
+
+    void DrawMeshes(InstanceBatch batch)
+    {
+        shader.Draw(batch.Mesh, batch.Instances, batch.Count);
+        Recorder?.Record(batch.Mesh, batch.Material, batch.Instances, batch.Count);
+        DrawCallCount++;
+        DrawnMeshCount += batch.Count;
+    }
+
+    /// One at a time, far to near, since each blends over what is behind it.
+    void DrawSeeThrough()
     {
         seeThrough.SortFarToNear();
         for (int i = 0; i < seeThrough.Count; i++)
         {
             var renderer = seeThrough[i];
+            single.Clear();
+            single.Mesh = meshes[renderer.Mesh];
+            single.Material = renderer.Material;
+            single.Add(renderer.WorldMatrix, renderer.Material!.Color, 0f);
+            single.KeepOrder();
             shader.SetSurface(renderer.Material);
-            shader.Draw(meshes[renderer.Mesh], renderer.Material!.Color, renderer.WorldMatrix);
-            DrawnMeshCount++;
+            DrawMeshes(single);
         }
     }
 
     void DrawShadows(Scene scene, in FrameView view)
     {
-        var shadows = scene.Registry<BlobShadow>();
-        if (shadows.Count == 0) return;
-        shader.InvalidateSurface();
-        shader.SetSurface(0f, 0f, Vector3.Zero, isUnlit: true, wave: 0f);
-        foreach (var shadow in shadows)
+        var registry = scene.Registry<BlobShadow>();
+        if (registry.Count == 0) return;
+        shadows.Clear();
+        foreach (var shadow in registry)
         {
             float strength = shadow.Strength;
             float radius = shadow.Radius;
@@ -155,8 +221,15 @@ public sealed class SceneRenderer : IDisposable
             var extent = new Vector3(radius, 0.01f, radius);
             if (!view.Frustum.Intersects(centre - extent, centre + extent)) continue;
             var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
-            shader.Draw(meshes.Disc, Color.Black.WithAlpha(strength), world);
+            shadows.Add(world, Color.Black.WithAlpha(strength), 0f);
         }
+        if (shadows.Count == 0) return;
+        // Darkening blends the same in any order.
+        shadows.KeepOrder();
+        shader.InvalidateSurface();
+        shader.SetSurface(0f, 0f, Vector3.Zero, isUnlit: true, wave: 0f);
+        shader.Draw(shadows.Mesh, shadows.Instances, shadows.Count);
+        DrawCallCount++;
         shader.InvalidateSurface();
     }
 
@@ -164,25 +237,34 @@ public sealed class SceneRenderer : IDisposable
     {
         var bursts = scene.Registry<ParticleBurst>();
         if (bursts.Count == 0) return;
-        shader.InvalidateSurface();
-        shader.SetSurface(0.1f, 0.1f, Vector3.Zero, isUnlit: false, wave: 0f);
+        foreach (var batch in particles) batch.Clear();
         foreach (var burst in bursts)
         {
-            var mesh = meshes[burst.Shape == ParticleShape.Sphere ? PrimitiveMesh.Sphere : PrimitiveMesh.Box];
+            var batch = particles[burst.Shape == ParticleShape.Sphere ? 1 : 0];
             foreach (ref readonly var particle in burst.Particles)
             {
                 if (particle.Size <= 0f || particle.Color.A <= 0f) continue;
                 var half = new Vector3(particle.Size * 0.5f);
                 if (!view.Frustum.Intersects(particle.Position - half, particle.Position + half)) continue;
                 var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-                shader.Draw(mesh, particle.Color, world);
+                batch.Add(world, particle.Color, view.Depth(particle.Position));
             }
+        }
+        shader.InvalidateSurface();
+        shader.SetSurface(0.1f, 0.1f, Vector3.Zero, isUnlit: false, wave: 0f);
+        foreach (var batch in particles)
+        {
+            if (batch.Count == 0) continue;
+            batch.Sort();
+            shader.Draw(batch.Mesh, batch.Instances, batch.Count);
+            DrawCallCount++;
         }
         shader.InvalidateSurface();
     }
 
     public void Dispose()
     {
+        scale.Dispose();
         sprites.Dispose();
         fonts.Dispose();
         meshes.Dispose();

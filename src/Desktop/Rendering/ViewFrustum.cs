@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ferngrove.Desktop.Rendering;
 
 /// The six planes of a camera's view volume in world space, for skipping what cannot be seen.
-public struct ViewFrustum
+public struct ViewFrustum : Engine.Rendering.IBoxVisibility
 {
     Vector4 left, right, bottom, top, near, far;
 

@@ -68,6 +68,7 @@ public sealed class Runtime : IDisposable
         }
         Tweens.Update(Time);
         scene?.Lifecycle.RunLateUpdates();
+        scene?.RenderIndex.Update();       // renderers that moved leave the culling grid, still ones return
         Haptics.Update(Time);
         Audio.Update();
     }

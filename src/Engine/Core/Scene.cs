@@ -35,6 +35,9 @@ public sealed class Scene : IDisposable
     public UiEvents Ui { get; }
     public RenderSettings RenderSettings { get; } = new();
 
+    /// The mesh renderers arranged for culling.
+    public MeshRendererIndex RenderIndex { get; } = new();
+
     public IReadOnlyList<Transform> RootTransforms => roots;
 
     /// Live objects in the scene, pending destruction included.

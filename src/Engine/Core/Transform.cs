@@ -197,10 +197,18 @@ public class Transform : Component
     /// Grows whenever the world pose may have changed; physics compares it to skip still objects.
     [NonSerialized] internal int poseVersion;
 
+    /// Mesh renderers of this object in the scene's culling index, which hears when it moves.
+    [NonSerialized] internal int meshRenderers;
+    [NonSerialized] internal bool renderMoveQueued;
+
     protected void MarkDirty()
     {
         poseVersion++;
-        if (GameObject?.Scene is { } scene) scene.transformChanges++;
+        if (GameObject?.Scene is { } scene)
+        {
+            scene.transformChanges++;
+            if (meshRenderers > 0 && !renderMoveQueued) scene.RenderIndex.Moved(this);
+        }
         if (worldDirty) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

@@ -6,29 +6,79 @@ namespace Ferngrove.Engine.Rendering;
 /// Draws one built-in mesh with a material at its object's transform.
 public sealed class MeshRenderer : Behaviour
 {
+    Matrix4x4 meshOffset = Matrix4x4.Identity;
+
+    // The world matrix and box as of the transform's pose version, so still renderers cost nothing to cull.
+    [NonSerialized] int cachedVersion = -1;
+    [NonSerialized] Matrix4x4 cachedWorld;
+    [NonSerialized] Vector3 cachedMin, cachedMax;
+
+    // The scene's culling index keeps these.
+    [NonSerialized] internal bool indexed;
+    [NonSerialized] internal MeshRendererIndex.Cell? cell;
+    [NonSerialized] internal int cellSlot = -1;
+    [NonSerialized] internal int movingSlot = -1;
+    [NonSerialized] internal int lastMovedFrame;
+
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
     public Material? Material { get; set; }
 
     /// Extra offset, rotation and scale of the mesh inside its object, for shapes built from parts.
-    public Matrix4x4 MeshOffset { get; set; } = Matrix4x4.Identity;
+    public Matrix4x4 MeshOffset
+    {
+        get => meshOffset;
+        set
+        {
+            meshOffset = value;
+            cachedVersion = -1;
+            if (indexed) Scene?.RenderIndex.Changed(this);
+        }
+    }
 
-    public Matrix4x4 WorldMatrix => MeshOffset * Transform.LocalToWorld;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return cachedWorld;
+        }
+    }
 
     /// World-space box around the mesh, for culling.
     public (Vector3 Min, Vector3 Max) WorldBounds
     {
         get
         {
-            var m = WorldMatrix;
-            var centre = Vector3.Transform(Vector3.Zero, m);
-            var extent = new Vector3(
-                0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31)),
-                0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)),
-                0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)));
-            return (centre - extent, centre + extent);
+            Refresh();
+            return (cachedMin, cachedMax);
         }
     }
 
-    protected internal override void OnEnable() => Scene!.Registry<MeshRenderer>().Add(this);
-    protected internal override void OnDisable() => Scene!.Registry<MeshRenderer>().Remove(this);
+    void Refresh()
+    {
+        var transform = Transform;
+        if (transform.poseVersion == cachedVersion) return;
+        var m = meshOffset * transform.LocalToWorld;
+        cachedVersion = transform.poseVersion;
+        cachedWorld = m;
+        var centre = m.Translation;
+        var extent = new Vector3(
+            0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31)),
+            0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32)),
+            0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)));
+        cachedMin = centre - extent;
+        cachedMax = centre + extent;
+    }
+
+    protected internal override void OnEnable()
+    {
+        Scene!.Registry<MeshRenderer>().Add(this);
+        Scene.RenderIndex.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene!.Registry<MeshRenderer>().Remove(this);
+        Scene.RenderIndex.Remove(this);
+    }
 }

@@ -1,0 +1,97 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Desktop.Hosting;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
+using Raylib_cs;
+
+namespace Ferngrove.Bench;
+
+/// The game scene in the host's real window and renderer, with its own throw-away data folder,
+/// its level built from a seed and the autopilot at the pointer, stepped at a fixed 1/60 s.
+sealed class WindowedGame : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+    readonly string data;
+
+    WindowedGame(int width, int height, int? level, int seed)
+    {
+        data = Directory.CreateTempSubdirectory("ferngrove-bench-").FullName;
+        Runtime = new Runtime(new RuntimeOptions { Log = new Log(), Settings = Engine.Platform.SettingsStore.Open(data, new Log()) });
+        GameScenes.Register(Runtime.Scenes);
+        Window = GameWindow.Open(new HostOptions { Width = width, Height = height });
+        Renderer = new SceneRenderer(new Log());
+        Raylib.SetTargetFPS(0);
+        Runtime.Screen.Width = Window.Width;
+        Runtime.Screen.Height = Window.Height;
+        Runtime.Scenes.LoadNow(GameScenes.GameScene);
+        RandomGenerator.Seed(seed);
+        Runtime.Step(FrameTime);
+        Level = level ?? GameManager.instance.levelScript.allProgression[^1].level;
+        Seed = seed;
+        Pilot = new MeteredSource(new Autopilot(Runtime));
+        Runtime.Input.Source = Pilot;
+        Restart();
+    }
+
+    public Runtime Runtime { get; }
+    public GameWindow Window { get; }
+    public SceneRenderer Renderer { get; }
+    public MeteredSource Pilot { get; }
+    public int Level { get; }
+    public int Seed { get; }
+
+    public static bool IsPlaying => MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
+
+    public static string Ending =>
+        MenuManager.instance.winMenu.GameObject.ActiveInHierarchy ? "won"
+        : MenuManager.instance.loseMenu.GameObject.ActiveInHierarchy ? "lost" : "still playing";
+
+    /// Null with the reason printed when there is no display.
+    public static WindowedGame? Open(string what, int width, int height, int? level = null, int seed = 1)
+    {
+        using (var display = DisplayCheck.Connect(out string? problem))
+        {
+            if (display is null)
+            {
+                Console.WriteLine($"{what} skipped: {problem}");
+                return null;
+            }
+        }
+        return new WindowedGame(width, height, level, seed);
+    }
+
+    /// The level built again from the seed, on its title screen.
+    public void Restart()
+    {
+        var game = GameManager.instance;
+        game.Level = Level;
+        RandomGenerator.Seed(Seed);
+        game.RestartForNewGame();
+        Runtime.EndFrame();
+    }
+
+    /// One frame as the host runs it: update, draw, present, end.
+    public void Frame()
+    {
+        Runtime.Update(FrameTime);
+        Draw();
+        Runtime.EndFrame();
+    }
+
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw(Runtime.Scenes.ActiveScene, Window.Width, Window.Height);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Window.Dispose();
+        Runtime.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// Hears each batch of meshes the renderer draws, with its instances as the shader takes them.
+interface IBatchRecorder
+{
+    void Record(Mesh mesh, Engine.Rendering.Material? material, Matrix4x4[] instances, int count);
+}

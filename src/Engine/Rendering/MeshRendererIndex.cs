@@ -1,0 +1,209 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Engine.Rendering;
+
+/// The scene's mesh renderers arranged for culling, so a frame's cost follows what is near the
+/// view rather than the size of the level. Renderers that stand still sit in the cells of a grid
+/// over x and z, each cell with a box around its members; a view tests the cells it reaches and
+/// then the members of those it sees. A renderer whose transform moves leaves its cell and is
+/// tested on its own until it has stood still for a while.
+public sealed class MeshRendererIndex
+{
+    /// Side of a grid cell in world units.
+    public const float CellSize = 16f;
+
+    /// Frames a moved renderer must stand still before it goes back into the grid.
+    const int StillFrames = 30;
+
+    readonly Dictionary<(int X, int Z), Cell> cells = new();
+    readonly List<MeshRenderer> moving = new();
+    readonly List<Transform> moved = new();
+    readonly List<Cell> reached = new();
+    // The largest half size of anything put in a cell: a query reaches that much further, since a
+    // member is filed by its centre.
+    Vector3 largestHalf;
+    int frame;
+
+    /// Renderers in the index.
+    public int Count { get; private set; }
+
+    /// Renderers that moved lately and are tested one by one.
+    public int MovingCount => moving.Count;
+
+    internal void Add(MeshRenderer renderer)
+    {
+        if (renderer.indexed) return;
+        renderer.indexed = true;
+        renderer.Transform.meshRenderers++;
+        Count++;
+        File(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        if (!renderer.indexed) return;
+        renderer.indexed = false;
+        renderer.Transform.meshRenderers--;
+        Count--;
+        if (renderer.cell is not null) Unfile(renderer);
+        else StopMoving(renderer);
+    }
+
+    /// From the transform itself, the first time it moves after the index last looked at it.
+    internal void Moved(Transform transform)
+    {
+        transform.renderMoveQueued = true;
+        moved.Add(transform);
+    }
+
+    /// A renderer whose shape changed without its transform moving.
+    internal void Changed(MeshRenderer renderer)
+    {
+        if (!renderer.indexed) return;
+        renderer.lastMovedFrame = frame;
+        if (renderer.cell is null) return;
+        Unfile(renderer);
+        StartMoving(renderer);
+    }
+
+    /// Once per frame, after the updates and before drawing: the renderers that moved leave the grid, and those that
+    /// have stood still long enough go back into it.
+    internal void Update()
+    {
+        frame++;
+        for (int i = 0; i < moved.Count; i++)
+        {
+            var transform = moved[i];
+            transform.renderMoveQueued = false;
+            var components = transform.GameObject.ComponentList;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is MeshRenderer { indexed: true } renderer) Changed(renderer);
+        }
+        moved.Clear();
+        for (int i = moving.Count - 1; i >= 0; i--)
+        {
+            var renderer = moving[i];
+            if (frame - renderer.lastMovedFrame < StillFrames) continue;
+            StopMoving(renderer);
+            File(renderer);
+        }
+    }
+
+    /// Adds to <paramref name="visible"/> every renderer whose box the view may see. The reach is a
+    /// box around everything the view can see (its frustum's corners), so that only the cells
+    /// inside it are looked at.
+    public void Collect<TView>(in TView view, Vector3 reachMin, Vector3 reachMax, List<MeshRenderer> visible)
+        where TView : struct, IBoxVisibility
+    {
+        var lowest = CellOf(reachMin - largestHalf);
+        var highest = CellOf(reachMax + largestHalf);
+        long span = (long)(highest.X - lowest.X + 1) * (highest.Z - lowest.Z + 1);
+        reached.Clear();
+        if (span > cells.Count)
+        {
+            // A view wider than the grid: walking the cells is cheaper than looking each one up.
+            foreach (var cell in cells.Values)
+                if (cell.X >= lowest.X && cell.X <= highest.X && cell.Z >= lowest.Z && cell.Z <= highest.Z) reached.Add(cell);
+        }
+        else
+        {
+            for (int x = lowest.X; x <= highest.X; x++)
+                for (int z = lowest.Z; z <= highest.Z; z++)
+                    if (cells.TryGetValue((x, z), out var cell)) reached.Add(cell);
+        }
+        for (int c = 0; c < reached.Count; c++)
+        {
+            var cell = reached[c];
+            if (cell.Members.Count == 0 || !view.Intersects(cell.Min, cell.Max)) continue;
+            var members = cell.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                var renderer = members[i];
+                var (min, max) = renderer.WorldBounds;
+                if (view.Intersects(min, max)) visible.Add(renderer);
+            }
+        }
+        reached.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var renderer = moving[i];
+            var (min, max) = renderer.WorldBounds;
+            if (view.Intersects(min, max)) visible.Add(renderer);
+        }
+    }
+
+    void File(MeshRenderer renderer)
+    {
+        var (min, max) = renderer.WorldBounds;
+        var centre = (min + max) * 0.5f;
+        largestHalf = Vector3.Max(largestHalf, (max - min) * 0.5f);
+        var key = CellOf(centre);
+        if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new Cell(key.X, key.Z);
+        cell.Add(renderer, min, max);
+    }
+
+    static void Unfile(MeshRenderer renderer) => renderer.cell!.Remove(renderer);
+
+    void StartMoving(MeshRenderer renderer)
+    {
+        renderer.movingSlot = moving.Count;
+        moving.Add(renderer);
+    }
+
+    void StopMoving(MeshRenderer renderer)
+    {
+        int slot = renderer.movingSlot;
+        if (slot < 0) return;
+        int last = moving.Count - 1;
+        if (slot != last)
+        {
+            moving[slot] = moving[last];
+            moving[slot].movingSlot = slot;
+        }
+        moving.RemoveAt(last);
+        renderer.movingSlot = -1;
+    }
+
+    static (int X, int Z) CellOf(Vector3 p) =>
+        ((int)MathF.Floor(Math.Clamp(p.X / CellSize, -1e6f, 1e6f)), (int)MathF.Floor(Math.Clamp(p.Z / CellSize, -1e6f, 1e6f)));
+
+    internal sealed class Cell(int x, int z)
+    {
+        public readonly int X = x, Z = z;
+        public readonly List<MeshRenderer> Members = new();
+        public Vector3 Min, Max;
+
+        public void Add(MeshRenderer renderer, Vector3 min, Vector3 max)
+        {
+            if (Members.Count == 0)
+            {
+                Min = min;
+                Max = max;
+            }
+            else
+            {
+                Min = Vector3.Min(Min, min);
+                Max = Vector3.Max(Max, max);
+            }
+            renderer.cell = this;
+            renderer.cellSlot = Members.Count;
+            Members.Add(renderer);
+        }
+
+        /// The box is not shrunk: it only has to hold the members, and it is reset once the cell empties.
+        public void Remove(MeshRenderer renderer)
+        {
+            int slot = renderer.cellSlot;
+            int last = Members.Count - 1;
+            if (slot != last)
+            {
+                Members[slot] = Members[last];
+                Members[slot].cellSlot = slot;
+            }
+            Members.RemoveAt(last);
+            renderer.cell = null;
+            renderer.cellSlot = -1;
+        }
+    }
+}
