@@ -16,26 +16,27 @@ sealed class BareLoop : IDisposable, IBatchRecorder
     readonly LitShader shader = new();
     readonly RenderScale scale = new();
     readonly List<Item> items = new();
-    readonly Stack<Matrix4x4[]> spare = new();
+    Matrix4x4[] copies = new Matrix4x4[4096];
+    int used;
     Camera3D camera;
     float near, far;
     Raylib_cs.Color background;
 
-    readonly record struct Item(Mesh Mesh, Material? Material, Matrix4x4[] Instances, int Count);
+    readonly record struct Item(Mesh Mesh, Material? Material, int Offset, int Count);
 
     /// Call before the host draws the frame to be copied.
     public void Begin()
     {
-        foreach (var item in items) spare.Push(item.Instances);
         items.Clear();
+        used = 0;
     }
 
-    void IBatchRecorder.Record(Mesh mesh, Material? material, Matrix4x4[] instances, int count)
+    void IBatchRecorder.Record(Mesh mesh, Material? material, Matrix4x4[] instances, int offset, int count)
     {
-        var copy = spare.Count > 0 ? spare.Pop() : new Matrix4x4[Math.Max(count, 64)];
-        if (copy.Length < count) copy = new Matrix4x4[count * 2];
-        Array.Copy(instances, copy, count);
-        items.Add(new Item(mesh, material, copy, count));
+        if (used + count > copies.Length) Array.Resize(ref copies, Math.Max(copies.Length * 2, used + count));
+        Array.Copy(instances, offset, copies, used, count);
+        items.Add(new Item(mesh, material, used, count));
+        used += count;
     }
 
     /// Takes the view and the light of the frame the host drew, outside any timing.
@@ -71,7 +72,7 @@ sealed class BareLoop : IDisposable, IBatchRecorder
         foreach (var item in items)
         {
             shader.SetSurface(item.Material);
-            shader.Draw(item.Mesh, item.Instances, item.Count);
+            shader.Draw(item.Mesh, copies, item.Offset, item.Count);
         }
         Raylib.EndMode3D();
         if (target is { } finished)

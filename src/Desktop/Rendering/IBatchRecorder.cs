@@ -6,5 +6,5 @@ namespace Ferngrove.Desktop.Rendering;
 /// Hears each batch of meshes the renderer draws, with its instances as the shader takes them.
 interface IBatchRecorder
 {
-    void Record(Mesh mesh, Engine.Rendering.Material? material, Matrix4x4[] instances, int count);
+    void Record(Mesh mesh, Engine.Rendering.Material? material, Matrix4x4[] instances, int offset, int count);
 }

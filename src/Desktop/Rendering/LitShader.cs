@@ -77,11 +77,11 @@ sealed unsafe class LitShader : IDisposable
     /// Forgets which material's uniforms are set, after something else changed them.
     public void InvalidateSurface() => currentValid = false;
 
-    /// Draws <paramref name="count"/> instances made by <see cref="RenderSpace.Instance"/>.
-    public void Draw(Mesh mesh, Matrix4x4[] instances, int count)
+    /// Draws <paramref name="count"/> instances made by <see cref="RenderSpace.Instance"/>, from <paramref name="offset"/> on.
+    public void Draw(Mesh mesh, Matrix4x4[] instances, int offset, int count)
     {
         if (count <= 0) return;
-        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(mesh, Material, first, count);
+        fixed (Matrix4x4* first = &instances[offset]) Raylib.DrawMeshInstanced(mesh, Material, first, count);
     }
 
     void Set(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);

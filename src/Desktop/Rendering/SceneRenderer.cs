@@ -27,10 +27,15 @@ public sealed class SceneRenderer : IDisposable
     readonly List<MeshRenderer> visible = new(1024);
     readonly Dictionary<(int Slot, Engine.Rendering.Material? Material), InstanceBatch> batches = new();
     readonly List<InstanceBatch> used = new();
+    readonly List<Pending> pending = new(4096);
+    readonly InstanceBuffer buffer = new();
     readonly DepthSorted<MeshRenderer> seeThrough = new();
     readonly InstanceBatch single;
     readonly InstanceBatch shadows;
     readonly InstanceBatch[] particles;
+
+    /// An opaque renderer in view, waiting for its batch's place in the buffer.
+    readonly record struct Pending(InstanceBatch Batch, MeshRenderer Renderer, float Depth);
 
     // A cached delegate: sorting with a lambda would make a new one each frame.
     static readonly Comparison<InstanceBatch> NearestFirst = (a, b) => a.NearestDepth.CompareTo(b.NearestDepth);
@@ -142,6 +147,7 @@ public sealed class SceneRenderer : IDisposable
     {
         visible.Clear();
         seeThrough.Clear();
+        pending.Clear();
         scene.RenderIndex.Collect(view.Frustum, view.ReachMin, view.ReachMax, visible);
         for (int i = 0; i < visible.Count; i++)
         {
@@ -158,14 +164,27 @@ public sealed class SceneRenderer : IDisposable
             }
             var size = max - min;
             bool far = depth > view.Near && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * view.PixelsPerUnitAtDepthOne < FarVariantPixels * depth;
-            BatchFor(meshes.Slot(renderer.Mesh, far), material).Add(renderer.WorldMatrix, material?.Color ?? Color.White, depth);
+            var batch = BatchFor(meshes.Slot(renderer.Mesh, far), material);
+            batch.Reserve(depth);
+            pending.Add(new Pending(batch, renderer, depth));
         }
         visible.Clear();
+
         used.Sort(NearestFirst);
-        for (int i = 0; i < used.Count; i++)
+        int offset = 0;
+        foreach (var batch in used)
         {
-            var batch = used[i];
-            batch.Sort();
+            batch.Offset = offset;
+            offset += batch.Count;
+        }
+        buffer.Reserve(offset);
+        foreach (var (batch, renderer, depth) in pending)
+            buffer.Set(batch.Offset + batch.Filled++, renderer.WorldMatrix, renderer.Material?.Color ?? Color.White, depth);
+        pending.Clear();
+
+        foreach (var batch in used)
+        {
+            buffer.SortNearToFar(batch.Offset, batch.Count);
             shader.SetSurface(batch.Material);
             DrawMeshes(batch);
             batch.Clear();
@@ -183,8 +202,8 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawMeshes(InstanceBatch batch)
     {
-        shader.Draw(batch.Mesh, batch.Instances, batch.Count);
-        Recorder?.Record(batch.Mesh, batch.Material, batch.Instances, batch.Count);
+        shader.Draw(batch.Mesh, buffer.Instances, batch.Offset, batch.Count);
+        Recorder?.Record(batch.Mesh, batch.Material, buffer.Instances, batch.Offset, batch.Count);
         DrawCallCount++;
         DrawnMeshCount += batch.Count;
     }
@@ -196,11 +215,11 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < seeThrough.Count; i++)
         {
             var renderer = seeThrough[i];
-            single.Clear();
             single.Mesh = meshes[renderer.Mesh];
             single.Material = renderer.Material;
-            single.Add(renderer.WorldMatrix, renderer.Material!.Color, 0f);
-            single.KeepOrder();
+            single.Offset = 0;
+            single.Count = 1;
+            buffer.Set(0, renderer.WorldMatrix, renderer.Material!.Color, 0f);
             shader.SetSurface(renderer.Material);
             DrawMeshes(single);
         }
@@ -210,7 +229,8 @@ public sealed class SceneRenderer : IDisposable
     {
         var registry = scene.Registry<BlobShadow>();
         if (registry.Count == 0) return;
-        shadows.Clear();
+        buffer.Reserve(registry.Count);
+        int count = 0;
         foreach (var shadow in registry)
         {
             float strength = shadow.Strength;
@@ -221,14 +241,13 @@ public sealed class SceneRenderer : IDisposable
             var extent = new Vector3(radius, 0.01f, radius);
             if (!view.Frustum.Intersects(centre - extent, centre + extent)) continue;
             var world = Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(centre);
-            shadows.Add(world, Color.Black.WithAlpha(strength), 0f);
+            buffer.Set(count++, world, Color.Black.WithAlpha(strength), 0f);
         }
-        if (shadows.Count == 0) return;
+        if (count == 0) return;
         // Darkening blends the same in any order.
-        shadows.KeepOrder();
         shader.InvalidateSurface();
         shader.SetSurface(0f, 0f, Vector3.Zero, isUnlit: true, wave: 0f);
-        shader.Draw(shadows.Mesh, shadows.Instances, shadows.Count);
+        shader.Draw(shadows.Mesh, buffer.Instances, 0, count);
         DrawCallCount++;
         shader.InvalidateSurface();
     }
@@ -237,30 +256,43 @@ public sealed class SceneRenderer : IDisposable
     {
         var bursts = scene.Registry<ParticleBurst>();
         if (bursts.Count == 0) return;
-        foreach (var batch in particles) batch.Clear();
-        foreach (var burst in bursts)
+        bool drew = false;
+        // One call per particle shape: boxes, then spheres.
+        for (int shape = 0; shape < particles.Length; shape++)
         {
-            var batch = particles[burst.Shape == ParticleShape.Sphere ? 1 : 0];
-            foreach (ref readonly var particle in burst.Particles)
+            int total = 0;
+            foreach (var burst in bursts)
+                if (ShapeIndex(burst) == shape) total += burst.Particles.Length;
+            if (total == 0) continue;
+            buffer.Reserve(total);
+            int count = 0;
+            foreach (var burst in bursts)
             {
-                if (particle.Size <= 0f || particle.Color.A <= 0f) continue;
-                var half = new Vector3(particle.Size * 0.5f);
-                if (!view.Frustum.Intersects(particle.Position - half, particle.Position + half)) continue;
-                var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
-                batch.Add(world, particle.Color, view.Depth(particle.Position));
+                if (ShapeIndex(burst) != shape) continue;
+                foreach (ref readonly var particle in burst.Particles)
+                {
+                    if (particle.Size <= 0f || particle.Color.A <= 0f) continue;
+                    var half = new Vector3(particle.Size * 0.5f);
+                    if (!view.Frustum.Intersects(particle.Position - half, particle.Position + half)) continue;
+                    var world = Matrix4x4.CreateScale(particle.Size) * Matrix4x4.CreateTranslation(particle.Position);
+                    buffer.Set(count++, world, particle.Color, view.Depth(particle.Position));
+                }
             }
-        }
-        shader.InvalidateSurface();
-        shader.SetSurface(0.1f, 0.1f, Vector3.Zero, isUnlit: false, wave: 0f);
-        foreach (var batch in particles)
-        {
-            if (batch.Count == 0) continue;
-            batch.Sort();
-            shader.Draw(batch.Mesh, batch.Instances, batch.Count);
+            if (count == 0) continue;
+            if (!drew)
+            {
+                shader.InvalidateSurface();
+                shader.SetSurface(0.1f, 0.1f, Vector3.Zero, isUnlit: false, wave: 0f);
+                drew = true;
+            }
+            buffer.SortNearToFar(0, count);
+            shader.Draw(particles[shape].Mesh, buffer.Instances, 0, count);
             DrawCallCount++;
         }
-        shader.InvalidateSurface();
+        if (drew) shader.InvalidateSurface();
     }
+
+    static int ShapeIndex(ParticleBurst burst) => burst.Shape == ParticleShape.Sphere ? 1 : 0;
 
     public void Dispose()
     {

@@ -201,6 +201,10 @@ public class Transform : Component
     [NonSerialized] internal int meshRenderers;
     [NonSerialized] internal bool renderMoveQueued;
 
+    /// Colliders of this object in the scene's physics, which hears when it moves.
+    [NonSerialized] internal int colliderCount;
+    [NonSerialized] internal bool physicsMoveQueued;
+
     protected void MarkDirty()
     {
         poseVersion++;
@@ -208,6 +212,7 @@ public class Transform : Component
         {
             scene.transformChanges++;
             if (meshRenderers > 0 && !renderMoveQueued) scene.RenderIndex.Moved(this);
+            if (colliderCount > 0 && !physicsMoveQueued) scene.Physics.Moved(this);
         }
         if (worldDirty) return;
         worldDirty = true;

@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal RigidBody? body;
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal bool needsSync = true;
+    [NonSerialized] internal bool syncQueued;
     [NonSerialized] internal Vector3 dimensions;
     [NonSerialized] internal RigidBodyShape? innerShape;
     [NonSerialized] internal RigidBodyShape? solidShape;
@@ -106,6 +107,7 @@ public abstract class Collider : Behaviour
     {
         needsSync = true;
         world?.MarkChanged();
+        world?.QueueSync(this);
     }
 
     protected internal override void OnEnable() => Scene?.Physics.Register(this);

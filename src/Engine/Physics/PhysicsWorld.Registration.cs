@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
         if (c.registeredAsTrigger) TriggerCount++;
         c.body = null;
         c.needsSync = true;
+        c.Transform.colliderCount++;
+        QueueSync(c);
         structureChanged = true;
     }
 
@@ -30,6 +32,7 @@ public sealed partial class PhysicsWorld
             colliders[c.worldSlot].worldSlot = c.worldSlot;
         }
         colliders.RemoveAt(last);
+        c.Transform.colliderCount--;
         c.worldSlot = -1;
         c.world = null;
         c.innerShape = null;
@@ -77,6 +80,7 @@ public sealed partial class PhysicsWorld
             RemoveRepresentation(c);
             c.body = null;
             c.needsSync = true;
+            QueueSync(c);
         }
         rb.colliders.Clear();
         jitter.Remove(rb.jitter!);
@@ -112,7 +116,11 @@ public sealed partial class PhysicsWorld
     {
         scratchColliders.Clear();
         rb.GameObject.GetComponentsInChildren(scratchColliders, includeInactive: true);
-        foreach (var c in scratchColliders) c.needsSync = true;
+        foreach (var c in scratchColliders)
+        {
+            c.needsSync = true;
+            QueueSync(c);
+        }
         scratchColliders.Clear();
         structureChanged = true;
     }

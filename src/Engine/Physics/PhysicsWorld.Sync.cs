@@ -10,12 +10,43 @@ public sealed partial class PhysicsWorld
 
     /// Brings every body and collider in line with its transform. In the pass, kinematic bodies
     /// only take note of their targets (they are driven there); before a query they jump there.
+    /// Only colliders that moved or changed are visited, so still ones cost nothing however many
+    /// a level has; bodies are few, and the pass drives each of them anyway.
     void SyncAll(bool forPass)
     {
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], forPass);
-        for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
+        for (int i = 0; i < movedTransforms.Count; i++)
+        {
+            var t = movedTransforms[i];
+            t.physicsMoveQueued = false;
+            var components = t.GameObject.ComponentList;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Collider c && c.world == this) QueueSync(c);
+        }
+        movedTransforms.Clear();
+        for (int i = 0; i < queuedColliders.Count; i++)
+        {
+            var c = queuedColliders[i];
+            c.syncQueued = false;
+            if (c.world == this) SyncCollider(c);
+        }
+        queuedColliders.Clear();
         syncedStamp = scene.transformChanges;
         structureChanged = false;
+    }
+
+    /// From a transform with colliders, the first time it moves after the last sync.
+    internal void Moved(Core.Transform t)
+    {
+        t.physicsMoveQueued = true;
+        movedTransforms.Add(t);
+    }
+
+    internal void QueueSync(Collider c)
+    {
+        if (c.syncQueued) return;
+        c.syncQueued = true;
+        queuedColliders.Add(c);
     }
 
     void SyncBody(RigidBody rb, bool forPass)

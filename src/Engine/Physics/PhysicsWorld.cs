@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> scratchColliders = new();
+    readonly List<Core.Transform> movedTransforms = new();
+    readonly List<Collider> queuedColliders = new();
     readonly PairFilter pairFilter = new();
     float accumulator;
     int syncedStamp = -1;

@@ -66,7 +66,11 @@ public sealed partial class Tween
 
     public Tween SetId(string id)
     {
+        ArgumentNullException.ThrowIfNull(id);
+        if (string.Equals(Id, id, StringComparison.Ordinal)) return this;
+        string? previous = Id;
         Id = id;
+        if (IsActive) manager.Named(this, previous);
         return this;
     }
 

@@ -15,6 +15,9 @@ public sealed class TweenManager
     // First in, first out: an ended tween is reused as late as possible, which makes a forgotten
     // handle to it less likely to reach a newer tween.
     readonly Queue<Tween> pool = new();
+    // Live tweens by identifier, so a kill by identifier costs what it kills, not every live tween.
+    readonly Dictionary<string, List<Tween>> byId = new(StringComparer.Ordinal);
+    readonly Stack<List<Tween>> spareLists = new();
     long nextSerial;
     int passDepth;
     int endedInList;
@@ -28,15 +31,17 @@ public sealed class TweenManager
     /// Returns the number of tweens killed.
     public int Kill(string id, bool complete = false)
     {
+        if (!byId.TryGetValue(id, out var named)) return 0;
         long madeBefore = nextSerial;
         int killed = 0;
         passDepth++;
         try
         {
-            for (int i = 0; i < tweens.Count; i++)
+            // Entries leave the list only when the outermost pass ends, so indices hold while callbacks run.
+            for (int i = 0; i < named.Count; i++)
             {
-                var tween = tweens[i];
-                if (!tween.IsActive || tween.Serial >= madeBefore || !string.Equals(tween.Id, id, StringComparison.Ordinal)) continue;
+                var tween = named[i];
+                if (!tween.IsActive || tween.Serial >= madeBefore) continue;
                 killed++;
                 tween.Stop(complete);
             }
@@ -46,6 +51,26 @@ public sealed class TweenManager
             LeavePass();
         }
         return killed;
+    }
+
+    internal void Named(Tween tween, string? previous)
+    {
+        if (previous is not null) Unname(tween, previous);
+        if (!byId.TryGetValue(tween.Id!, out var named))
+        {
+            named = spareLists.Count > 0 ? spareLists.Pop() : new List<Tween>(2);
+            byId[tween.Id!] = named;
+        }
+        named.Add(tween);
+    }
+
+    void Unname(Tween tween, string id)
+    {
+        if (!byId.TryGetValue(id, out var named)) return;
+        named.Remove(tween);
+        if (named.Count > 0) return;
+        byId.Remove(id);
+        spareLists.Push(named);
     }
 
     /// Kills every tween, completing each one (as <see cref="Kill(string, bool)"/> does) when asked.
@@ -140,8 +165,13 @@ public sealed class TweenManager
         for (int read = 0; read < tweens.Count; read++)
         {
             var tween = tweens[read];
-            if (tween.IsActive) tweens[write++] = tween;
-            else pool.Enqueue(tween);
+            if (tween.IsActive)
+            {
+                tweens[write++] = tween;
+                continue;
+            }
+            if (tween.Id is { } id) Unname(tween, id);
+            pool.Enqueue(tween);
         }
         tweens.RemoveRange(write, tweens.Count - write);
         endedInList = 0;

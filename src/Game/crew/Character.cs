@@ -51,22 +51,28 @@ public class Character : Behaviour
         float scale = PrefAndConst.instance.woodPieceSmallScale;
         settings.Apply(piece.TweenScale(new Vector3(scale), settings.duration));
         settings.Apply(piece.TweenLocalRotate(new Vector3(0, 0, 90), settings.duration));
-        ReorganizeWood();
+        // A new piece goes on top: the pieces below keep their slots and their moves, so each
+        // arrival costs the same however high the stack.
+        MoveToSlot(piece, woodContainer.ChildCount - 1);
         GameAudio.WoodClaimed();
     }
 
     public void ReorganizeWood()
     {
-        var settings = PrefAndConst.instance.woodToCharacter;
         var pieces = woodContainer.Children;
-        for (int k = 0; k < pieces.Count; k++)
-        {
-            var piece = pieces[k];
-            string id = WoodMoveId + piece.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture);
-            Runtime.Tweens.Kill(id, complete: false);
-            settings.Apply(piece.TweenLocalMove(StackSlot(k), settings.duration)).SetId(id);
-        }
+        for (int k = 0; k < pieces.Count; k++) MoveToSlot(pieces[k], k);
     }
+
+    void MoveToSlot(Transform piece, int k)
+    {
+        var settings = PrefAndConst.instance.woodToCharacter;
+        string id = MoveIds.GetValue(piece, static p => WoodMoveId + p.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture));
+        Runtime.Tweens.Kill(id, complete: false);
+        settings.Apply(piece.TweenLocalMove(StackSlot(k), settings.duration)).SetId(id);
+    }
+
+    /// Each piece's move identifier, made once per piece.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Transform, string> MoveIds = new();
 
     /// Where the k-th piece sits in the stack: columns of woodColumMax pieces going up, the next
     /// column further forward.
