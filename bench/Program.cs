@@ -16,6 +16,7 @@ public static class Program
         ("animation", _ => AnimationBench.Run()),
         ("game", _ => GameBench.Run()),
         ("draw", DrawBench.Run),
+        ("scale", ScaleBench.Run),
     ];
 
     // Tools beside the benchmarks, never part of `all`: screenshots on a fixed step, and their comparison.
