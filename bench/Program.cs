@@ -17,6 +17,7 @@ public static class Program
         ("game", _ => GameBench.Run()),
         ("draw", DrawBench.Run),
         ("scale", ScaleBench.Run),
+        ("startup", StartupBench.Run),
     ];
 
     // Tools beside the benchmarks, never part of `all`: screenshots on a fixed step, and their comparison.
@@ -28,6 +29,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is [StartupBench.BareWindowArgument]) return StartupBench.BareWindow();
         if (args.Length == 0 || args[0] is "-h" or "--help")
         {
             Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all [--size WxH]");

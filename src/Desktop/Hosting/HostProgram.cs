@@ -52,7 +52,6 @@ public static class HostProgram
     static int RunGame(HostOptions options, Log log, TextWriter error)
     {
         if (options.Seed is int seed) RandomGenerator.Seed(seed);
-        SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime();
         string dataFolder = DataFolders.Settings(options);
         using var folderLock = DataFolderLock.Take(dataFolder);
         if (folderLock is null)
@@ -66,7 +65,15 @@ public static class HostProgram
             Settings = SettingsStore.Open(dataFolder, log),
             Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
         });
-        HostScenes.Register(runtime.Scenes);
+        // The code the first frames run is compiled on a spare core, and the fonts' glyphs are
+        // rasterised on another, while the sounds and the designer data load and the window opens.
+        StartupWarmup.Begin();
+        FontSet.BeginLoading();
+        // The synthesis itself goes on in the background; play asks for any sound not yet made.
+        var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(); });
+        var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
+        // Damaged data is reported before anything else, and before any window opens.
+        Join(scenes, sounds);
         int startScene = 0;
         if (options.SceneName is { } sceneName)
         {
@@ -103,6 +110,12 @@ public static class HostProgram
             runtime.Audio.Backend = null;
             sound?.Dispose();
         }
+    }
+
+    /// Waits for the loads started at start-up; a failure in one comes out as itself.
+    static void Join(params Task[] loads)
+    {
+        foreach (var load in loads) load.GetAwaiter().GetResult();
     }
 
     static IEnumerable<string> SceneNames()

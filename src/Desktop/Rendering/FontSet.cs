@@ -11,28 +11,40 @@ sealed class FontSet : IDisposable
     public const int AtlasSize = 96;
 
     static readonly int[] Codepoints = BuildCodepoints();
+    static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    static readonly string[] Files = ["Lato-Black.ttf", "Lato-Bold.ttf"];
+    static Task<FontAtlas?[]>? rasterising;
     readonly List<Font> loaded = new();
+
+    /// Starts rasterising the glyphs on another core, before the window is open; the next
+    /// font set made takes them.
+    public static void BeginLoading() => rasterising ??= Task.Run(RasteriseAll);
+
+    static FontAtlas?[] RasteriseAll() => Files.Select(f => FontAtlas.Rasterise(Path.Combine(Folder, f), AtlasSize, Codepoints)).ToArray();
 
     public FontSet(Log log)
     {
-        string folder = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        Black = Load(Path.Combine(folder, "Lato-Black.ttf"), log);
-        Bold = Load(Path.Combine(folder, "Lato-Bold.ttf"), log);
+        var atlases = rasterising?.GetAwaiter().GetResult() ?? RasteriseAll();
+        rasterising = null;
+        Black = Load(atlases[0], Files[0], log);
+        Bold = Load(atlases[1], Files[1], log);
     }
 
     public Font Black { get; }
     public Font Bold { get; }
 
-    Font Load(string path, Log log)
+    Font Load(FontAtlas? atlas, string file, Log log)
     {
-        if (!File.Exists(path))
+        string path = Path.Combine(Folder, file);
+        if (atlas is null)
         {
-            log.Warning($"Font {path} is missing; text uses the built-in font.");
+            log.Warning(File.Exists(path) ? $"Font {path} could not be read; text uses the built-in font." : $"Font {path} is missing; text uses the built-in font.");
             return Raylib.GetFontDefault();
         }
-        var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints, Codepoints.Length);
+        var font = atlas.Upload();
         if (font.Texture.Id == 0)
         {
+            Raylib.UnloadFont(font);
             log.Warning($"Font {path} could not be read; text uses the built-in font.");
             return Raylib.GetFontDefault();
         }

@@ -6,7 +6,7 @@ namespace Ferngrove.Game.Scenes;
 /// The loading scene: the game's name and a blinking label while the game scene loads.
 public sealed class LoadingSceneBuilder
 {
-    const float WaitSeconds = 0.3f;
+    public const float WaitSeconds = 0.3f;
     const int LoadingFrameRate = 60;
 
     public void Build(Scene scene)

@@ -36,6 +36,24 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void A_kill_by_id_reaches_the_tween_under_its_latest_id_and_never_a_reused_one()
+    {
+        using var game = new HeadlessGame();
+        var piece = game.Scene.CreateObject("piece").Transform;
+        var renamed = piece.TweenLocalMove(new Vector3(1, 0, 0), 1f).SetId("first").SetId("second");
+        piece.TweenScale(2f, 0.1f).SetId("done");
+        game.Step(10, Frame);
+        // The finished tween's slot is reused by a tween made without an id.
+        piece.TweenLocalRotate(new Vector3(0, 90, 0), 1f);
+
+        Assert.Equal(0, game.Runtime.Tweens.Kill("first"));
+        Assert.Equal(0, game.Runtime.Tweens.Kill("done"));
+        Assert.Equal(1, game.Runtime.Tweens.Kill("second"));
+        Assert.False(renamed.IsActive);
+        Assert.Equal(1, game.Runtime.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void Completing_a_tween_still_in_its_delay_sends_it_to_its_end()
     {
         using var game = new HeadlessGame();

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ferngrove.Game.Scenes;
+using Raylib_cs;
+
+namespace Ferngrove.Bench;
+
+/// Start-up as a player meets it: the built program started anew each time, timed from process
+/// start (by the process itself) to its first drawn title screen, and to its exit after a few
+/// frames; beside it a bare raylib window started the same way, from process start to its first
+/// drawn frame. The loading screen's pause is the designer's and is counted apart in the ratio.
+public static class StartupBench
+{
+    const int Runs = 7;
+    const int GameFrames = 60;
+    /// The argument that makes the benchmark program a bare window instead.
+    public const string BareWindowArgument = "--bare-window";
+
+    public static void Run(BenchOptions options)
+    {
+        var title = new List<double>();
+        var whole = new List<double>();
+        var bare = new List<double>();
+        string program = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Desktop.dll");
+        string self = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Bench.dll");
+        for (int run = 0; run < Runs; run++)
+        {
+            string data = Directory.CreateTempSubdirectory("ferngrove-startbench-").FullName;
+            try
+            {
+                var watch = Stopwatch.StartNew();
+                var output = Start(program, ["--report-scenes", "--frames", GameFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", data], out int exit, out string errors);
+                double processMilliseconds = watch.Elapsed.TotalMilliseconds;
+                var line = output.FirstOrDefault(l => l.StartsWith($"scene {GameScenes.GameScene} first drawn", StringComparison.Ordinal));
+                if (exit != 0 || line is null)
+                {
+                    Console.WriteLine($"start-up benchmark: the program did not report its title screen (exit {exit}): {errors.Trim()}");
+                    return;
+                }
+                title.Add(double.Parse(line.Split(", ")[^1].Split(' ')[0], CultureInfo.InvariantCulture));
+                whole.Add(processMilliseconds);
+            }
+            finally
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            var bareOutput = Start(self, [BareWindowArgument], out int bareExit, out string bareErrors);
+            if (bareExit != 0 || bareOutput.FirstOrDefault() is not { } bareLine)
+            {
+                Console.WriteLine($"start-up benchmark: the bare window did not open (exit {bareExit}): {bareErrors.Trim()}");
+                return;
+            }
+            bare.Add(double.Parse(bareLine, CultureInfo.InvariantCulture));
+        }
+        double titleMedian = Median(title), wholeMedian = Median(whole), bareMedian = Median(bare);
+        double pause = LoadingSceneBuilder.WaitSeconds * 1000.0;
+        double ratio = (titleMedian - pause) / bareMedian;
+        Console.WriteLine($"{"startup.first title frame",-40} median {titleMedian:F0} ms   slowest {title.Max():F0} ms of {Runs} runs (the loading pause of {pause:F0} ms included)");
+        Console.WriteLine($"{"startup.whole process",-40} median {wholeMedian:F0} ms ({GameFrames} frames, then exit)");
+        Console.WriteLine($"{"startup.bare raylib window, first frame",-40} median {bareMedian:F0} ms");
+        Console.WriteLine($"{"  title without the pause / bare",-40} {ratio:F2}");
+        new Summary("startup").Add("title_ms", titleMedian, 0).Add("bare_ms", bareMedian, 0).Add("ratio", ratio).Print();
+    }
+
+    /// The bare window: opened, one frame drawn and presented, the time since process start printed.
+    public static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+        double milliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Raylib.CloseWindow();
+        Console.WriteLine(milliseconds.ToString("F0", CultureInfo.InvariantCulture));
+        return 0;
+    }
+
+    static string[] Start(string assembly, string[] args, out int exitCode, out string errors)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(assembly);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errorText = process.StandardError.ReadToEndAsync();
+        string output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        exitCode = process.ExitCode;
+        errors = errorText.Result;
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}

@@ -1,0 +1,50 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// Compiles the engine's, the game's and the host's code on a spare core at start-up, so that the
+/// first frames of each scene run compiled code instead of stopping to compile it. Nothing runs:
+/// methods are only prepared, and a method that cannot be is skipped.
+static class StartupWarmup
+{
+    public static void Begin()
+    {
+        var thread = new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "start-up warm-up" };
+        thread.Start();
+    }
+
+    static void Prepare()
+    {
+        Assembly[] assemblies = [typeof(Engine.Core.Runtime).Assembly, typeof(Game.GameManager).Assembly, typeof(StartupWarmup).Assembly];
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(t => t is not null).ToArray()!;
+            }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    }
+                    catch (Exception)
+                    {
+                        // A method the runtime will not compile ahead is compiled when first called, as usual.
+                    }
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// A typeface's glyphs rasterised and packed into an atlas image on the CPU, which needs no window
+/// and so can run on another core while the window opens; only the upload waits for the window.
+/// The steps are raylib's own font loading, split at the upload.
+sealed unsafe class FontAtlas
+{
+    const int GlyphPadding = 4;
+
+    GlyphInfo* glyphs;
+    Rectangle* recs;
+    Image atlas;
+    readonly int size;
+    readonly int count;
+
+    FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
+    {
+        this.glyphs = glyphs;
+        this.recs = recs;
+        this.atlas = atlas;
+        this.size = size;
+        this.count = count;
+    }
+
+    /// Null when the file is missing or is not a font.
+    public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
+    {
+        if (!File.Exists(path)) return null;
+        byte[] data = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // As raylib does: each glyph keeps its own image cut from the atlas.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+        return new FontAtlas(glyphs, recs, atlas, size, codepoints.Length);
+    }
+
+    /// Uploads the atlas; call once, on the window's thread. The font then owns the glyphs.
+    public Font Upload()
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
+        glyphs = null;
+        recs = null;
+        atlas = default;
+        return font;
+    }
+}
