@@ -18,6 +18,7 @@ public static class Program
         ("draw", DrawBench.Run),
         ("scale", ScaleBench.Run),
         ("startup", StartupBench.Run),
+        ("sound", _ => SoundBench.Run()),
     ];
 
     // Tools beside the benchmarks, never part of `all`: screenshots on a fixed step, and their comparison.

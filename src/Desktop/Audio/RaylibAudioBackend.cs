@@ -1,14 +1,12 @@
-using System.Runtime.InteropServices;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
-using Ferngrove.Game.Audio;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Audio;
 
 /// The audio facility's device: raylib's audio on the default output. Each one-shot variation is
 /// uploaded once with an alias per voice, so a play only sets volume and pitch and starts it; a
-/// looped cue streams from a WAV image held in memory.
+/// looped cue is streamed, its samples fed round and round from the clip itself.
 sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     sealed class Uploaded(SoundCue cue)
@@ -16,12 +14,16 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public readonly SoundCue Cue = cue;
         // One-shots: [variation * voices + voice]; the first of each variation owns the samples.
         public Sound[] Voices = [];
-        public Music Loop;
-        public byte* LoopImage;
+        public AudioStream Loop;
+        public int LoopPosition;
         public bool LoopPlaying;
     }
 
+    // Frames per half of a loop's stream buffer: about a tenth of a second, refilled as each half plays out.
+    const int LoopChunk = 4096;
+
     readonly Dictionary<SoundCue, Uploaded> uploaded = new();
+    readonly float[] loopChunk = new float[LoopChunk];
     readonly List<Uploaded> all = new();
     bool suspended;
 
@@ -55,10 +57,12 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!uploaded.TryGetValue(cue, out var entry)) return;
         if (cue.Looped)
         {
-            Raylib.SetMusicVolume(entry.Loop, volume);
-            Raylib.SetMusicPitch(entry.Loop, pitch);
-            Raylib.PlayMusicStream(entry.Loop);
-            if (suspended) Raylib.PauseMusicStream(entry.Loop);
+            Raylib.SetAudioStreamVolume(entry.Loop, volume);
+            Raylib.SetAudioStreamPitch(entry.Loop, pitch);
+            entry.LoopPosition = 0;
+            Feed(entry);
+            Raylib.PlayAudioStream(entry.Loop);
+            if (suspended) Raylib.PauseAudioStream(entry.Loop);
             entry.LoopPlaying = true;
             return;
         }
@@ -73,7 +77,7 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!uploaded.TryGetValue(cue, out var entry)) return;
         if (cue.Looped)
         {
-            Raylib.StopMusicStream(entry.Loop);
+            Raylib.StopAudioStream(entry.Loop);
             entry.LoopPlaying = false;
         }
         else foreach (var sound in entry.Voices) Raylib.StopSound(sound);
@@ -89,8 +93,8 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             if (entry.Cue.Looped)
             {
                 if (!entry.LoopPlaying) continue;
-                if (value) Raylib.PauseMusicStream(entry.Loop);
-                else Raylib.ResumeMusicStream(entry.Loop);
+                if (value) Raylib.PauseAudioStream(entry.Loop);
+                else Raylib.ResumeAudioStream(entry.Loop);
                 continue;
             }
             foreach (var sound in entry.Voices)
@@ -105,7 +109,22 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (suspended) return;
         foreach (var entry in all)
-            if (entry.LoopPlaying) Raylib.UpdateMusicStream(entry.Loop);
+            if (entry.LoopPlaying) Feed(entry);
+    }
+
+    // Fills every half of the stream that has played out with the next stretch of the loop.
+    void Feed(Uploaded entry)
+    {
+        var samples = entry.Cue.Variations[0].Samples;
+        while (Raylib.IsAudioStreamProcessed(entry.Loop))
+        {
+            for (int i = 0; i < LoopChunk; i++)
+            {
+                loopChunk[i] = samples[entry.LoopPosition];
+                if (++entry.LoopPosition == samples.Length) entry.LoopPosition = 0;
+            }
+            fixed (float* chunk = loopChunk) Raylib.UpdateAudioStream(entry.Loop, chunk, LoopChunk);
+        }
     }
 
     void LoadVoices(Uploaded entry)
@@ -126,14 +145,11 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    // The stream decodes from this memory while it plays, so it stays until the stream is unloaded.
     static void LoadLoop(Uploaded entry)
     {
-        var image = SoundFiles.Wav16(entry.Cue.Variations[0]);
-        entry.LoopImage = (byte*)NativeMemory.Alloc((nuint)image.Length);
-        image.CopyTo(new Span<byte>(entry.LoopImage, image.Length));
-        fixed (byte* type = ".wav\0"u8) entry.Loop = Raylib.LoadMusicStreamFromMemory((sbyte*)type, entry.LoopImage, image.Length);
-        entry.Loop.Looping = true;
+        Raylib.SetAudioStreamBufferSizeDefault(LoopChunk);
+        entry.Loop = Raylib.LoadAudioStream((uint)entry.Cue.Variations[0].SampleRate, 32, 1);
+        Raylib.SetAudioStreamBufferSizeDefault(0);
     }
 
     public void Dispose()
@@ -142,8 +158,7 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (entry.Cue.Looped)
             {
-                Raylib.UnloadMusicStream(entry.Loop);
-                NativeMemory.Free(entry.LoopImage);
+                Raylib.UnloadAudioStream(entry.Loop);
                 continue;
             }
             int voices = entry.Cue.VoiceLimit;

@@ -9,4 +9,7 @@ static class DataFolders
     public static string Settings(HostOptions options) => options.DataDirectory ?? SettingsStore.DefaultFolder();
 
     public static string Analytics(HostOptions options) => options.DataDirectory ?? AnalyticsKit.DefaultFolder();
+
+    /// The game's sounds as made on an earlier start, kept beside the analytics.
+    public static string SoundCache(HostOptions options) => Path.Combine(Analytics(options), "sounds.cache");
 }

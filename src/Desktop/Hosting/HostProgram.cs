@@ -70,7 +70,8 @@ public static class HostProgram
         StartupWarmup.Begin();
         FontSet.BeginLoading();
         // The synthesis itself goes on in the background; play asks for any sound not yet made.
-        var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(); });
+        string soundCache = DataFolders.SoundCache(options);
+        var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
         var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
         // Damaged data is reported before anything else, and before any window opens.
         Join(scenes, sounds);
@@ -89,13 +90,14 @@ public static class HostProgram
             return ExitCode.Usage;
         }
 
+        var opening = Task.Run(() => RaylibAudioBackend.Open(log));
         using var window = GameWindow.Open(options);
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
         using var mouseButtons = X11MouseButtons.TryOpen();
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource(mouseButtons);
         GamepadRumble.Attach(runtime.Haptics);
-        var sound = RaylibAudioBackend.Open(log);
+        var sound = opening.Result;
         runtime.Audio.Backend = sound;
         try
         {

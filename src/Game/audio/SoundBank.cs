@@ -15,10 +15,13 @@ public sealed class SoundBank
 
     readonly Dictionary<GameSound, SoundData> data;
     readonly Lazy<SoundCue[]> cues;
+    // Names what the samples are made from: this data and this build of the recipes.
+    readonly byte[] madeFrom;
 
-    SoundBank(Dictionary<GameSound, SoundData> data)
+    SoundBank(Dictionary<GameSound, SoundData> data, byte[] madeFrom)
     {
         this.data = data;
+        this.madeFrom = madeFrom;
         cues = new Lazy<SoundCue[]>(MakeCues);
     }
 
@@ -36,7 +39,9 @@ public sealed class SoundBank
                 throw new ContentException($"content file {FileName} at field {sound}.minPitch: pitches must be above 0, minPitch up to maxPitch");
             if (d.voices < 1) throw new ContentException($"content file {FileName} at field {sound}.voices: must be at least 1");
         }
-        return new SoundBank(data);
+        var recipes = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        var text = File.ReadAllBytes(Path.Combine(folder, FileName));
+        return new SoundBank(data, System.Security.Cryptography.SHA256.HashData([.. recipes, .. text]));
     }
 
     /// The cue of a sound; its samples are made on first use.
@@ -46,8 +51,27 @@ public sealed class SoundBank
 
     public GameSound SoundOf(SoundCue cue) => (GameSound)Array.IndexOf(cues.Value, cue);
 
-    /// Starts making every sample on worker threads, so they are ready by the time a scene needs them.
-    public Task MakeAheadOfTime() => Task.Run(() => Parallel.ForEach(Variations(), v => Clip(v.sound, v.variation, v.looped)));
+    /// Starts making every sample on worker threads, so they are ready by the time a scene needs
+    /// them: read back from <paramref name="cacheFile"/> when it holds them, else made and written there.
+    public Task MakeAheadOfTime(string? cacheFile = null) => Task.Run(() => MakeAll(cacheFile));
+
+    void MakeAll(string? cacheFile)
+    {
+        var wanted = Variations().ToList();
+        if (cacheFile is not null && SoundCache.TryRead(cacheFile, madeFrom, wanted, out var cached))
+        {
+            for (int i = 0; i < wanted.Count; i++)
+            {
+                var clip = cached[i];
+                clips.TryAdd(wanted[i], new Lazy<SoundClip>(() => clip));
+            }
+            return;
+        }
+        // Half the cores: the window is opening meanwhile.
+        var share = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(wanted, share, v => Clip(v.sound, v.variation, v.looped));
+        if (cacheFile is not null) SoundCache.Write(cacheFile, madeFrom, wanted.Select(v => Clip(v.sound, v.variation, v.looped)).ToList());
+    }
 
     SoundCue[] MakeCues()
     {
@@ -65,7 +89,7 @@ public sealed class SoundBank
 
     IEnumerable<(GameSound sound, int variation, bool looped)> Variations()
     {
-        foreach (var (sound, d) in data)
+        foreach (var (sound, d) in data.OrderBy(e => e.Key))
             for (int v = 0; v < d.variations; v++) yield return (sound, v, d.looped);
     }
 

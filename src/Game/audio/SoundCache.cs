@@ -1,0 +1,81 @@
+using Ferngrove.Engine.Audio;
+
+namespace Ferngrove.Game.Audio;
+
+/// Made samples kept in a file in the player's data folder, so that later starts read them back
+/// instead of making them again. The file names the sound data and the build it was made from;
+/// anything else (another build, edited data, a damaged or short file) is ignored and remade.
+static class SoundCache
+{
+    const uint Magic = 0x31444E53; // "SND1"
+
+    public static bool TryRead(string path, byte[] key, IReadOnlyList<(GameSound sound, int variation, bool looped)> wanted,
+        out SoundClip[] clips)
+    {
+        clips = [];
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(path));
+            if (reader.ReadUInt32() != Magic || !reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) return false;
+            if (reader.ReadInt32() != wanted.Count) return false;
+            var read = new SoundClip[wanted.Count];
+            long left = reader.BaseStream.Length - reader.BaseStream.Position;
+            for (int i = 0; i < wanted.Count; i++)
+            {
+                int rate = reader.ReadInt32(), count = reader.ReadInt32();
+                left -= 8;
+                if (rate <= 0 || count <= 0 || 4L * count > left) return false;
+                var samples = new float[count];
+                reader.BaseStream.ReadExactly(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+                left -= 4L * count;
+                read[i] = new SoundClip(samples, rate);
+            }
+            clips = read;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            return false;
+        }
+    }
+
+    /// Writes the file whole or not at all; a folder that cannot be written just means the sounds
+    /// are made again next time.
+    public static void Write(string path, byte[] key, IReadOnlyList<SoundClip> clips)
+    {
+        string temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var writer = new BinaryWriter(File.Create(temporary)))
+            {
+                writer.Write(Magic);
+                writer.Write(key);
+                writer.Write(clips.Count);
+                foreach (var clip in clips)
+                {
+                    writer.Write(clip.SampleRate);
+                    writer.Write(clip.Samples.Length);
+                    writer.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                }
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(temporary);
+        }
+    }
+
+    static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stray temporary file is overwritten by the next try.
+        }
+    }
+}
