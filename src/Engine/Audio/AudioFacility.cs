@@ -105,10 +105,11 @@ public sealed class AudioFacility
 
     /// Plays a registered cue at <paramref name="volume"/> times its base volume and
     /// <paramref name="pitch"/> times a pitch drawn from its range. Returns false when nothing
-    /// started: silent, every voice busy, a looped cue already sounding, or an unknown cue.
+    /// started: silent, every voice busy, a looped cue already sounding, or an unknown cue. A
+    /// looped cue started while silent is held, and sounds once the silence ends.
     public bool Play(SoundCue cue, float volume = 1f, float pitch = 1f)
     {
-        if (IsSilent || !cues.TryGetValue(cue, out var voices)) return false;
+        if ((IsSilent && !cue.Looped) || !cues.TryGetValue(cue, out var voices)) return false;
         double now = runtime.Time.UnscaledTimeSinceStartAsDouble;
         int voice = FreeVoice(voices, now);
         if (voice < 0)

@@ -93,8 +93,10 @@ public class AudioFacilityTests
         runtime.Audio.Register(wind);
         runtime.Audio.Register(chop);
 
-        runtime.Audio.Play(wind);
+        runtime.Audio.Suspended = true;
+        Assert.True(runtime.Audio.Play(wind), "a loop asked for while away is held for later");
         Assert.False(runtime.Audio.Play(wind), "a loop already sounding does not start twice");
+        runtime.Audio.Suspended = false;
         runtime.Audio.MasterVolume = 0.25f;
         runtime.Audio.Suspended = true;
         Assert.False(runtime.Audio.Play(chop));
@@ -105,7 +107,7 @@ public class AudioFacilityTests
         runtime.Audio.Play(chop);
         runtime.Audio.Stop(wind);
 
-        Assert.Equal(["load chop", "master 1", "resume", "load wind", "play wind voice 0 at 0.2", "master 0.25",
+        Assert.Equal(["load chop", "master 1", "resume", "load wind", "suspend", "play wind voice 0 at 0.2", "resume", "master 0.25",
             "suspend", "resume", "play chop voice 0 at 0.5", "stop wind"], device.Calls);
         Assert.False(runtime.Audio.IsPlaying(wind));
         Assert.Equal([0.2f, 0.125f], runtime.Audio.Played.Select(p => p.Volume));
