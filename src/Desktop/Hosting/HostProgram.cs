@@ -90,8 +90,9 @@ public static class HostProgram
             return ExitCode.Usage;
         }
 
-        var opening = Task.Run(() => RaylibAudioBackend.Open(log));
         using var window = GameWindow.Open(options);
+        // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
+        var opening = Task.Run(() => RaylibAudioBackend.Open(log));
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
         using var mouseButtons = X11MouseButtons.TryOpen();
