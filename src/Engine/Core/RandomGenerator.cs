@@ -1,86 +1,50 @@
 namespace Ferngrove.Engine.Core;
 
 /// The one global random generator. The game draws from it and never seeds it; the host seeds it
-/// from the command line and tests seed it for repeatable runs.
+/// from the command line and tests seed it for repeatable runs. Only play draws from it: looks
+/// (particle bursts) have <see cref="Effects"/>, so how a run looks never changes how it plays.
 /// Floats in [a, b] include both ends; integers in [a, b) never reach b (a when a equals b).
 public static class RandomGenerator
 {
-    // xoshiro128** keeps runs identical across .NET versions, unlike System.Random.
-    static uint s0, s1, s2, s3;
-    static readonly object gate = new();
+    static readonly RandomStream play = new(Environment.TickCount);
+    static readonly RandomStream effects = new(Environment.TickCount ^ 0x5EED);
 
-    static RandomGenerator() => Seed(Environment.TickCount);
-
+    /// Seeds the play generator and the effects generator together.
     public static void Seed(int seed)
     {
-        lock (gate)
-        {
-            ulong x = (ulong)(uint)seed ^ 0x9E3779B97F4A7C15UL;
-            s0 = (uint)SplitMix(ref x); s1 = (uint)SplitMix(ref x); s2 = (uint)SplitMix(ref x); s3 = (uint)SplitMix(ref x);
-        }
+        play.Seed(seed);
+        effects.Seed(~seed);
+    }
+
+    /// The play generator's state, to save and put back.
+    public static RandomState State
+    {
+        get => play.State;
+        set => play.State = value;
     }
 
     /// A uniform float in [0, 1], both ends possible.
-    public static float Value => (NextUInt() >> 8) / 16777215f;
+    public static float Value => play.Value;
 
     /// A uniform float in [min, max], both ends possible.
-    public static float Range(float min, float max) => FromUnit(min, max, Value);
+    public static float Range(float min, float max) => play.Range(min, max);
 
-    /// Maps a unit draw onto [min, max]. Rounding in min + (max - min) * unit can miss max or
-    /// step past it, so the ends are pinned.
-    internal static float FromUnit(float min, float max, float unit)
-    {
-        if (unit >= 1f) return max;
-        float value = min + (max - min) * unit;
-        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
-    }
+    internal static float FromUnit(float min, float max, float unit) => RandomStream.FromUnit(min, max, unit);
 
     /// A uniform integer in [min, max): the upper bound is never drawn; min when they are equal.
     /// With min above max the draw is from (max, min].
-    public static int Range(int min, int max)
-    {
-        if (min == max) return min;
-        if (min > max) return max + 1 + (int)NextBelow((uint)((long)min - max));
-        return min + (int)NextBelow((uint)((long)max - min));
-    }
+    public static int Range(int min, int max) => play.Range(min, max);
 
-    static uint NextBelow(uint bound)
+    /// The generator of looks: seeds of particle bursts and the like.
+    public static class Effects
     {
-        // Lemire's multiply-and-reject keeps the draw unbiased.
-        ulong m = (ulong)NextUInt() * bound;
-        uint low = (uint)m;
-        if (low < bound)
+        public static RandomState State
         {
-            uint threshold = (uint)(-bound) % bound;
-            while (low < threshold)
-            {
-                m = (ulong)NextUInt() * bound;
-                low = (uint)m;
-            }
+            get => effects.State;
+            set => effects.State = value;
         }
-        return (uint)(m >> 32);
-    }
 
-    static uint NextUInt()
-    {
-        lock (gate)
-        {
-            uint result = RotateLeft(s1 * 5, 7) * 9;
-            uint t = s1 << 9;
-            s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
-            s2 ^= t;
-            s3 = RotateLeft(s3, 11);
-            return result;
-        }
-    }
-
-    static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
-
-    static ulong SplitMix(ref ulong x)
-    {
-        ulong z = x += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
+        /// A fresh seed for one burst.
+        public static int NextSeed() => (int)effects.NextUInt();
     }
 }

@@ -45,6 +45,16 @@ public sealed class Runtime : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// The running sums a recorded run needs to start again from this moment.
+    internal Replay.EngineClock CaptureClock() =>
+        new(Time.TimeSinceStartAsDouble, Time.UnscaledTimeSinceStartAsDouble, Scenes.ActiveScene?.Physics.Carry ?? 0f);
+
+    internal void RestoreClock(Replay.EngineClock clock)
+    {
+        Time.RestoreSums(clock.GameTime, clock.UnscaledTime);
+        if (Scenes.ActiveScene is { } scene) scene.Physics.Carry = clock.PhysicsCarry;
+    }
+
     /// One whole frame, for headless runs: <see cref="Update"/> then <see cref="EndFrame"/>.
     public void Step(float deltaTime)
     {

@@ -44,6 +44,13 @@ public sealed class Time
         set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// Puts the sums back where a recorded run had them, so timers that read them count the same.
+    internal void RestoreSums(double gameTime, double unscaledTime)
+    {
+        timeSinceStart = gameTime;
+        unscaledTimeSinceStart = unscaledTime;
+    }
+
     internal void Advance(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -69,6 +69,13 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Enabled trigger colliders.
     public int TriggerCount { get; private set; }
 
+    /// Frame time not yet stepped: the fixed steps of the next frame depend on it.
+    internal float Carry
+    {
+        get => accumulator;
+        set => accumulator = Math.Clamp(value, 0f, Substep);
+    }
+
     /// The physics pass of one frame.
     internal void Step(Time time)
     {

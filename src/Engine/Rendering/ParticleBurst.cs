@@ -51,7 +51,8 @@ public sealed class ParticleBurst : Behaviour
     /// Destroy the object once the last particle has died.
     public bool DestroyWhenDone { get; set; }
 
-    /// The seed of the current or last play, drawn from the global generator when it started.
+    /// The seed of the current or last play, from the effects generator, so a burst never shifts
+    /// the draws that play makes.
     public int Seed { get; private set; }
 
     /// True from a play until its last particle dies.
@@ -63,7 +64,7 @@ public sealed class ParticleBurst : Behaviour
     /// Starts a new burst, dropping any particles of the last one.
     public void Play()
     {
-        Seed = RandomGenerator.Range(int.MinValue, int.MaxValue);
+        Seed = RandomGenerator.Effects.NextSeed();
         random = new BurstRandom(Seed);
         if (particles.Length < count) particles = new BurstParticle[count];
         liveCount = 0;
