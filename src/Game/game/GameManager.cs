@@ -129,6 +129,7 @@ public class GameManager : Behaviour
         GameAudio.LevelWon();
         CountScore();
         Runtime.Analytics.LevelFinished(true, Score, LevelText);
+        LevelEvents.RaiseEnded(this, won: true);
     }
 
     public void GameLose()
@@ -140,10 +141,12 @@ public class GameManager : Behaviour
         HapticManager.instance.Haptic(HapticForce.Failure);
         GameAudio.LevelLost();
         Runtime.Analytics.LevelFinished(false, Score, LevelText);
+        LevelEvents.RaiseEnded(this, won: false);
     }
 
     public void RestartForNewGame()
     {
+        LevelEvents.RaiseRestarting(this);
         ClearLevel();
         levelScript.RestartForNewGame();
         playerScript.RestartForNewGame();

@@ -1,0 +1,122 @@
+using System.Globalization;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Replay;
+
+namespace Ferngrove.Game;
+
+/// Records every level played in its runtime, from the moment it is built to the frame it ends:
+/// the random generators and the engine's clock at the start, then each frame's time, input and
+/// state hash. It reads the input at the engine's door (a <see cref="RecordingTap"/> around the
+/// real source), so the recording holds exactly what the engine saw.
+public sealed class RunRecorder : IDisposable
+{
+    readonly Runtime runtime;
+    readonly RecordingTap tap;
+    readonly string contentHash;
+    readonly List<ReplayFrame> frames = new();
+    List<KeyValuePair<string, string>>? facts;
+    RandomState playRandom, effectsRandom;
+    EngineClock clock;
+    ReplayFrame? running;
+    bool ending;
+    GameManager? lastGame;
+
+    RunRecorder(Runtime runtime, string contentHash)
+    {
+        this.runtime = runtime;
+        this.contentHash = contentHash;
+        tap = new RecordingTap(runtime, runtime.Input.Source);
+        runtime.Input.Source = tap;
+        tap.FrameRead += OnFrameRead;
+        LevelEvents.Restarting += OnRestarting;
+        LevelEvents.Ended += OnEnded;
+    }
+
+    /// Puts a recorder between the runtime's input source and the engine.
+    public static RunRecorder Attach(Runtime runtime, string contentHash) => new(runtime, contentHash);
+
+    /// Raised with each finished level's recording, in the frame after the level ended.
+    public event Action<RunRecording>? Finished;
+
+    public bool Recording => facts is not null;
+
+    void OnRestarting(GameManager game)
+    {
+        if (game.Scene?.Runtime != runtime) return;
+        string start = game == lastGame ? RunRecording.StartedByRestart : RunRecording.StartedWithScene;
+        lastGame = game;
+        facts =
+        [
+            new(RunRecording.GameFact, RunRecording.GameVersion),
+            new(RunRecording.ContentFact, contentHash),
+            new(RunRecording.LevelFact, Text(game.Level)),
+            new(RunRecording.StartFact, start),
+            .. RecordedSettings.Read(runtime.Settings),
+        ];
+        playRandom = RandomGenerator.State;
+        effectsRandom = RandomGenerator.Effects.State;
+        clock = tap.Clock;
+        frames.Clear();
+        ending = false;
+        // The frame that builds the level is the first of the run; its hash is known a frame later.
+        running = tap.Frame(0);
+    }
+
+    void OnEnded(GameManager game, bool won)
+    {
+        if (game.Scene?.Runtime != runtime || facts is null || ending) return;
+        ending = true;
+        var runner = game.playerScript;
+        int felled = 0;
+        int planks = 0;
+        var trees = new List<Collectible>();
+        foreach (var child in game.trash.Children)
+        {
+            if (child.GameObject.Name == "Plank") planks++;
+            child.GameObject.GetComponentsInChildren(trees, includeInactive: true);
+        }
+        foreach (var tree in trees)
+            if (tree.trunckDown.GameObject.ActiveSelf) felled++;
+        facts.Add(new(RunRecording.ResultFact, won ? "won" : "lost"));
+        facts.Add(new(RunRecording.ScoreFact, Text(runner.collectibleCollected * game.lastMultiplier)));
+        facts.Add(new(RunRecording.TreesFact, Text(felled)));
+        facts.Add(new(RunRecording.PlanksFact, Text(planks)));
+        facts.Add(new(RunRecording.RecordedFact, DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)));
+    }
+
+    void OnFrameRead()
+    {
+        if (facts is null || running is not { } previous) return;
+        // The state the last frame left behind: everything destroyed at its end is gone by now.
+        var game = GameManager.instance;
+        uint hash = EngineObject.IsAlive(game) && game.Scene?.Runtime == runtime ? StateHash.Of(game) : 0;
+        frames.Add(previous with { StateHash = hash });
+        if (ending)
+        {
+            Finish();
+            return;
+        }
+        running = tap.Frame(0);
+    }
+
+    void Finish()
+    {
+        var replay = new Replay(facts!, playRandom, effectsRandom, clock, frames.ToArray());
+        facts = null;
+        running = null;
+        ending = false;
+        frames.Clear();
+        Finished?.Invoke(RunRecording.FromReplay(replay, contentHash, "the recording"));
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public void Dispose()
+    {
+        LevelEvents.Restarting -= OnRestarting;
+        LevelEvents.Ended -= OnEnded;
+        tap.FrameRead -= OnFrameRead;
+        if (runtime.Input.Source == tap) runtime.Input.Source = tap.Inner;
+    }
+}
