@@ -7,15 +7,14 @@ namespace Ferngrove.Game;
 /// playback runs with the recording's values rather than the watcher's.
 public static class RecordedSettings
 {
-    public const string DragSensitivityKey = "DragSensitivity";
-    public const float DefaultDragSensitivity = 0.375f;
-    const string ReducedMotionKey = "ReducedMotion";
+    const string DragSensitivityKey = ComfortSettings.DragSensitivityKey;
+    const string ReducedMotionKey = ComfortSettings.ReducedMotionKey;
     const string Prefix = "setting:";
 
     public static IEnumerable<KeyValuePair<string, string>> Read(SettingsStore settings)
     {
-        yield return Fact(DragSensitivityKey, settings.GetFloat(DragSensitivityKey, DefaultDragSensitivity).ToString("R", CultureInfo.InvariantCulture));
-        yield return Fact(ReducedMotionKey, settings.GetInt(ReducedMotionKey, 0).ToString(CultureInfo.InvariantCulture));
+        yield return Fact(DragSensitivityKey, settings.GetFloat(DragSensitivityKey, ComfortSettings.DefaultDragSensitivity).ToString("R", CultureInfo.InvariantCulture));
+        yield return Fact(ReducedMotionKey, settings.GetInt(ReducedMotionKey, ComfortSettings.DefaultReducedMotion).ToString(CultureInfo.InvariantCulture));
         yield return Fact(SettingsMenu.HapticKey, settings.GetInt(SettingsMenu.HapticKey, 1).ToString(CultureInfo.InvariantCulture));
     }
 

@@ -52,6 +52,7 @@ public sealed class RunRecorder : IDisposable
             new(RunRecording.ContentFact, contentHash),
             new(RunRecording.LevelFact, Text(game.Level)),
             new(RunRecording.StartFact, start),
+            new(RunRecording.SpacingFact, game.playerScript.actualPercent.ToString("R", CultureInfo.InvariantCulture)),
             .. RecordedSettings.Read(runtime.Settings),
         ];
         playRandom = RandomGenerator.State;

@@ -16,6 +16,8 @@ public sealed class RunRecording
     public const string TreesFact = "trees";
     public const string PlanksFact = "planks";
     public const string RecordedFact = "recorded";
+    /// The spacing the runner's drag adds to, which a restart leaves where the last level had it.
+    public const string SpacingFact = "carried-spacing";
 
     /// The level was built by the game scene's first frame (a fresh start).
     public const string StartedWithScene = "scene";
@@ -34,6 +36,10 @@ public sealed class RunRecording
     public bool? Won => Replay.Fact(ResultFact) switch { "won" => true, "lost" => false, _ => null };
     public int Score => Number(ScoreFact);
     public int TreesFelled => Number(TreesFact);
+
+    public float CarriedSpacing =>
+        float.TryParse(Replay.Fact(SpacingFact), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? Math.Clamp(value, 0f, 1f) : 0.5f;
     public int PlanksLaid => Number(PlanksFact);
 
     /// The version of the game that is running, as recordings carry it.

@@ -1,0 +1,30 @@
+using Ferngrove.Engine.Headless;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Game;
+
+/// Plays a recording back without a window, as fast as it goes, and says how it came out.
+public static class ReplayCheck
+{
+    public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null)
+    {
+        var log = new Log();
+        var first = recording.Replay.Frames[0];
+        using var runner = HeadlessRunner.Start(new HeadlessOptions
+        {
+            RegisterScenes = scenes => GameScenes.Register(scenes, contentFolder),
+            Scene = GameScenes.GameScene,
+            ScreenWidth = first.ScreenWidth,
+            ScreenHeight = first.ScreenHeight,
+            PointerAt = first.Input.PointerPosition,
+            Log = log,
+            Settings = RunPlayback.PrepareSettings(recording, log),
+            FirstFrames = RunPlayback.FramesBefore(recording),
+            RethrowBehaviourExceptions = false,
+        });
+        using var playback = new RunPlayback(runner.Runtime, recording);
+        while (!playback.Finished) runner.Step(1, playback.NextDeltaTime);
+        playback.Complete();
+        return new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
+    }
+}

@@ -1,0 +1,93 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Engine.Replay;
+
+namespace Ferngrove.Game;
+
+/// Plays a recorded run back in a runtime whose game scene was just built for it (see
+/// <see cref="PrepareSettings"/>): the same level from the same random state, fed the recorded
+/// frames. The caller steps the runtime with <see cref="NextDeltaTime"/> until <see cref="Finished"/>.
+public sealed class RunPlayback : IDisposable
+{
+    readonly Runtime runtime;
+    readonly RunRecording recording;
+    readonly PlaybackSource source;
+    bool randomRestored;
+
+    /// Call once the game scene is loaded and <see cref="FramesBefore"/> frames have run.
+    public RunPlayback(Runtime runtime, RunRecording recording)
+    {
+        this.runtime = runtime;
+        this.recording = recording;
+        source = new PlaybackSource(runtime, recording.Replay, () => StateHash.Of(GameManager.instance));
+        runtime.Input.Source = source;
+        LevelEvents.Restarting += OnRestarting;
+        if (!recording.StartsWithScene) source.FrameFed += RestartOnFirstFrame;
+    }
+
+    /// Frames a fresh scene idles on its title before a recorded restart is played into it, so
+    /// that what its own first level set going (crates placed a moment after the build) is over
+    /// and cleared away by the restart, as it was long over in the recorded session.
+    public const int SettleFrames = 60;
+
+    /// The frames to run after loading the scene and before the playback begins.
+    public static int FramesBefore(RunRecording recording) => recording.StartsWithScene ? 0 : SettleFrames;
+
+    /// The store a playback runs on: in memory, with the recording's level and settings.
+    public static SettingsStore PrepareSettings(RunRecording recording, Log log)
+    {
+        var settings = SettingsStore.InMemory(log);
+        settings.SetInt(GameManager.LevelKey, recording.Level);
+        RecordedSettings.Write(recording, settings);
+        return settings;
+    }
+
+    public RunRecording Recording => recording;
+    public bool Finished => source.Finished;
+    public float NextDeltaTime => source.NextDeltaTime;
+    public int Played => source.Played;
+    public int Total => recording.Replay.Frames.Count;
+    public int? FirstMismatch => source.FirstMismatch;
+
+    /// Checks the last frame; call after the last step.
+    public void Complete() => source.CheckLast();
+
+    /// How the played-back level ended: won, lost, or (null) not ended at all.
+    public bool? Won
+    {
+        get
+        {
+            var menus = MenuManager.instance;
+            if (!EngineObject.IsAlive(menus)) return null;
+            if (menus.winMenu.GameObject.ActiveInHierarchy) return true;
+            if (menus.loseMenu.GameObject.ActiveInHierarchy) return false;
+            return null;
+        }
+    }
+
+    public int Score => GameManager.instance.playerScript.collectibleCollected * GameManager.instance.lastMultiplier;
+
+    void RestartOnFirstFrame(int frame)
+    {
+        if (frame != 0) return;
+        source.FrameFed -= RestartOnFirstFrame;
+        // The recorded run was built by a restart at this point of its frame: continue on an end screen.
+        GameManager.instance.RestartForNewGame();
+    }
+
+    void OnRestarting(GameManager game)
+    {
+        if (randomRestored || game.Scene?.Runtime != runtime) return;
+        randomRestored = true;
+        LevelEvents.Restarting -= OnRestarting;
+        RandomGenerator.State = recording.Replay.PlayRandom;
+        RandomGenerator.Effects.State = recording.Replay.EffectsRandom;
+        game.playerScript.actualPercent = recording.CarriedSpacing;
+    }
+
+    public void Dispose()
+    {
+        LevelEvents.Restarting -= OnRestarting;
+        source.FrameFed -= RestartOnFirstFrame;
+    }
+}
