@@ -27,6 +27,9 @@ public static class CommandLineParser
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
         new("--report-sounds", null, "print each sound as it plays, in ms since the process started", (o, _) => o.ReportSounds = true),
         new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
+        new("--record", "FILE", "also write each level played to FILE as a replay", (o, v) => o.RecordPath = FilePath("--record", v)),
+        new("--replay", "FILE", "play a replay in the window (Space pauses, Right skips ahead)", (o, v) => o.ReplayPath = FilePath("--replay", v)),
+        new("--headless", null, "with --replay: play it without a window, print how it ended", (o, _) => o.Headless = true),
     ];
 
     /// The options, or a <see cref="CommandLineException"/> naming the first problem.
@@ -60,6 +63,10 @@ public static class CommandLineParser
             throw new CommandLineException("--screenshot needs --frames N to say which frame to save");
         if ((options.ScreenshotEvery is null) != (options.ScreenshotFolder is null))
             throw new CommandLineException("--screenshot-every N and --screenshot-dir DIR go together");
+        if (options.Headless && options.ReplayPath is null)
+            throw new CommandLineException("--headless needs --replay FILE");
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.Autoplay))
+            throw new CommandLineException("--replay plays a recording; it does not go with --record or --autoplay");
         return options;
     }
 
@@ -110,6 +117,20 @@ public static class CommandLineParser
         string full = Folder(flag, text);
         if (!Directory.Exists(full)) throw new CommandLineException($"{flag} folder '{text}' does not exist");
         return full;
+    }
+
+    static string FilePath(string flag, string text)
+    {
+        try
+        {
+            string full = Path.GetFullPath(text);
+            if (Directory.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a folder, not a file");
+            return full;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new CommandLineException($"{flag} '{text}' is not a usable path");
+        }
     }
 
     static string PngPath(string text)

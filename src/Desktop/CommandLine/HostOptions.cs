@@ -44,4 +44,13 @@ public sealed class HostOptions
 
     /// Write the game's sounds as WAV files into this folder and exit; null to play.
     public string? ExportSoundsFolder { get; set; }
+
+    /// Where to write each level played as a replay (the last one stays); null for none.
+    public string? RecordPath { get; set; }
+
+    /// A replay to play instead of the game.
+    public string? ReplayPath { get; set; }
+
+    /// Play the replay without a window and print how it ended.
+    public bool Headless { get; set; }
 }

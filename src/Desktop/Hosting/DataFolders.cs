@@ -12,4 +12,7 @@ static class DataFolders
 
     /// The game's sounds as made on an earlier start, kept beside the analytics.
     public static string SoundCache(HostOptions options) => Path.Combine(Analytics(options), "sounds.cache");
+
+    /// Recorded runs and the records they add up to, beside the analytics.
+    public static string Replays(HostOptions options) => Path.Combine(Analytics(options), "replays");
 }

@@ -8,13 +8,15 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Hosting;
 
 /// The main loop: one engine frame per window frame, drawn, then ended.
-sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options)
+sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options,
+    IFrameDriver? driver = null)
 {
     readonly FrameStats stats = new();
     readonly DesignPanel inspector = new(runtime);
     readonly PeriodicScreenshots periodic = new(options);
     readonly SceneReport sceneReport = new(options, Console.Out);
     readonly SoundReport soundReport = new(options, Console.Out);
+    readonly IFrameDriver frameDriver = driver ?? new LiveFrames();
 
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
@@ -24,8 +26,8 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
     {
         renderer.Gizmos = inspector.Gizmos;
         if (options.OpenInspector) inspector.Toggle();
-        int frames = 0;
-        while (!window.CloseRequested && !runtime.QuitRequested)
+        int frames = frameDriver.FramesBefore;
+        while (!window.CloseRequested && !runtime.QuitRequested && !frameDriver.Closing)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
             runtime.Screen.HasFocus = !window.IsMinimised && Raylib.IsWindowFocused();
@@ -40,24 +42,25 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             runtime.Screen.Width = window.Width;
             runtime.Screen.Height = window.Height;
             stats.BeginUpdate();
-            runtime.Update(Raylib.GetFrameTime());
+            int ran = frameDriver.Advance(runtime, Raylib.GetFrameTime());
             window.HandleShortcuts(runtime.Input.Keyboard);
             soundReport.Update(runtime.Audio);
             inspector.Update();
             stats.EndUpdate();
 
-            frames++;
-            bool last = frames == options.Frames;
+            frames += ran;
+            bool last = ran > 0 && frames >= options.Frames;
             Raylib.BeginDrawing();
             renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
+            frameDriver.DrawOverlay(window.Width, window.Height);
             overlay.Draw(runtime, renderer, stats);
             bool saved = !last || options.ScreenshotPath is null || ScreenCapture.SavePng(options.ScreenshotPath);
-            bool savedPeriodic = periodic.Save(frames);
+            bool savedPeriodic = ran == 0 || periodic.Save(frames);
             stats.EndDraw();
             Raylib.EndDrawing();
             stats.EndPresent();
             sceneReport.Drawn(runtime.Scenes.ActiveScene, frames);
-            runtime.EndFrame();
+            if (ran > 0) runtime.EndFrame();
 
             if (!saved)
             {

@@ -32,6 +32,7 @@ public static class HostProgram
         try
         {
             if (options.ExportSoundsFolder is { } folder) return SoundExport.Run(folder, output, error);
+            if (options.ReplayPath is not null && !options.ShowHelp) return ReplayHost.Run(options, log, output, error);
             if (!options.ShowHelp) return RunGame(options, log, error);
             output.Write(CommandLineParser.Usage(SceneNames()));
             return ExitCode.Success;
@@ -97,6 +98,7 @@ public static class HostProgram
         var overlay = new DebugOverlay(renderer.Fonts);
         using var mouseButtons = X11MouseButtons.TryOpen();
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource(mouseButtons);
+        using var recorder = RunKeeping.Attach(runtime, options, log);
         GamepadRumble.Attach(runtime.Haptics);
         var sound = opening.Result;
         runtime.Audio.Backend = sound;

@@ -18,6 +18,12 @@ public sealed partial class PhysicsWorld
 
     readonly record struct Contact(Collider First, Collider Second);
 
+    static readonly Comparison<Contact> ByCreation = static (a, b) =>
+    {
+        int first = a.First.InstanceId.CompareTo(b.First.InstanceId);
+        return first != 0 ? first : a.Second.InstanceId.CompareTo(b.Second.InstanceId);
+    };
+
     HashSet<long> previousPairs = new();
     HashSet<long> currentPairs = new();
     readonly List<Contact> entered = new();
@@ -64,6 +70,9 @@ public sealed partial class PhysicsWorld
     /// part and that the other collider is still enabled.
     void DispatchEnters()
     {
+        // The broad phase finds pairs in an order that depends on the world's history; enters go
+        // out in the order their colliders were made, so a run plays the same however it began.
+        if (entered.Count > 1) entered.Sort(ByCreation);
         for (int i = 0; i < entered.Count; i++)
         {
             var (first, second) = entered[i];

@@ -6,7 +6,8 @@ namespace Ferngrove.Game;
 /// Plays a recording back without a window, as fast as it goes, and says how it came out.
 public static class ReplayCheck
 {
-    public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null)
+    /// <paramref name="afterFrame"/> sees the runtime after each played frame.
+    public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null, Action<Runtime>? afterFrame = null)
     {
         var log = new Log();
         var first = recording.Replay.Frames[0];
@@ -23,7 +24,11 @@ public static class ReplayCheck
             RethrowBehaviourExceptions = false,
         });
         using var playback = new RunPlayback(runner.Runtime, recording);
-        while (!playback.Finished) runner.Step(1, playback.NextDeltaTime);
+        while (!playback.Finished)
+        {
+            runner.Step(1, playback.NextDeltaTime);
+            afterFrame?.Invoke(runner.Runtime);
+        }
         playback.Complete();
         return new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
     }

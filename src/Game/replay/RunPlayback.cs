@@ -83,6 +83,7 @@ public sealed class RunPlayback : IDisposable
         RandomGenerator.State = recording.Replay.PlayRandom;
         RandomGenerator.Effects.State = recording.Replay.EffectsRandom;
         game.playerScript.actualPercent = recording.CarriedSpacing;
+        game.levelScript.bridgeCounter = recording.CarriedBridges;
     }
 
     public void Dispose()

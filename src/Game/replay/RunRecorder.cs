@@ -52,6 +52,8 @@ public sealed class RunRecorder : IDisposable
             new(RunRecording.ContentFact, contentHash),
             new(RunRecording.LevelFact, Text(game.Level)),
             new(RunRecording.StartFact, start),
+            new(RunRecording.BridgesFact, Text(game.levelScript.bridgeCounter)),
+            new(RunRecording.FrameFact, Text(runtime.Time.FrameCount)),
             new(RunRecording.SpacingFact, game.playerScript.actualPercent.ToString("R", CultureInfo.InvariantCulture)),
             .. RecordedSettings.Read(runtime.Settings),
         ];

@@ -16,8 +16,12 @@ public sealed class RunRecording
     public const string TreesFact = "trees";
     public const string PlanksFact = "planks";
     public const string RecordedFact = "recorded";
+    /// The engine's frame number at the level's start, so a replay's frames carry the same numbers.
+    public const string FrameFact = "frame";
     /// The spacing the runner's drag adds to, which a restart leaves where the last level had it.
     public const string SpacingFact = "carried-spacing";
+    /// The count that names bridge pieces, which also runs on from level to level.
+    public const string BridgesFact = "carried-bridges";
 
     /// The level was built by the game scene's first frame (a fresh start).
     public const string StartedWithScene = "scene";
@@ -36,6 +40,8 @@ public sealed class RunRecording
     public bool? Won => Replay.Fact(ResultFact) switch { "won" => true, "lost" => false, _ => null };
     public int Score => Number(ScoreFact);
     public int TreesFelled => Number(TreesFact);
+    public int CarriedBridges => Math.Max(0, Number(BridgesFact));
+    public int FirstFrame => Math.Max(1, Number(FrameFact));
 
     public float CarriedSpacing =>
         float.TryParse(Replay.Fact(SpacingFact), NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)

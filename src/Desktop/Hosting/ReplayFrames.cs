@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Numerics;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// Plays a recording in the window: one recorded frame per drawn frame, with the window held to
+/// the game's frame rate, so the run goes at the pace it was played. Space pauses, the right arrow
+/// skips ahead, Escape closes; a bar along the bottom shows how far the run has got. At the end
+/// the last frame stays up with the outcome, unless a script asked for frames and it closes.
+sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output, bool closeWhenDone) : IFrameDriver
+{
+    /// Seconds of play one press of the right arrow skips.
+    const double SkipSeconds = 5;
+    const float Margin = 24f;
+    const float BarHeight = 10f;
+    const float TextSize = 22f;
+    static readonly Color Track = new(0, 0, 0, 140);
+    static readonly Color Fill = new(255, 214, 120, 255);
+
+    readonly double duration = playback.Recording.Replay.Duration;
+    double played;
+    bool paused;
+    string? outcome;
+
+    /// Frames carry the numbers they had in the recorded session, so screenshots of both line up.
+    public int FramesBefore => Math.Max(0, playback.Recording.FirstFrame - 1);
+
+    public bool Closing { get; private set; }
+
+    public int Advance(Runtime runtime, float realDeltaTime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Closing = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+        if (playback.Finished)
+        {
+            Report();
+            return 0;
+        }
+        if (paused) return 0;
+
+        int ran = 0;
+        if (Raylib.IsKeyPressed(KeyboardKey.Right))
+        {
+            // Skipped frames run in full, undrawn: the run must reach the same state.
+            double skipped = 0;
+            while (skipped < SkipSeconds && playback.Total - playback.Played > 1)
+            {
+                skipped += Step(runtime);
+                runtime.EndFrame();
+                ran++;
+            }
+        }
+        Step(runtime);
+        return ran + 1;
+    }
+
+    float Step(Runtime runtime)
+    {
+        float deltaTime = playback.NextDeltaTime;
+        runtime.Update(deltaTime);
+        played += deltaTime;
+        return deltaTime;
+    }
+
+    void Report()
+    {
+        if (outcome is not null) return;
+        playback.Complete();
+        var result = new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
+        outcome = result.Line;
+        output.WriteLine(outcome);
+        if (closeWhenDone) Closing = true;
+    }
+
+    public void DrawOverlay(int width, int height)
+    {
+        float share = duration > 0 ? (float)Math.Clamp(played / duration, 0, 1) : 1f;
+        var track = new Rectangle(Margin, height - Margin - BarHeight, width - 2 * Margin, BarHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 8, Track);
+        if (share > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * share }, 1f, 8, Fill);
+
+        string label = outcome ?? string.Create(CultureInfo.InvariantCulture,
+            $"Replay of level {playback.Recording.Level}   {Clock(played)} / {Clock(duration)}{(paused ? "   paused" : "")}");
+        string hint = "Space pause   \u2192 skip   Esc close";
+        var at = new Vector2(Margin, track.Y - 8 - 2 * TextSize);
+        Shadowed(label, at, TextSize);
+        Shadowed(hint, at + new Vector2(0, TextSize + 2), TextSize * 0.8f);
+    }
+
+    void Shadowed(string text, Vector2 at, float size)
+    {
+        Raylib.DrawTextEx(fonts.Bold, text, at + new Vector2(1, 2), size, 0f, new Color(0, 0, 0, 150));
+        Raylib.DrawTextEx(fonts.Bold, text, at, size, 0f, Color.White);
+    }
+
+    static string Clock(double seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60}:{(int)seconds % 60:00}");
+}

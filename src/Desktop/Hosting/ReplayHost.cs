@@ -1,0 +1,82 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Engine.Replay;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// --replay FILE: plays a recorded run in the window, or with --headless checks it without one.
+/// A playback never touches the player's settings, analytics or replays.
+static class ReplayHost
+{
+    public static int Run(HostOptions options, Log log, TextWriter output, TextWriter error)
+    {
+        RunRecording recording;
+        try
+        {
+            recording = RunRecording.Load(options.ReplayPath!, CurrentContent());
+        }
+        catch (ReplayFormatException e)
+        {
+            error.WriteLine($"ferngrove: {e.Message}");
+            return ExitCode.Usage;
+        }
+        if (options.Headless)
+        {
+            var outcome = ReplayCheck.Run(recording);
+            output.WriteLine(outcome.Line);
+            return outcome.Matched ? ExitCode.Success : ExitCode.Failure;
+        }
+        return InWindow(recording, options, log, output, error);
+    }
+
+    /// The hash of the designer data this game runs on; unreadable data is a content fault.
+    public static string CurrentContent()
+    {
+        try
+        {
+            return ContentHash.Of(ContentLoader.DefaultFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"the content folder cannot be read: {e.Message}", e);
+        }
+    }
+
+    static int InWindow(RunRecording recording, HostOptions options, Log log, TextWriter output, TextWriter error)
+    {
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Settings = RunPlayback.PrepareSettings(recording, log),
+            Analytics = AnalyticsKit.Discarding(),
+        });
+        HostScenes.Register(runtime.Scenes);
+        using var display = DisplayCheck.Connect(out string? problem);
+        if (display is null)
+        {
+            error.WriteLine($"ferngrove: {problem}");
+            return ExitCode.Usage;
+        }
+
+        var first = recording.Replay.Frames[0];
+        options.Width = first.ScreenWidth;
+        options.Height = first.ScreenHeight;
+        using var window = GameWindow.Open(options);
+        using var renderer = new SceneRenderer(log);
+        var overlay = new DebugOverlay(renderer.Fonts);
+        runtime.Screen.Width = first.ScreenWidth;
+        runtime.Screen.Height = first.ScreenHeight;
+        runtime.Scenes.LoadNow(GameScenes.GameScene);
+        for (int i = 0; i < RunPlayback.FramesBefore(recording); i++) runtime.Step(1f / 60f);
+
+        using var playback = new RunPlayback(runtime, recording);
+        var frames = new ReplayFrames(playback, renderer.Fonts, output,
+            closeWhenDone: options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null);
+        int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
+        return code != ExitCode.Success || playback.FirstMismatch is null ? code : ExitCode.Failure;
+    }
+}

@@ -1,0 +1,33 @@
+using Ferngrove.Desktop.CommandLine;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Replay;
+using Ferngrove.Game;
+
+namespace Ferngrove.Desktop.Hosting;
+
+/// Records every level played: into the replays folder of the player's data, and with --record
+/// also to the file named.
+static class RunKeeping
+{
+    public static RunRecorder Attach(Runtime runtime, HostOptions options, Log log)
+    {
+        var library = new ReplayLibrary(DataFolders.Replays(options), log);
+        ReplayLibrary.Shared = library;
+        var recorder = RunRecorder.Attach(runtime, ReplayHost.CurrentContent());
+        recorder.Finished += library.Add;
+        if (options.RecordPath is string path) recorder.Finished += run => WriteTo(path, run, log);
+        return recorder;
+    }
+
+    static void WriteTo(string path, RunRecording run, Log log)
+    {
+        try
+        {
+            ReplayFormat.Save(path, run.Replay);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The replay could not be written to {path}: {e.Message}");
+        }
+    }
+}
