@@ -12,6 +12,7 @@ public sealed class HostProgramTests : IDisposable
     [Theory]
     [InlineData(new[] { "--bogus" }, "ferngrove: unknown flag '--bogus'")]
     [InlineData(new[] { "--frames", "x" }, "ferngrove: --frames needs a whole number, not 'x'")]
+    [InlineData(new[] { "--headless" }, "ferngrove: --headless needs --replay FILE")]
     [InlineData(new[] { "--scene", "Nowhere" }, "ferngrove: no scene named 'Nowhere'; choose one of: Loading, Game, ")]
     public void A_bad_command_line_prints_the_reason_and_a_hint_in_one_line_and_exits_with_code_2(string[] args, string reason)
     {
