@@ -30,7 +30,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
         while (!window.CloseRequested && !runtime.QuitRequested && !frameDriver.Closing)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
-            runtime.Screen.HasFocus = !window.IsMinimised && Raylib.IsWindowFocused();
+            if (!frameDriver.FeedsScreen) runtime.Screen.HasFocus = !window.IsMinimised && Raylib.IsWindowFocused();
             runtime.Audio.Suspended = !runtime.Screen.HasFocus;
             if (window.IsMinimised)
             {
@@ -39,8 +39,11 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
                 Raylib.WaitTime(MinimisedNap);
                 continue;
             }
-            runtime.Screen.Width = window.Width;
-            runtime.Screen.Height = window.Height;
+            if (!frameDriver.FeedsScreen)
+            {
+                runtime.Screen.Width = window.Width;
+                runtime.Screen.Height = window.Height;
+            }
             stats.BeginUpdate();
             int ran = frameDriver.Advance(runtime, Raylib.GetFrameTime());
             window.HandleShortcuts(runtime.Input.Keyboard);

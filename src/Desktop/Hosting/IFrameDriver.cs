@@ -8,6 +8,9 @@ interface IFrameDriver
     /// The host frame number before the first frame this driver runs.
     int FramesBefore { get; }
 
+    /// True when the driver sets the screen's size and focus itself (a replay sets what was recorded).
+    bool FeedsScreen { get; }
+
     /// True once the driver wants the loop to end.
     bool Closing { get; }
 

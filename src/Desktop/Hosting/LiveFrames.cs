@@ -6,6 +6,7 @@ namespace Ferngrove.Desktop.Hosting;
 sealed class LiveFrames : IFrameDriver
 {
     public int FramesBefore => 0;
+    public bool FeedsScreen => false;
     public bool Closing => false;
 
     public int Advance(Runtime runtime, float realDeltaTime)

@@ -29,6 +29,8 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     /// Frames carry the numbers they had in the recorded session, so screenshots of both line up.
     public int FramesBefore => Math.Max(0, playback.Recording.FirstFrame - 1);
 
+    public bool FeedsScreen => true;
+
     public bool Closing { get; private set; }
 
     public int Advance(Runtime runtime, float realDeltaTime)

@@ -4,7 +4,7 @@ using Ferngrove.Engine.Input;
 namespace Ferngrove.Engine.Replay;
 
 /// Everything the devices showed the engine in one frame: the pointer, the gamepad's stick and
-/// button, and the keys (by their place in <see cref="Key"/>).
+/// buttons, the keys (by their place in <see cref="Key"/>), and whether the window had the focus.
 public readonly record struct InputSample(
     Vector2 PointerPosition,
     InputSampleFlags Flags,
@@ -26,6 +26,8 @@ public readonly record struct InputSample(
         if (frame.GamepadConnected) flags |= InputSampleFlags.GamepadConnected;
         if (frame.SouthDown) flags |= InputSampleFlags.SouthDown;
         if (frame.SouthPressedInFrame) flags |= InputSampleFlags.SouthPressedInFrame;
+        if (frame.StartDown) flags |= InputSampleFlags.StartDown;
+        if (frame.StartPressedInFrame) flags |= InputSampleFlags.StartPressedInFrame;
         return new InputSample(frame.PointerPosition, flags, frame.LeftStick,
             Bits(frame.KeysDown), Bits(frame.KeysPressedInFrame),
             frame.TypedCharacters.Count == 0 ? "" : new string(frame.TypedCharacters.ToArray()));
@@ -42,6 +44,8 @@ public readonly record struct InputSample(
         frame.GamepadConnected = Has(InputSampleFlags.GamepadConnected);
         frame.SouthDown = Has(InputSampleFlags.SouthDown);
         frame.SouthPressedInFrame = Has(InputSampleFlags.SouthPressedInFrame);
+        frame.StartDown = Has(InputSampleFlags.StartDown);
+        frame.StartPressedInFrame = Has(InputSampleFlags.StartPressedInFrame);
         frame.LeftStick = LeftStick;
         for (int i = 0; i < frame.KeysDown.Length; i++)
         {
@@ -52,7 +56,7 @@ public readonly record struct InputSample(
         foreach (char c in Typed) frame.TypedCharacters.Add(c);
     }
 
-    bool Has(InputSampleFlags flag) => (Flags & flag) != 0;
+    public bool Has(InputSampleFlags flag) => (Flags & flag) != 0;
 
     static ulong Bits(bool[] keys)
     {

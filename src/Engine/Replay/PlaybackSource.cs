@@ -31,8 +31,15 @@ public sealed class PlaybackSource(Runtime runtime, Replay replay, Func<uint> st
         var recorded = replay.Frames[Played];
         if (Played == 0) runtime.RestoreClock(replay.Clock);
         recorded.Input.ApplyTo(frame);
-        runtime.Screen.Width = recorded.ScreenWidth;
-        runtime.Screen.Height = recorded.ScreenHeight;
+        var screen = runtime.Screen;
+        screen.Width = recorded.ScreenWidth;
+        screen.Height = recorded.ScreenHeight;
+        if (recorded.Input.Has(InputSampleFlags.FocusLost))
+        {
+            screen.HasFocus = true;
+            screen.HasFocus = false;
+        }
+        screen.HasFocus = recorded.Input.Has(InputSampleFlags.Focused);
         int index = Played++;
         FrameFed?.Invoke(index);
     }

@@ -22,10 +22,17 @@ public sealed class RecordingTap(Runtime runtime, IInputSource? inner) : IInputS
     /// Raised once per frame right after the input is read, before anything reacts to it.
     public event Action? FrameRead;
 
+    int focusLossesSeen = runtime.Screen.FocusLosses;
+
     void IInputSource.Read(InputFrame frame)
     {
         inner?.Read(frame);
-        Sample = InputSample.Capture(frame);
+        var sample = InputSample.Capture(frame);
+        var screen = runtime.Screen;
+        var focus = screen.HasFocus ? InputSampleFlags.Focused : 0;
+        if (screen.FocusLosses != focusLossesSeen) focus |= InputSampleFlags.FocusLost;
+        focusLossesSeen = screen.FocusLosses;
+        Sample = sample with { Flags = sample.Flags | focus };
         DeltaTime = runtime.Time.UnscaledDeltaTime;
         ScreenWidth = runtime.Screen.Width;
         ScreenHeight = runtime.Screen.Height;

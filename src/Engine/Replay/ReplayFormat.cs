@@ -19,7 +19,7 @@ namespace Ferngrove.Engine.Replay;
 /// and the effects random states (4 x u32 each), the clock (f64 game time, f64 real time, f32
 /// physics carry), then u32 frames. Each frame begins with a byte saying which parts changed since
 /// the frame before and the u32 state hash; then, as flagged: frame time (f32), screen (2 x i32),
-/// pointer position (2 x f32), the on/off byte of <see cref="InputSampleFlags"/>, stick (2 x f32),
+/// pointer position (2 x f32), the on/off bits of <see cref="InputSampleFlags"/> (u16), stick (2 x f32),
 /// keys down and keys pressed within the frame (2 x u64), typed text (length-prefixed UTF-8).
 /// Reading is bounded: nothing in a file can make the reader take more than the limits below.
 public static class ReplayFormat
@@ -200,7 +200,7 @@ public static class ReplayFormat
         if (changed.HasFlag(Changed.DeltaTime)) w.Write(frame.DeltaTime);
         if (changed.HasFlag(Changed.Screen)) { w.Write(frame.ScreenWidth); w.Write(frame.ScreenHeight); }
         if (changed.HasFlag(Changed.Pointer)) { w.Write(now.PointerPosition.X); w.Write(now.PointerPosition.Y); }
-        if (changed.HasFlag(Changed.Flags)) w.Write((byte)now.Flags);
+        if (changed.HasFlag(Changed.Flags)) w.Write((ushort)now.Flags);
         if (changed.HasFlag(Changed.Stick)) { w.Write(now.LeftStick.X); w.Write(now.LeftStick.Y); }
         if (changed.HasFlag(Changed.Keys)) { w.Write(now.KeysDown); w.Write(now.KeysPressedInFrame); }
         if (changed.HasFlag(Changed.Typed)) w.Write(now.Typed);
@@ -223,7 +223,7 @@ public static class ReplayFormat
         }
         var input = last.Input;
         var pointer = changed.HasFlag(Changed.Pointer) ? ReadVector(r) : input.PointerPosition;
-        var flags = changed.HasFlag(Changed.Flags) ? (InputSampleFlags)r.ReadByte() : input.Flags;
+        var flags = changed.HasFlag(Changed.Flags) ? (InputSampleFlags)r.ReadUInt16() : input.Flags;
         var stick = changed.HasFlag(Changed.Stick) ? ReadVector(r) : input.LeftStick;
         ulong down = input.KeysDown, pressed = input.KeysPressedInFrame;
         if (changed.HasFlag(Changed.Keys)) { down = r.ReadUInt64(); pressed = r.ReadUInt64(); }

@@ -9,6 +9,9 @@ public static class ReplayCheck
     /// <paramref name="afterFrame"/> sees the runtime after each played frame.
     public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null, Action<Runtime>? afterFrame = null)
     {
+        // The game's managers are one per process: a second game scene would give itself up.
+        if (EngineObject.IsAlive(GameManager.instance))
+            throw new InvalidOperationException("a replay cannot be checked while another game scene is running");
         var log = new Log();
         var first = recording.Replay.Frames[0];
         using var runner = HeadlessRunner.Start(new HeadlessOptions
