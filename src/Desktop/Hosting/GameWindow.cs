@@ -36,6 +36,13 @@ sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
+    /// A replay shows the window at the size it was recorded in; full screen stays as it is.
+    public void Resize(int width, int height)
+    {
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || (width == Width && height == Height)) return;
+        Raylib.SetWindowSize(width, height);
+    }
+
     /// Holds the loop to the game's frame rate; 0 runs as fast as it can.
     public void ApplyFrameRate(int framesPerSecond)
     {

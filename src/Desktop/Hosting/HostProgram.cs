@@ -60,60 +60,99 @@ public static class HostProgram
             error.WriteLine($"{Name}: another copy of the game is using the data folder {dataFolder}; close it, or give this one a folder of its own with --data-dir DIR");
             return ExitCode.Usage;
         }
-        using var runtime = new Runtime(new RuntimeOptions
+        Runtime? session = NewRuntime(options, log, dataFolder);
+        var runtime = session;
+        try
         {
-            Log = log,
-            Settings = SettingsStore.Open(dataFolder, log),
-            Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
-        });
-        // The code the first frames run is compiled on a spare core, and the fonts' glyphs are
-        // rasterised on another, while the sounds and the designer data load and the window opens.
-        StartupWarmup.Begin();
-        FontSet.BeginLoading();
-        // The synthesis itself goes on in the background; play asks for any sound not yet made.
-        string soundCache = DataFolders.SoundCache(options);
-        var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
-        var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
-        // Damaged data is reported before anything else, and before any window opens.
-        Join(scenes, sounds);
-        int startScene = 0;
-        if (options.SceneName is { } sceneName)
-        {
-            startScene = runtime.Scenes.IndexOf(sceneName);
-            if (startScene < 0)
-                return UsageError($"no scene named '{sceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
-        }
+            // The code the first frames run is compiled on a spare core, and the fonts' glyphs are
+            // rasterised on another, while the sounds and the designer data load and the window opens.
+            StartupWarmup.Begin();
+            FontSet.BeginLoading();
+            // The synthesis itself goes on in the background; play asks for any sound not yet made.
+            string soundCache = DataFolders.SoundCache(options);
+            var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
+            var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
+            // Damaged data is reported before anything else, and before any window opens.
+            Join(scenes, sounds);
+            int startScene = 0;
+            if (options.SceneName is { } sceneName)
+            {
+                startScene = runtime.Scenes.IndexOf(sceneName);
+                if (startScene < 0)
+                    return UsageError($"no scene named '{sceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
+            }
 
-        using var display = DisplayCheck.Connect(out string? problem);
-        if (display is null)
-        {
-            error.WriteLine($"{Name}: {problem}");
-            return ExitCode.Usage;
-        }
+            using var display = DisplayCheck.Connect(out string? problem);
+            if (display is null)
+            {
+                error.WriteLine($"{Name}: {problem}");
+                return ExitCode.Usage;
+            }
 
-        using var window = GameWindow.Open(options);
-        // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
-        var opening = Task.Run(() => RaylibAudioBackend.Open(log));
+            using var window = GameWindow.Open(options);
+            // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
+            var opening = Task.Run(() => RaylibAudioBackend.Open(log));
+            using var mouseButtons = X11MouseButtons.TryOpen();
+            using var sound = new SoundDevice(opening);
+            // A replay watched from the records screen runs in the same window; afterwards the
+            // game starts again at its title.
+            while (true)
+            {
+                int code = PlaySession(runtime, options, log, window, mouseButtons, sound, startScene, out string? replay);
+                // The game's managers are one per process: a session ends wholly before the next begins.
+                runtime.Dispose();
+                session = null;
+                if (replay is null || window.CloseRequested) return code;
+                ReplayHost.Watch(replay, window, options, log);
+                session = runtime = NewRuntime(options, log, dataFolder);
+                HostScenes.Register(runtime.Scenes);
+                if (window.CloseRequested) return ExitCode.Success;
+                startScene = runtime.Scenes.IndexOf(GameScenes.GameScene);
+            }
+        }
+        finally
+        {
+            session?.Dispose();
+        }
+    }
+
+    static Runtime NewRuntime(HostOptions options, Log log, string dataFolder) => new(new RuntimeOptions
+    {
+        Log = log,
+        Settings = SettingsStore.Open(dataFolder, log),
+        Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
+    });
+
+    /// Plays until the window closes or the game quits; <paramref name="replay"/> names a replay
+    /// the player asked to watch, which ended the session.
+    static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
+        X11MouseButtons? mouseButtons, SoundDevice sound, int startScene, out string? replay)
+    {
+        // Each scene gets a renderer of its own: what it keeps on the GPU belongs to one scene's meshes.
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
-        using var mouseButtons = X11MouseButtons.TryOpen();
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource(mouseButtons);
-        using var recorder = RunKeeping.Attach(runtime, options, log);
+        string? requested = null;
+        using var recorder = RunKeeping.Attach(runtime, options, log, path =>
+        {
+            requested = path;
+            runtime.Quit();
+        });
         GamepadRumble.Attach(runtime.Haptics);
-        var sound = opening.Result;
-        runtime.Audio.Backend = sound;
+        runtime.Audio.Backend = sound.Backend;
         try
         {
             runtime.Screen.Width = window.Width;
             runtime.Screen.Height = window.Height;
             runtime.Scenes.LoadNow(startScene);
-            return new HostLoop(runtime, window, renderer, overlay, options).Run();
+            int code = new HostLoop(runtime, window, renderer, overlay, options).Run();
+            replay = requested;
+            return code;
         }
         finally
         {
             // The scene still stops its sounds as it goes; by then they go nowhere.
             runtime.Audio.Backend = null;
-            sound?.Dispose();
         }
     }
 

@@ -20,6 +20,7 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     const float TextSize = 22f;
     static readonly Color Track = new(0, 0, 0, 140);
     static readonly Color Fill = new(255, 214, 120, 255);
+    static readonly Color Strip = new(0, 0, 0, 70);
 
     readonly double duration = playback.Recording.Replay.Duration;
     double played;
@@ -35,8 +36,12 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
 
     public int Advance(Runtime runtime, float realDeltaTime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) Closing = true;
+        // On release: a key still held when the game comes back would count as pressed there.
+        if (Raylib.IsKeyReleased(KeyboardKey.Escape)) Closing = true;
         if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+        // The keys a viewer presses are the replay's; none must reach the game played afterwards.
+        while (Raylib.GetKeyPressed() != 0) { }
+        while (Raylib.GetCharPressed() != 0) { }
         if (playback.Finished)
         {
             Report();
@@ -87,8 +92,9 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
 
         string label = outcome ?? string.Create(CultureInfo.InvariantCulture,
             $"Replay of level {playback.Recording.Level}   {Clock(played)} / {Clock(duration)}{(paused ? "   paused" : "")}");
-        string hint = "Space pause   \u2192 skip   Esc close";
+        string hint = "Space: pause   Right arrow: skip ahead   Escape: close";
         var at = new Vector2(Margin, track.Y - 8 - 2 * TextSize);
+        Raylib.DrawRectangle(0, (int)(at.Y - Margin / 2), width, height - (int)(at.Y - Margin / 2), Strip);
         Shadowed(label, at, TextSize);
         Shadowed(hint, at + new Vector2(0, TextSize + 2), TextSize * 0.8f);
     }

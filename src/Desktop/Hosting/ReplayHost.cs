@@ -48,6 +48,52 @@ static class ReplayHost
 
     static int InWindow(RunRecording recording, HostOptions options, Log log, TextWriter output, TextWriter error)
     {
+        using var display = DisplayCheck.Connect(out string? problem);
+        if (display is null)
+        {
+            error.WriteLine($"ferngrove: {problem}");
+            return ExitCode.Usage;
+        }
+        var first = recording.Replay.Frames[0];
+        options.Width = first.ScreenWidth;
+        options.Height = first.ScreenHeight;
+        using var window = GameWindow.Open(options);
+        using var renderer = new SceneRenderer(log);
+        bool scripted = options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null;
+        return Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, output, closeWhenDone: scripted);
+    }
+
+    /// A replay the player chose on the records screen, in the game's own window; a file that
+    /// cannot be played costs a warning.
+    public static void Watch(string path, GameWindow window, HostOptions options, Log log)
+    {
+        RunRecording recording;
+        try
+        {
+            recording = RunRecording.Load(path, CurrentContent());
+        }
+        catch (ReplayFormatException e)
+        {
+            log.Warning($"That replay cannot be played: {e.Message}");
+            return;
+        }
+        var first = recording.Replay.Frames[0];
+        var (width, height) = (window.Width, window.Height);
+        window.Resize(first.ScreenWidth, first.ScreenHeight);
+        try
+        {
+            using var renderer = new SceneRenderer(log);
+            Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, TextWriter.Null, closeWhenDone: false);
+        }
+        finally
+        {
+            window.Resize(width, height);
+        }
+    }
+
+    static int Play(RunRecording recording, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options,
+        Log log, TextWriter output, bool closeWhenDone)
+    {
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
@@ -55,28 +101,25 @@ static class ReplayHost
             Analytics = AnalyticsKit.Discarding(),
         });
         HostScenes.Register(runtime.Scenes);
-        using var display = DisplayCheck.Connect(out string? problem);
-        if (display is null)
-        {
-            error.WriteLine($"ferngrove: {problem}");
-            return ExitCode.Usage;
-        }
-
         var first = recording.Replay.Frames[0];
-        options.Width = first.ScreenWidth;
-        options.Height = first.ScreenHeight;
-        using var window = GameWindow.Open(options);
-        using var renderer = new SceneRenderer(log);
-        var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Screen.Width = first.ScreenWidth;
         runtime.Screen.Height = first.ScreenHeight;
         runtime.Scenes.LoadNow(GameScenes.GameScene);
         for (int i = 0; i < RunPlayback.FramesBefore(recording); i++) runtime.Step(1f / 60f);
 
         using var playback = new RunPlayback(runtime, recording);
-        var frames = new ReplayFrames(playback, renderer.Fonts, output,
-            closeWhenDone: options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null);
-        int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
-        return code != ExitCode.Success || playback.FirstMismatch is null ? code : ExitCode.Failure;
+        var frames = new ReplayFrames(playback, renderer.Fonts, output, closeWhenDone);
+        // The records a replay's title screen shows are not the viewer's to watch from.
+        var library = ReplayLibrary.Shared;
+        ReplayLibrary.Shared = null;
+        try
+        {
+            int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
+            return code != ExitCode.Success || playback.FirstMismatch is null ? code : ExitCode.Failure;
+        }
+        finally
+        {
+            ReplayLibrary.Shared = library;
+        }
     }
 }

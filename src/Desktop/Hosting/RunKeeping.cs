@@ -9,9 +9,11 @@ namespace Ferngrove.Desktop.Hosting;
 /// also to the file named.
 static class RunKeeping
 {
-    public static RunRecorder Attach(Runtime runtime, HostOptions options, Log log)
+    /// <paramref name="watch"/> hears the replays the player asks to watch from the records screen.
+    public static RunRecorder Attach(Runtime runtime, HostOptions options, Log log, Action<string> watch)
     {
         var library = new ReplayLibrary(DataFolders.Replays(options), log);
+        library.PlayRequested += watch;
         ReplayLibrary.Shared = library;
         var recorder = RunRecorder.Attach(runtime, ReplayHost.CurrentContent());
         recorder.Finished += library.Add;

@@ -18,6 +18,11 @@ public sealed class ReplayLibrary(string folder, Log log)
 
     public string Folder => folder;
 
+    /// Raised when the player asks to watch a replay (the records screen's play buttons); the host plays it.
+    public event Action<string>? PlayRequested;
+
+    public void RequestPlay(string path) => PlayRequested?.Invoke(path);
+
     public RecordsBook Records { get; private set; } = RecordsBook.Load(folder, log);
 
     public static string BestWinName(int level) => string.Create(CultureInfo.InvariantCulture, $"best-level-{level}{ReplayFormat.Extension}");

@@ -3,8 +3,8 @@ using Ferngrove.Engine.UI;
 namespace Ferngrove.Game.Scenes;
 
 /// Lays out the game's screens for a portrait screen: the title, the in-game overlay, the win
-/// screen with its score breakdown, the lose screen, the settings screen and the (never shown)
-/// leaderboard, with the bank and the reload button on top of them all.
+/// screen with its score breakdown, the lose screen, the settings screen and the leaderboard
+/// (the player's records), with the bank and the reload button on top of them all.
 public sealed class ScreenBuilder(Scene scene)
 {
     public static readonly Sprite HapticOnSprite = new("assets/icons/haptic-on.png");
@@ -31,7 +31,7 @@ public sealed class ScreenBuilder(Scene scene)
         var game = BuildGameMenu(rootRect);
         var win = BuildWinMenu(rootRect);
         var lose = BuildLoseMenu(rootRect);
-        var leaderboard = BuildLeaderboard(rootRect);
+        var leaderboard = RecordsScreenBuilder.Build(rootRect);
         var settings = BuildSettings(rootRect);
         var pause = PauseScreenBuilder.Build(rootRect);
 
@@ -68,6 +68,7 @@ public sealed class ScreenBuilder(Scene scene)
         var play = UiKit.TextButton(rect, "Play", "PLAY", Bottom, new Vector2(0, 330), new Vector2(520, 170), UiKit.Go);
         UiKit.Label(rect, "Hint", "Drag sideways to spread the saw", Bottom, new Vector2(0, 170), new Vector2(1000, 80), 46, Color.White);
         var settings = UiKit.IconButton(rect, "Settings", SettingsSprite, TopLeft, new Vector2(95, -240), 110, UiKit.Shade, out _);
+        RecordsScreenBuilder.AddButton(rect);
         var menu = rect.GameObject.AddComponent<MainMenu>();
         menu.playBtn = play;
         menu.settingsBtn = settings;
@@ -148,19 +149,6 @@ public sealed class ScreenBuilder(Scene scene)
         var motion = ScreenAnimations.On(menu);
         ScreenAnimations.SlideUp(motion, card);
         ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, 0.45f);
-        return menu;
-    }
-
-    static LeaderboardMenu BuildLeaderboard(RectTransform root)
-    {
-        var rect = UiKit.Fill(root, "Leaderboard Menu");
-        var card = UiKit.Rect(rect, "Card", Centre, Vector2.Zero, new Vector2(860, 900));
-        UiKit.Panel(card, UiKit.Paper, 60);
-        UiKit.Label(card, "Heading", "LEADERBOARD", Top, new Vector2(0, -110), new Vector2(760, 120), 80, UiKit.Ink);
-        UiKit.Label(card, "Message", "Coming soon", Centre, Vector2.Zero, new Vector2(760, 120), 56, UiKit.Ink.WithAlpha(0.6f));
-        var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
-        var menu = rect.GameObject.AddComponent<LeaderboardMenu>();
-        menu.continueBtn = next;
         return menu;
     }
 

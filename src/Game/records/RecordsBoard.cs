@@ -1,0 +1,66 @@
+using System.Globalization;
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game;
+
+/// Fills the records screen (the design's leaderboard screen) from the player's records each time
+/// it is shown: the levels played most recently at the top, each best win with a button that
+/// plays its replay, and the totals. Its continue button goes back to the title screen.
+public class RecordsBoard : Behaviour
+{
+    public LeaderboardMenu screen = null!;
+    public RecordsRow[] rows = [];
+    public Text totals = null!;
+    public Text empty = null!;
+
+    readonly List<string?> replays = new();
+
+    protected override void Awake()
+    {
+        screen.continueBtn.OnClick.AddListener(Close);
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i;
+            rows[i].play.OnClick.AddListener(() => Play(row));
+        }
+    }
+
+    protected override void OnEnable() => Fill(ReplayLibrary.Shared);
+
+    /// Shows the records of a library (none: an empty board, as in a test or a replay).
+    public void Fill(ReplayLibrary? library)
+    {
+        var book = library?.Records ?? new RecordsBook();
+        var levels = book.Levels.Reverse().Take(rows.Length).ToArray();
+        replays.Clear();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            row.root.GameObject.SetActive(i < levels.Length);
+            if (i >= levels.Length) continue;
+            var (number, record) = levels[i];
+            row.level.Content = "Level " + Decimal(number);
+            row.best.Content = record.Wins > 0 ? Decimal(record.Best) : "-";
+            row.tries.Content = Decimal(record.Tries);
+            row.wins.Content = Decimal(record.Wins);
+            string? replay = record.Wins > 0 ? library?.BestWin(number) : null;
+            replays.Add(replay);
+            row.play.Interactable = replay is not null;
+        }
+        empty.GameObject.SetActive(levels.Length == 0);
+        totals.Content = $"Trees felled {Decimal(book.TreesFelled)}   Planks laid {Decimal(book.PlanksLaid)}   Levels won {Decimal(book.LevelsWon)}";
+    }
+
+    void Play(int row)
+    {
+        if (row < replays.Count && replays[row] is string path) ReplayLibrary.Shared?.RequestPlay(path);
+    }
+
+    void Close()
+    {
+        MenuManager.instance.mainMenu.ShowMenu();
+        screen.HideMenu();
+    }
+
+    static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
