@@ -1,0 +1,58 @@
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Tests.Replay;
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Records;
+
+public sealed class RecordsScreenTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("ferngrove-records-").FullName;
+
+    public void Dispose()
+    {
+        ReplayLibrary.Shared = null;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_won_level_shows_on_the_records_screen_and_its_watch_button_asks_for_its_replay()
+    {
+        var library = new ReplayLibrary(folder, new Log());
+        ReplayLibrary.Shared = library;
+        string? asked = null;
+        library.PlayRequested += path => asked = path;
+
+        using var game = TestGame.Start(firstFrame: false);
+        var pilot = new Autopilot(game.Runtime);
+        game.Runtime.Input.Source = pilot;
+        using var recorder = RunRecorder.Attach(game.Runtime, Recordings.Content);
+        recorder.Finished += library.Add;
+        game.StepUntil(() => game.Menus.End, deltaTime: 1f / 30f);
+        Assert.True(game.Shown(game.Menus.winMenu));
+        // The autopilot presses continue; the title it comes back to is the player's again.
+        game.StepUntil(() => game.Shown(game.Menus.mainMenu));
+        game.Runtime.Input.Source = game.Input;
+        game.Step(30);
+
+        var recordsButton = game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!;
+        game.Click(recordsButton.button);
+        var board = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!;
+        Assert.True(game.Shown(game.Menus.leaderboardMenu));
+        Assert.False(game.Shown(game.Menus.mainMenu));
+
+        var row = board.rows[0];
+        int score = library.Records.Levels[1].Best;
+        Assert.Equal(("Level 1", score.ToString(), "1", "1"), (row.level.Content, row.best.Content, row.tries.Content, row.wins.Content));
+        Assert.False(board.rows[1].root.GameObject.ActiveSelf);
+        Assert.Equal($"Trees felled {library.Records.TreesFelled}   Planks laid {library.Records.PlanksLaid}   Levels won 1", board.totals.Content);
+        Assert.True(library.Records.TreesFelled > 0 && library.Records.PlanksLaid > 0);
+
+        game.Step(40);
+        game.Click(row.play);
+        Assert.Equal(Path.Combine(folder, ReplayLibrary.BestWinName(1)), asked);
+
+        game.Click(game.Menus.leaderboardMenu.continueBtn);
+        Assert.True(game.Shown(game.Menus.mainMenu));
+        Assert.False(game.Shown(game.Menus.leaderboardMenu));
+    }
+}
