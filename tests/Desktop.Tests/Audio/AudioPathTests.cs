@@ -6,6 +6,8 @@ namespace Ferngrove.Desktop.Tests.Audio;
 
 /// The game played through a real audio device: a PulseAudio server of the tests' own with a
 /// silent sink, its monitor recorded while the autopilot plays the first level.
+// Runs with the other window tests: a second window takes the focus, and a game without it pauses.
+[Collection(WindowTests.Name)]
 public partial class AudioPathTests
 {
     sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);

@@ -2,6 +2,8 @@ using Ferngrove.Desktop.Tests.Window;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 
+// Runs with the other window tests: a second window takes the focus, and a game without it pauses.
+[Collection(WindowTests.Name)]
 public class NoDeviceTests
 {
     [WindowFact]
