@@ -9,7 +9,7 @@ public sealed partial class PhysicsWorld
     /// put there without pushing anything or sweeping for triggers.
     const float TeleportDistance = 4f;
 
-    readonly List<(int Depth, RigidBody Body)> movedBodies = new();
+    readonly List<(int Depth, RigidBody Body)> movedBodies = new(64);
 
     /// Kinematic bodies get the velocity that carries them to their transforms over this frame's
     /// substeps, so the solver sees them move; forces added since the last pass are applied.

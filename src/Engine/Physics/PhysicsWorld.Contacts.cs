@@ -24,11 +24,13 @@ public sealed partial class PhysicsWorld
         return first != 0 ? first : a.Second.InstanceId.CompareTo(b.Second.InstanceId);
     };
 
-    HashSet<long> previousPairs = new();
-    HashSet<long> currentPairs = new();
-    readonly List<Contact> entered = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
-    readonly List<long> scratchKeys = new();
+    // Sized for a crowded moment (a crate's shower under the saw) from the start, so that steady
+    // frames never grow them.
+    HashSet<long> previousPairs = new(256);
+    HashSet<long> currentPairs = new(256);
+    readonly List<Contact> entered = new(64);
+    readonly List<IDynamicTreeProxy> candidates = new(1024);
+    readonly List<long> scratchKeys = new(256);
     readonly Action<Behaviour> sendTriggerEnter;
     Collider? dispatchOther;
 

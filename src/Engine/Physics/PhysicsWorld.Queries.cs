@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
     /// Sphere casts up to this long gather the shapes near the line and sweep each exactly.
     const float DirectSweepLength = 64f;
 
-    readonly List<IDynamicTreeProxy> castCandidates = new();
+    readonly List<IDynamicTreeProxy> castCandidates = new(1024);
 
     readonly DynamicTree.RayCastFilterPre rayPre;
     readonly DynamicTree.RayCastFilterPre triggerRayPre;

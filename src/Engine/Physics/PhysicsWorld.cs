@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> scratchColliders = new();
-    readonly List<Core.Transform> movedTransforms = new();
-    readonly List<Collider> queuedColliders = new();
+    // Sized for a busy level from the start, so that steady frames never grow them.
+    readonly List<Core.Transform> movedTransforms = new(4096);
+    readonly List<Collider> queuedColliders = new(4096);
     readonly PairFilter pairFilter = new();
     float accumulator;
     int syncedStamp = -1;

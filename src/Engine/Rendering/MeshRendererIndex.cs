@@ -16,10 +16,13 @@ public sealed class MeshRendererIndex
     /// Frames a moved renderer must stand still before it goes back into the grid.
     const int StillFrames = 30;
 
-    readonly Dictionary<(int X, int Z), Cell> cells = new();
-    readonly List<MeshRenderer> moving = new();
-    readonly List<Transform> moved = new();
-    readonly List<Cell> reached = new();
+    // Sized for a long level from the start, so that steady frames never grow them: things that
+    // come to rest in a new place (a felled trunk) take a cell made beforehand.
+    readonly Dictionary<(int X, int Z), Cell> cells = new(4096);
+    readonly Stack<Cell> spareCells = new(Enumerable.Range(0, 512).Select(_ => new Cell()));
+    readonly List<MeshRenderer> moving = new(4096);
+    readonly List<Transform> moved = new(4096);
+    readonly List<Cell> reached = new(256);
     // The largest half size of anything put in a cell: a query reaches that much further, since a
     // member is filed by its centre.
     Vector3 largestHalf;
@@ -136,11 +139,18 @@ public sealed class MeshRendererIndex
     void File(MeshRenderer renderer)
     {
         var (min, max) = renderer.WorldBounds;
-        var centre = (min + max) * 0.5f;
         largestHalf = Vector3.Max(largestHalf, (max - min) * 0.5f);
+        CellAt((min + max) * 0.5f).Add(renderer, min, max);
+    }
+
+    Cell CellAt(Vector3 centre)
+    {
         var key = CellOf(centre);
-        if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new Cell(key.X, key.Z);
-        cell.Add(renderer, min, max);
+        if (cells.TryGetValue(key, out var cell)) return cell;
+        cell = spareCells.Count > 0 ? spareCells.Pop() : new Cell();
+        (cell.X, cell.Z) = key;
+        cells[key] = cell;
+        return cell;
     }
 
     static void Unfile(MeshRenderer renderer) => renderer.cell!.Remove(renderer);
@@ -149,6 +159,10 @@ public sealed class MeshRendererIndex
     {
         renderer.movingSlot = moving.Count;
         moving.Add(renderer);
+        // Most things come to rest where they were put (a laid plank): the cell is made now, in the
+        // frame that placed them, rather than in a quiet frame later.
+        var (min, max) = renderer.WorldBounds;
+        CellAt((min + max) * 0.5f);
     }
 
     void StopMoving(MeshRenderer renderer)
@@ -168,10 +182,10 @@ public sealed class MeshRendererIndex
     static (int X, int Z) CellOf(Vector3 p) =>
         ((int)MathF.Floor(Math.Clamp(p.X / CellSize, -1e6f, 1e6f)), (int)MathF.Floor(Math.Clamp(p.Z / CellSize, -1e6f, 1e6f)));
 
-    internal sealed class Cell(int x, int z)
+    internal sealed class Cell
     {
-        public readonly int X = x, Z = z;
-        public readonly List<MeshRenderer> Members = new();
+        public int X, Z;
+        public readonly List<MeshRenderer> Members = new(128);
         public Vector3 Min, Max;
 
         public void Add(MeshRenderer renderer, Vector3 min, Vector3 max)

@@ -17,7 +17,7 @@ public sealed class TweenManager
     readonly Queue<Tween> pool = new();
     // Live tweens by identifier, so a kill by identifier costs what it kills, not every live tween.
     readonly Dictionary<string, List<Tween>> byId = new(StringComparer.Ordinal);
-    readonly Stack<List<Tween>> spareLists = new();
+    readonly Stack<List<Tween>> spareLists = new(Enumerable.Range(0, 64).Select(_ => new List<Tween>(2)));
     long nextSerial;
     int passDepth;
     int endedInList;
