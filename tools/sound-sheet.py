@@ -39,7 +39,7 @@ def main(folder, out):
         if i % cols == 0: bottom.set_ylabel("Hz", fontsize=7)
     fig.suptitle("Ferngrove sounds: waveform (seconds, full scale) over spectrogram (0-8 kHz)", fontsize=12)
     fig.tight_layout()
-    fig.savefig(out, dpi=110)
+    fig.savefig(out, dpi=85)
 
 if __name__ == "__main__":
     if len(sys.argv) != 3:
