@@ -22,7 +22,8 @@ public class EndTree : Behaviour, IContactReceiver
         ID = index;
         Transform.Position = new Vector3(0, 0, level.levelLengh + (ID + 0.5f) * Spacing + level.securityLengh);
         var scale = Transform.LocalScale;
-        float width = MathHelper.Clamp(scale.X * (ID + 1) / level.endTreeNumber, 1, scale.Z);
+        // Lower bound first, then the upper one, both always: a template thinner than 1 gives its own depth.
+        float width = MathF.Min(MathF.Max(scale.X * (ID + 1) / level.endTreeNumber, 1), scale.Z);
         Transform.LocalScale = new Vector3(width, scale.Y, width);
         scoreText.Text = "x" + (ID + 1).ToString(CultureInfo.InvariantCulture);
         var materials = PrefAndConst.instance.endMaterials;

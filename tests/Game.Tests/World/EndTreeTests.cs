@@ -25,6 +25,8 @@ public class EndTreeTests
     {
         { new Vector3(2, 1, 8), [1, 1, 1, 1, 1, 1.2f, 1.4f, 1.6f, 1.8f, 2] },
         { new Vector3(20, 1, 8), [2, 4, 6, 8, 8, 8, 8, 8, 8, 8] },
+        // Depth under 1: raised to 1, then capped at the depth, for every tree.
+        { new Vector3(2, 1, 0.8f), [0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f, 0.8f] },
     };
 
     [Theory, MemberData(nameof(Widths))]
