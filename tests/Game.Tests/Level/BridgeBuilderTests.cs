@@ -100,6 +100,74 @@ public class BridgeBuilderTests
     }
 
     [Fact]
+    public void The_second_turn_leaves_along_the_first_reflected_through_its_end_and_kept_within_reach()
+    {
+        using var game = TestGame.Start();
+        bool clamped = false;
+        for (int seed = 0; seed < 20; seed++)
+        {
+            var paths = Lay(game, seed, 100, 140, twoWay: true, yVariation: false, xVariation: true, twoTurn: true);
+            for (int copy = 0; copy < 2; copy++)
+            {
+                var (p1, p2) = MiddlePoints(paths[copy]);
+                var p3 = paths[copy].GetChild(20).Position;
+                var (q1, q2) = MiddlePoints(paths[copy + 2]);
+                var reflected1 = p3 + (p3 - p2);
+                var reflected2 = p3 + (p3 - p1);
+                clamped |= MathF.Abs(reflected1.X) > 0.75f * E || MathF.Abs(reflected2.X) > 0.75f * E;
+                AssertNear(reflected1 with { X = Math.Clamp(reflected1.X, -0.75f * E, 0.75f * E) }, q1);
+                AssertNear(reflected2 with { X = Math.Clamp(reflected2.X, -0.75f * E, 0.75f * E) }, q2);
+            }
+        }
+        Assert.True(clamped, "no seed reflected a point past the reach, so the clamp went untried");
+    }
+
+    [Fact]
+    public void The_mirror_draw_decides_the_side_of_a_single_path()
+    {
+        // Without lateral variation the draws are P1's z, P2's z and then the mirror value; a
+        // mirrored set is negated again when laid, so a mirror value above 0.5 lays the path on +x.
+        using var game = TestGame.Start();
+        var sides = new HashSet<float>();
+        for (int seed = 0; seed < 12; seed++)
+        {
+            RandomGenerator.Seed(seed);
+            float z1 = 100.5f + RandomGenerator.Range(5f, 10f);
+            float z2 = 100.5f + RandomGenerator.Range(10f, 15f);
+            float side = RandomGenerator.Value > 0.5f ? 1 : -1;
+            var path = Lay(game, seed, 100, 120, twoWay: false, yVariation: false, xVariation: false, twoTurn: false).Single();
+            var (p1, p2) = MiddlePoints(path);
+            Assert.All(Pieces(path), p => Assert.Equal(side * 0.5f * E, p.X, 1e-4f));
+            Assert.Equal(z1, p1.Z, 1e-2f);
+            Assert.Equal(z2, p2.Z, 1e-2f);
+            sides.Add(side);
+        }
+        Assert.Equal(2, sides.Count);
+    }
+
+    [Fact]
+    public void Wandering_middle_points_keep_between_the_narrowest_reach_and_three_quarters_of_the_widest()
+    {
+        using var game = TestGame.Start();
+        game.Runner.ecartementMin = 4f;
+        var magnitudes = new List<float>();
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var path = Lay(game, seed, 100, 130, twoWay: false, yVariation: false, xVariation: true, twoTurn: false).Single();
+            var (p1, p2) = MiddlePoints(path);
+            magnitudes.Add(MathF.Abs(p1.X));
+            magnitudes.Add(MathF.Abs(p2.X));
+        }
+        // e + 0.6 = 4.6 to 0.75 E = 6.75, and the draws reach near both ends.
+        Assert.All(magnitudes, m => Assert.InRange(m, 4.6f - 1e-2f, 6.75f + 1e-2f));
+        Assert.InRange(magnitudes.Min(), 4.6f - 1e-2f, 4.9f);
+        Assert.InRange(magnitudes.Max(), 6.45f, 6.75f + 1e-2f);
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 2e-2f, $"expected {expected}, got {actual}");
+
+    [Fact]
     public void A_span_below_one_leaves_named_empty_paths_and_still_counts_them()
     {
         using var game = TestGame.Start();

@@ -74,9 +74,12 @@ public class LevelCycleTests
     {
         using var game = TestGame.Start();
         game.StartPlaying();
-        // Two hand-outs put two pieces on each carrier.
+        // Two hand-outs put two pieces on each carrier; one of the right carrier's goes, so
+        // only a bonus counted from the left stack alone reads 2.
         game.Runner.GetWood(game.Runner.Transform.Position);
         game.Runner.GetWood(game.Runner.Transform.Position);
+        game.Runner.rightCharacter.woodContainer.GetChild(1).GameObject.Destroy();
+        game.Step();
         game.Runner.collectibleCollected = 7;
         game.Game.lastMultiplier = 3;
 
@@ -85,6 +88,7 @@ public class LevelCycleTests
 
         var win = game.Menus.winMenu;
         Assert.Equal(2, game.Runner.leftCharacter.WoodCount);
+        Assert.Equal(1, game.Runner.rightCharacter.WoodCount);
         Assert.Equal(
             ["7", "x3", "21", "2", "x50", "100", "21"],
             new[] { win.collectedText, win.multiplierCollectedText, win.TotalCollectedText, win.bonusText,
