@@ -65,6 +65,19 @@ public class ChunkSequenceTests
         }
     }
 
+    [Theory]
+    [InlineData(22.5f, 22f)]
+    [InlineData(23.5f, 24f)]
+    [InlineData(24.4f, 24f)]
+    public void A_chunk_length_rounds_to_the_nearest_whole_unit_halves_to_even(float drawn, float length)
+    {
+        using var game = TestGame.Start();
+        game.Level.allProgression = [Layout.Band(2, cut: 1, chunkMin: drawn, chunkMax: drawn)];
+        Layout.Rebuild(game, level: 2, seed: 3);
+        Assert.NotEmpty(game.Level.allChuncks);
+        Assert.All(game.Level.allChuncks, chunk => Assert.Equal(length, chunk.lengh));
+    }
+
     [Fact]
     public void A_level_too_short_for_a_chunk_is_one_continuous_road()
     {

@@ -66,6 +66,23 @@ public class EndTreeTests
         Assert.Equal((game.Runner.forwardSpeed + 4) / 60f, game.Runner.Transform.Position.Z - z, 1e-4f);
     }
 
+    [Theory]
+    [InlineData(new[] { 4, 1 }, 2, false)]    // set by the last cut, not kept at the highest
+    [InlineData(new[] { 8 }, 9, false)]       // the one before the last does not win
+    [InlineData(new[] { 2, 9 }, 10, true)]
+    public void The_last_cut_sets_the_multiplier_and_only_the_last_tree_wins(int[] cuts, int multiplier, bool won)
+    {
+        using var game = TestGame.Start();
+        game.PressOpenView();
+        game.Step();
+        var row = game.InTrash<EndTree>().OrderBy(t => t.ID).ToList();
+        foreach (int id in cuts) row[id].CollectibleClaimed();
+        game.Step();
+        Assert.Equal(multiplier, game.Game.lastMultiplier);
+        Assert.Equal(won, game.Shown(game.Menus.winMenu));
+        Assert.Equal(!won, game.Shown(game.Menus.gameMenu));
+    }
+
     [Fact]
     public void Cutting_the_last_tree_wins_with_the_full_multiplier()
     {

@@ -81,6 +81,30 @@ public class TreeCutTests
         Assert.True(effect.GameObject.Exists());
     }
 
+    [Theory]
+    [InlineData("Saw", true)]
+    [InlineData("saw", false)]
+    [InlineData("Untagged", false)]
+    [InlineData("Ground", false)]
+    public void Only_a_collider_tagged_Saw_cuts_a_tree(string tag, bool cut)
+    {
+        using var game = TestGame.Start();
+        var tree = PlantTree(game, new Vector3(40, 0, 5));
+        var touch = game.Scene.CreateObject("Touch", game.Game.trash);
+        touch.Tag = tag;
+        touch.Transform.Position = new Vector3(40, 1, 5);
+        var box = touch.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.IsTrigger = true;
+        // Moved like the saw's own contact collider, so the overlap is reported.
+        touch.AddComponent<RigidBody>().IsKinematic = true;
+        game.Step(3);
+
+        Assert.Equal(!cut, tree.collid.Enabled);
+        Assert.Equal(cut ? 1 : 0, game.Runner.collectibleCollected);
+        Assert.True(game.Shown(game.Menus.mainMenu));
+    }
+
     [Fact]
     public void With_no_random_spread_every_tree_falls_back_towards_the_runner()
     {
