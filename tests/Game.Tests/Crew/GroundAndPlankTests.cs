@@ -78,6 +78,8 @@ public class GroundAndPlankTests
     [Theory]
     [InlineData(0.9f, 13.2f, 0f, 14f)]
     [InlineData(3f, 0.5f, 4f, 0f)]   // both halves are ties and go to the even cell
+    [InlineData(1.1f, 12.6f, 2f, 14f)] // 13.1 / 2 = 6.55: only the half unit ahead takes it past 13
+    [InlineData(-2.9f, 9.4f, -2f, 10f)]
     public void A_plank_lands_on_the_two_unit_cell_half_a_unit_ahead(float x, float z, float cellX, float cellZ)
     {
         using var stage = CrewStage.Start();

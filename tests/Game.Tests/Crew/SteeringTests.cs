@@ -68,6 +68,22 @@ public class SteeringTests
         AssertSpacing(stage, 0.8f);
     }
 
+    [Theory]
+    [InlineData(0.5f, true)]   // a rise of exactly the permissivity may be stepped onto
+    [InlineData(0.52f, false)]
+    public void A_sideways_step_may_rise_as_far_as_the_permissivity_and_no_further(float rise, bool allowed)
+    {
+        using var stage = CrewStage.Start();
+        stage.Road();
+        Assert.Equal(0.5f, stage.Runner.permissivity);
+        stage.Ground(centreX: -5.3f, width: 2.4f, startZ: -10, length: 400, top: rise);
+        stage.PlayHolding();
+
+        stage.Game.Input.Drag(0.3f * stage.Runner.DragSweepPixels, 0);
+        stage.Step();
+        AssertSpacing(stage, allowed ? 0.8f : 0.5f);
+    }
+
     [Fact]
     public void A_held_refused_move_waits_after_the_press_is_let_go()
     {
