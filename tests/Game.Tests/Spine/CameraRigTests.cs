@@ -33,6 +33,30 @@ public class CameraRigTests
         Assert.Equal(60f, cam.FieldOfView);
     }
 
+    [Fact]
+    public void The_camera_is_placed_after_every_update_of_the_frame_moved_the_runner()
+    {
+        using var game = TestGame.Start();
+        var rig = game.Game.cameraController;
+        rig.camDataInGame = new CamData(new Vector3(0, 8, -10), new Vector3(30, 0, 0), 60);
+        game.StartPlaying();
+        // Joins the frame's updates last of all, so it moves the runner after every other update.
+        game.Scene.CreateObject("Late mover").AddComponent<RunnerNudge>();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            float before = game.Runner.Transform.Position.Z;
+            game.Step();
+            float z = game.Runner.Transform.Position.Z;
+            Assert.True(z > before, "the runner did not move");
+            AssertNear(new Vector3(0, 8, z - 10), rig.cam.Transform.Position);
+        }
+    }
+
+    sealed class RunnerNudge : Behaviour
+    {
+        protected override void Update() => GameManager.instance.playerScript.Transform.Position += new Vector3(0, 0, 0.25f);
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
