@@ -5,6 +5,24 @@ namespace Ferngrove.Game.Tests.Crew;
 
 public class RestartTests
 {
+    [Fact]
+    public void A_restart_during_the_win_shrink_stops_it_and_the_saw_stays_whole()
+    {
+        using var stage = CrewStage.Start();
+        var game = stage.Game;
+        stage.Road();
+        stage.Play();
+        game.Game.GameWin();
+        stage.Step(10);
+        Assert.InRange(stage.Runner.saw.LocalScale.X, 0.01f, 0.99f);
+
+        game.Game.RestartForNewGame();
+        stage.Step(60);
+
+        Assert.Equal(Vector3.One, stage.Runner.saw.LocalScale);
+        Assert.Equal(Vector3.One, stage.Runner.handle.LocalScale);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

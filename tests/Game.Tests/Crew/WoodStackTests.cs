@@ -82,6 +82,24 @@ public class WoodStackTests
     }
 
     [Fact]
+    public void A_new_piece_restarts_a_flying_piece_from_where_it_is_not_from_its_slot()
+    {
+        using var stage = CrewStage.Start();
+        stage.Runner.GetWood(new Vector3(0, 3, 8));
+        stage.Step(3);
+        var flying = stage.Left.woodContainer.GetChild(0);
+        var midway = flying.LocalPosition;
+        Assert.True(Vector3.Distance(midway, Character.StackSlot(0)) > 0.5f, $"the piece is already at {midway}");
+
+        // Two more pieces restack the left carrier: its first move is dropped, not finished.
+        stage.Runner.GetWood(new Vector3(0, 3, 9));
+
+        Assert.True(Vector3.Distance(midway, flying.LocalPosition) < 1e-4f, $"the piece jumped to {flying.LocalPosition}");
+        stage.Step(60);
+        Assert.True(Vector3.Distance(Character.StackSlot(0), flying.LocalPosition) < 1e-4f);
+    }
+
+    [Fact]
     public void A_crate_the_saw_runs_into_showers_ten_hand_outs_onto_the_carriers()
     {
         using var stage = CrewStage.Start();

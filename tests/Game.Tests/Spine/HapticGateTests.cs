@@ -29,6 +29,22 @@ public class HapticGateTests
             played.Played.Select(p => p.Type));
     }
 
+    [Fact]
+    public void A_request_of_an_unknown_strength_plays_nothing_but_still_closes_the_gate()
+    {
+        using var game = TestGame.Start();
+        var played = game.Runtime.Haptics;
+        played.ClearHistory();
+
+        HapticManager.instance.Haptic((HapticForce)42);
+        HapticManager.instance.Haptic(HapticForce.Light);
+        Assert.Empty(played.Played);
+
+        game.Step(6);
+        HapticManager.instance.Haptic(HapticForce.Light);
+        Assert.Equal([HapticTypes.LightImpact], played.Played.Select(p => p.Type));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(1, true)]

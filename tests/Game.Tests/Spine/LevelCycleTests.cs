@@ -45,6 +45,23 @@ public class LevelCycleTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void An_end_screen_focuses_its_continue_button_one_frame_after_it_shows(bool win)
+    {
+        using var game = TestGame.Start();
+        game.StartPlaying();
+        game.Scene.Ui.SetSelectedGameObject(null);
+        if (win) game.Game.GameWin();
+        else game.Game.GameLose();
+        var next = win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn;
+
+        Assert.Null(game.Scene.Ui.CurrentSelected);
+        game.Step();
+        Assert.Same(next.GameObject, game.Scene.Ui.CurrentSelected);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void The_gamepad_continues_from_an_end_screen_to_the_title_and_a_fresh_press_starts_play(bool win)
     {
         using var game = TestGame.Start();

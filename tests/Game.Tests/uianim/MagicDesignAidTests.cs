@@ -15,6 +15,7 @@ public class MagicDesignAidTests
             s.Panel.AnchoredPosition = new Vector2(100, 50);
             s.Magic.showTweens.Add(Entries.Move(s.Panel, new(0, 900), new(0, 0)));
             s.Magic.hideTweens.Add(Entries.Move(s.Panel, new(0, 0), new(0, -500)));
+            s.Magic.idleTweens.Add(Entries.Move(s.Panel, new(0, 0), new(0, 20)));
         });
         var magic = stage.Magic;
 
@@ -27,6 +28,8 @@ public class MagicDesignAidTests
 
         Assert.Equal((new Vector3(100, 950, 0), new Vector3(100, 50, 0)), (magic.showTweens[0].moveStart, magic.showTweens[0].moveEnd));
         Assert.Equal((new Vector3(100, 50, 0), new Vector3(100, -450, 0)), (magic.hideTweens[0].moveStart, magic.hideTweens[0].moveEnd));
+        Assert.Equal((new Vector3(100, 50, 0), new Vector3(100, 70, 0)), (magic.idleTweens[0].moveStart, magic.idleTweens[0].moveEnd));
+        // Only the show entry's move tells the log; the hide and idle ones were moved as quietly.
         Assert.Equal(1, stage.Runtime.Log.Entries.Count(e => e.Message == "!"));
     }
 

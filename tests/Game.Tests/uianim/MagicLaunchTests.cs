@@ -160,6 +160,34 @@ public class MagicLaunchTests
         Assert.Equal(new Vector2(0, 60), stage.Marker.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_start_values_a_move_starts_from_the_pose_the_element_is_in(bool noStartValues)
+    {
+        using var stage = new UiAnimStage(s =>
+        {
+            s.Marker.AnchoredPosition = new Vector2(30, 40);
+            s.Marker.EulerAngles = new Vector3(0, 0, 45);
+            s.Marker.LocalScale = new Vector3(2, 2, 1);
+            s.Magic.showTweens.Add(Entries.Move(s.Marker, new(0, 0), new(0, 10)) with
+            {
+                noStartValues = noStartValues,
+                rotationStart = Vector3.Zero,
+                scaleStart = Vector3.One,
+            });
+        });
+
+        stage.Magic.ShowAll();
+
+        var marker = stage.Marker;
+        Assert.Equal(noStartValues ? new Vector2(30, 40) : Vector2.Zero, marker.AnchoredPosition);
+        Assert.Equal(noStartValues ? 45f : 0f, marker.EulerAngles.Z, 1e-3f);
+        Assert.Equal(noStartValues ? new Vector3(2, 2, 1) : Vector3.One, marker.LocalScale);
+        stage.Run(0.5f);
+        Assert.Equal(noStartValues ? new Vector2(15, 25) : new Vector2(0, 5), marker.AnchoredPosition);
+    }
+
     [Fact]
     public void Start_effects_act_before_the_start_values()
     {
