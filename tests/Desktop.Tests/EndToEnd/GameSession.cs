@@ -41,7 +41,8 @@ sealed class GameSession : IDisposable
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        Window = Xdotool.WaitForWindow(process.Id, TimeSpan.FromSeconds(30));
+        Window = Xdotool.WaitForWindow(process.Id, TimeSpan.FromSeconds(30),
+            () => process.HasExited ? $"exit {process.ExitCode}{Errors}" : null);
     }
 
     public string DataFolder { get; }
@@ -172,7 +173,8 @@ sealed class GameSession : IDisposable
         if (!process.HasExited)
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit(10_000);
+            // The next session may use the same data folder, which a copy still alive would hold.
+            if (!process.WaitForExit(10_000)) throw new InvalidOperationException($"process {process.Id} did not end within 10 s of being killed");
         }
         process.Dispose();
         Directory.Delete(shotFolder, recursive: true);
