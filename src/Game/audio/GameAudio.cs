@@ -10,11 +10,12 @@ namespace Ferngrove.Game;
 public class GameAudio : Behaviour
 {
     const int PendingLimit = 64;
-    // Landings closer together than this make a run, each one a semitone higher, up to an octave.
+    // Landings closer together than this make a run: each frame of them a step up the scale,
+    // the pieces of one frame together, up to the octave.
     const float RunGap = 0.3f;
-    const int RunSemitones = 12;
-    // A major pentatonic scale in semitones: each further end tree a step higher.
-    static readonly int[] EndTreeSteps = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
+    const int RunTop = 5;
+    // A major pentatonic scale in semitones: the wood's runs climb it, and each further end tree.
+    static readonly int[] Scale = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
 
     public static GameAudio? instance;
 
@@ -46,7 +47,7 @@ public class GameAudio : Behaviour
     public static void CrateOpened() => instance?.Play(GameSound.CrateOpen);
 
     public static void EndTreeCut(int index) =>
-        instance?.Play(GameSound.EndTree, Semitones(EndTreeSteps[Math.Clamp(index, 0, EndTreeSteps.Length - 1)]));
+        instance?.Play(GameSound.EndTree, Step(index));
 
     public static void LevelWon() => instance?.Play(GameSound.Win);
 
@@ -121,15 +122,20 @@ public class GameAudio : Behaviour
     void PlayLandings()
     {
         float now = Time.TimeSinceStart;
+        bool stepped = false;
         for (int i = landingCount - 1; i >= 0; i--)
         {
             if (landings[i] > now) continue;
-            run = now - lastLanding <= RunGap ? Math.Min(run + 1, RunSemitones) : 0;
-            lastLanding = now;
-            Play(GameSound.WoodThunk, Semitones(run));
+            if (!stepped)
+            {
+                run = now - lastLanding <= RunGap ? Math.Min(run + 1, RunTop) : 0;
+                lastLanding = now;
+                stepped = true;
+            }
+            Play(GameSound.WoodThunk, Step(run));
             landings[i] = landings[--landingCount];
         }
     }
 
-    static float Semitones(int steps) => MathF.Pow(2f, steps / 12f);
+    static float Step(int index) => MathF.Pow(2f, Scale[Math.Clamp(index, 0, Scale.Length - 1)] / 12f);
 }

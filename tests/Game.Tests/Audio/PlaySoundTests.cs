@@ -11,7 +11,7 @@ public class PlaySoundTests
     [InlineData(2)]
     [InlineData(4)]
     [InlineData(7)]
-    public void A_stand_cut_in_one_frame_bites_once_per_tree_up_to_the_voice_limit_then_the_wood_lands_rising(int trees)
+    public void A_stand_cut_in_one_frame_bites_once_per_tree_up_to_the_voice_limit_then_the_wood_lands_together(int trees)
     {
         using var stage = CrewStage.Start();
         stage.Road();
@@ -40,9 +40,8 @@ public class PlaySoundTests
         Assert.Equal(Math.Min(2 * trees, game.GameAudioCue("wood-thunk").VoiceLimit), thunks.Count);
         Assert.All(thunks, t => Assert.Equal(thunks[0].Frame, t.Frame));
         Assert.InRange((thunks[0].Frame - cut) * TestGame.Frame, 0.34f, 0.4f);
-        // Each piece in the run lands a semitone above the one before.
-        var pitches = thunks.Select(t => t.Pitch).ToList();
-        for (int i = 1; i < pitches.Count; i++) Assert.True(pitches[i] > pitches[i - 1] * 1.02f, $"thunk {i} did not rise");
+        // Pieces landing together sound as one: the same step, only the small drawn spread.
+        Assert.All(thunks, t => Assert.InRange(t.Pitch, 0.97f, 1.03f));
     }
 
     [Fact]
@@ -87,7 +86,7 @@ public class PlaySoundTests
     }
 
     [Fact]
-    public void A_crate_opens_in_the_frame_it_is_touched_and_its_shower_lands_in_a_rising_run()
+    public void A_crate_opens_in_the_frame_it_is_touched_and_its_shower_lands_in_a_run_up_the_scale()
     {
         using var stage = CrewStage.Start();
         stage.Road();
@@ -101,8 +100,14 @@ public class PlaySoundTests
         game.Step(60);
         var thunks = game.Of("wood-thunk");
         Assert.True(thunks.Count >= 10, $"{thunks.Count} landings heard");
-        // The run climbs an octave and stays there (each play also draws a few per cent either way).
-        Assert.InRange(thunks.Max(t => t.Pitch) / thunks[0].Pitch, 1.85f, 2.15f);
+        // Each gift's landing a step up a major pentatonic scale to the octave, then staying there
+        // (each play also draws a few per cent either way).
+        // Ten gifts a twentieth of a second apart land in about ten frames (two may share one).
+        var steps = thunks.GroupBy(t => t.Frame).Select(g => g.Average(t => t.Pitch)).ToList();
+        Assert.InRange(steps.Count, 8, 10);
+        int[] scale = [0, 2, 4, 7, 9, 12];
+        for (int i = 0; i < steps.Count; i++)
+            Assert.Equal(MathF.Pow(2, scale[Math.Min(i, 5)] / 12f), steps[i] / steps[0], 0.07f);
     }
 
     [Fact]
