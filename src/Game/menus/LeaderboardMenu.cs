@@ -2,7 +2,7 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// A leaderboard screen the game never shows; its button has no handler.
+/// The leaderboard screen; the records board beside it fills it and attaches its button.
 public class LeaderboardMenu : MenuScript
 {
     public Button continueBtn = null!;
