@@ -155,7 +155,7 @@ public sealed class ScreenBuilder(Scene scene)
     static SettingsMenu BuildSettings(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Settings Menu");
-        var card = Card(rect, Vector2.Zero, new Vector2(880, 820), shadeTakesPresses: true);
+        var card = Card(rect, Vector2.Zero, new Vector2(880, 820 + ComfortSettingsBuilder.ExtraHeight), shadeTakesPresses: true);
         UiKit.Label(card, "Heading", "SETTINGS", Top, new Vector2(0, -110), new Vector2(700, 120), 84, UiKit.Ink);
         var close = UiKit.IconButton(card, "Close", CloseSprite, TopRight, new Vector2(-30, -30), 110, Alarm, out _);
 
@@ -171,6 +171,7 @@ public sealed class ScreenBuilder(Scene scene)
         menu.hapticIcon = icon;
         menu.soundSld = slider;
         menu.firstNavSelected = slider;
+        ComfortSettingsBuilder.AddTo(card, menu, top: -800);
         ScreenAnimations.PopIn(ScreenAnimations.On(menu), card);
         return menu;
     }

@@ -90,7 +90,7 @@ static class Screen
     /// settings screen is not up.
     public static (int FillStart, int HandleX, int Y)? SoundSlider(PngImage image)
     {
-        if (Centre(image, SliderHandleGrey) is not { } handle) return null;
+        if (Centre(image, SliderHandleGrey, 0, 0.5) is not { } handle) return null;
         return LeftEdge(image, SliderFillOrange, handle.Y) is int start && start < handle.X ? (start, handle.X, handle.Y) : null;
     }
 
