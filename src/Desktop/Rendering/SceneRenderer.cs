@@ -69,11 +69,11 @@ public sealed class SceneRenderer : IDisposable
     internal IBatchRecorder? Recorder { get; set; }
 
     /// A desktop has no haptic motor, so a played haptic nudges the view instead: a short shake
-    /// across the screen, scaled by the pattern's strength.
+    /// across the screen, scaled by the pattern's strength; none for a player who asked for reduced motion.
     static Vector3 HapticShake(Runtime runtime, Camera camera)
     {
         float kick = runtime.Haptics.Kick;
-        if (kick <= 0f) return Vector3.Zero;
+        if (kick <= 0f || Game.ComfortSettings.ReducedMotion(runtime.Settings)) return Vector3.Zero;
         float t = runtime.Time.UnscaledTimeSinceStart;
         const float Amplitude = 0.22f;
         var t3 = camera.Transform;
