@@ -12,12 +12,13 @@ public static class CommandLineParser
     static readonly Flag[] Flags =
     [
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
+        new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
         new("--seed", "N", "seed the random generator for a repeatable run", (o, v) => o.Seed = Integer("--seed", v, int.MinValue, int.MaxValue)),
-        new("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, v) => o.Width = Integer("--width", v, SmallestWindowSide, LargestWindowSide)),
-        new("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, v) => o.Height = Integer("--height", v, SmallestWindowSide, LargestWindowSide)),
+        new("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, v) => o.Width = Integer("--width", v, SmallestWindowSide, LargestWindowSide, o)),
+        new("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, v) => o.Height = Integer("--height", v, SmallestWindowSide, LargestWindowSide, o)),
         new("--fullscreen", null, "start full screen (F11 toggles it)", (o, _) => o.Fullscreen = true),
         new("--data-dir", "DIR", "keep settings and analytics in DIR instead of the XDG folders", (o, v) => o.DataDirectory = Folder("--data-dir", v)),
-        new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath(v)),
+        new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath("--screenshot", v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Integer("--frames", v, 1, int.MaxValue)),
         new("--screenshot-every", "N", "save a PNG of every Nth frame into the --screenshot-dir folder", (o, v) => o.ScreenshotEvery = Integer("--screenshot-every", v, 1, int.MaxValue)),
         new("--screenshot-dir", "DIR", "the folder for --screenshot-every (frame-NNNNNN.png)", (o, v) => o.ScreenshotFolder = ExistingFolder("--screenshot-dir", v)),
@@ -26,6 +27,7 @@ public static class CommandLineParser
         new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
         new("--report-sounds", null, "print each sound as it plays, in ms since the process started", (o, _) => o.ReportSounds = true),
+        new("--export-icon", "FILE", "write the game's icon as a 256 x 256 PNG to FILE and exit", (o, v) => o.ExportIconPath = PngPath("--export-icon", v)),
         new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
         new("--record", "FILE", "also write each level played to FILE as a replay", (o, v) => o.RecordPath = FilePath("--record", v)),
         new("--replay", "FILE", "play a replay in the window (Space pauses, Right skips ahead)", (o, v) => o.ReplayPath = FilePath("--replay", v)),
@@ -81,6 +83,13 @@ public static class CommandLineParser
         return text.ToString();
     }
 
+    /// A window side given on the command line: the window then keeps no memory of its size.
+    static int Integer(string flag, string text, int min, int max, HostOptions options)
+    {
+        options.WindowSizeGiven = true;
+        return Integer(flag, text, min, max);
+    }
+
     static int Integer(string flag, string text, int min, int max)
     {
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value))
@@ -133,7 +142,7 @@ public static class CommandLineParser
         }
     }
 
-    static string PngPath(string text)
+    static string PngPath(string flag, string text)
     {
         string full;
         try
@@ -142,15 +151,15 @@ public static class CommandLineParser
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new CommandLineException($"--screenshot '{text}' is not a usable path");
+            throw new CommandLineException($"{flag} '{text}' is not a usable path");
         }
         if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException($"--screenshot needs a .png file name, not '{text}'");
+            throw new CommandLineException($"{flag} needs a .png file name, not '{text}'");
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder))
-            throw new CommandLineException($"--screenshot folder '{folder}' does not exist");
-        if (Directory.Exists(full)) throw new CommandLineException($"--screenshot '{text}' is a folder, not a file");
-        if (CannotWrite(full) is { } reason) throw new CommandLineException($"--screenshot '{text}' cannot be written ({reason})");
+            throw new CommandLineException($"{flag} folder '{folder}' does not exist");
+        if (Directory.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a folder, not a file");
+        if (CannotWrite(full) is { } reason) throw new CommandLineException($"{flag} '{text}' cannot be written ({reason})");
         return full;
     }
 

@@ -7,10 +7,14 @@ public sealed class HostOptions
     public const int DefaultHeight = 960;
 
     public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
     public int? Seed { get; set; }
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
     public bool Fullscreen { get; set; }
+
+    /// True when --width or --height was given: the window then neither takes nor keeps a remembered size.
+    public bool WindowSizeGiven { get; set; }
 
     /// Where settings and analytics live; null for the user's XDG folders.
     public string? DataDirectory { get; set; }
@@ -41,6 +45,9 @@ public sealed class HostOptions
 
     /// Print a line for each sound played, with the time since the process started.
     public bool ReportSounds { get; set; }
+
+    /// Write the game's icon as a PNG to this path and exit; null to play.
+    public string? ExportIconPath { get; set; }
 
     /// Write the game's sounds as WAV files into this folder and exit; null to play.
     public string? ExportSoundsFolder { get; set; }

@@ -31,6 +31,12 @@ public static class HostProgram
         var log = Log.ToStandardError();
         try
         {
+            if (options.ShowVersion)
+            {
+                output.WriteLine($"{Name} {GameVersion.Text}");
+                return ExitCode.Success;
+            }
+            if (options.ExportIconPath is { } iconPath) return ExportIcon(iconPath, error);
             if (options.ExportSoundsFolder is { } folder) return SoundExport.Run(folder, output, error);
             if (options.ReplayPath is not null && !options.ShowHelp) return ReplayHost.Run(options, log, output, error);
             if (!options.ShowHelp) return RunGame(options, log, error);
@@ -89,7 +95,11 @@ public static class HostProgram
                 return ExitCode.Usage;
             }
 
+            var placement = new WindowPlacement(options);
+            placement.ChooseSize(runtime.Settings);
             using var window = GameWindow.Open(options);
+            GameIcon.Apply();
+            placement.Restore(runtime.Settings);
             // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
             var opening = Task.Run(() => RaylibAudioBackend.Open(log));
             using var mouseButtons = X11MouseButtons.TryOpen();
@@ -99,6 +109,7 @@ public static class HostProgram
             while (true)
             {
                 int code = PlaySession(runtime, options, log, window, mouseButtons, sound, startScene, out string? replay);
+                placement.Remember(runtime.Settings);
                 // The game's managers are one per process: a session ends wholly before the next begins.
                 runtime.Dispose();
                 session = null;
@@ -154,6 +165,13 @@ public static class HostProgram
             // The scene still stops its sounds as it goes; by then they go nowhere.
             runtime.Audio.Backend = null;
         }
+    }
+
+    static int ExportIcon(string path, TextWriter error)
+    {
+        if (GameIcon.Export(path)) return ExitCode.Success;
+        error.WriteLine($"{Name}: the icon could not be written to {path}");
+        return ExitCode.Failure;
     }
 
     /// Waits for the loads started at start-up; a failure in one comes out as itself.

@@ -104,6 +104,13 @@ sealed class GameSession : IDisposable
         throw new TimeoutException($"{file} did not reach the expected state within {seconds} s; it holds: {text}{Errors}");
     }
 
+    /// Waits for the game to end by itself, as after Escape on the title screen.
+    public void WaitForExit(double seconds = 20)
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+            throw new TimeoutException($"the game did not end within {seconds} s{Errors}");
+    }
+
     public void Press((int X, int Y) at)
     {
         PointerDown(at);

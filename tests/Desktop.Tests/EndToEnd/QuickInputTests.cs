@@ -28,18 +28,16 @@ public sealed class QuickInputTests : IDisposable
     {
         using var game = GameSession.Start(data);
         game.WaitFor("the title screen", Screen.IsTitle);
-        string windowed = Geometry(game.Window);
+        string windowed = Xdotool.Geometry(game.Window);
         // Keys go where the pointer is (no window manager hands out the focus), so keep it on the game.
         game.MoveTo((100, 100));
         for (int tap = 1; tap <= 4; tap++)
         {
             Xdotool.Run("key", "F11");
             bool full = tap % 2 == 1;
-            Assert.True(WaitUntil(() => (Geometry(game.Window) != windowed) == full), $"tap {tap}: the window is {Geometry(game.Window)}, windowed it was {windowed}");
+            Assert.True(WaitUntil(() => (Xdotool.Geometry(game.Window) != windowed) == full), $"tap {tap}: the window is {Xdotool.Geometry(game.Window)}, windowed it was {windowed}");
         }
     }
-
-    static string Geometry(string window) => string.Join(' ', Xdotool.Run("getwindowgeometry", window).Split('\n').Skip(1).Select(l => l.Trim()));
 
     static bool WaitUntil(Func<bool> condition, double seconds = 5)
     {

@@ -75,6 +75,24 @@ static class Screen
     /// The settings button: the dark round icon under the restart icon in the top left corner.
     public static (int X, int Y)? SettingsButton(PngImage image) => Centre(image, SettingsIconDark, 0.085, 0.2, right: 0.25);
 
+    /// The pause card's blue ribbon.
+    public static bool PauseRibbonBlue(Rgba p) => Near(p, 91, 141, 239, 12);
+
+    public static bool IsPauseCard(PngImage image) => Count(image, PauseRibbonBlue, 0, 0.4) > 2000;
+
+    /// How far the level's progress bar at the top has filled, in pixels: its orange, plain or
+    /// under a card's shade.
+    public static int ProgressFill(PngImage image)
+    {
+        int y = image.Height * 12 / 100, count = 0;
+        for (int x = 0; x < image.Width; x++)
+        {
+            var p = new Rgba(image[x, y]);
+            if (p.R > 150 && p.G > 100 && p.B < 90 && p.R - p.B > 110) count++;
+        }
+        return count;
+    }
+
     /// The win screen: the large orange banner at the top.
     public static bool IsWinScreen(PngImage image) => Count(image, SliderFillOrange, 0, 0.3) > 10_000;
 

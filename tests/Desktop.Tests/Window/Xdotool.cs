@@ -43,4 +43,7 @@ static class Xdotool
         }
         throw new TimeoutException($"process {processId} showed no window within {timeout.TotalSeconds} s");
     }
+
+    /// "Position: X,Y (screen: 0) Geometry: WxH" of a window.
+    public static string Geometry(string window) => string.Join(' ', Run("getwindowgeometry", window).Split('\n').Skip(1).Select(l => l.Trim()));
 }
