@@ -31,9 +31,6 @@ sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSou
         ReadKeys(frame);
     }
 
-    /// True while a press that began in the window is held (raw X events only).
-    bool heldInWindow;
-
     void ReadPointer(InputFrame frame)
     {
         var topLeft = Raylib.GetMousePosition();
@@ -42,20 +39,23 @@ sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSou
         frame.PointerInsideWindow = inside;
         // A window that lost focus may never hear the release, so a press ends with the focus.
         bool focused = Raylib.IsWindowFocused();
-        if (mouseButtons is null)
+        bool down = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (mouseButtons?.Take() is { } edges)
         {
-            frame.PointerDown = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
-            frame.PointerPressedInFrame = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
-            frame.PointerReleasedInFrame = Raylib.IsMouseButtonReleased(MouseButton.Left);
-            return;
+            // The window's own state stays the judge of up and down; the raw events only add
+            // edges it missed. They come from the whole screen, so a press counts only over the
+            // focused window, and one still held when read is down even if the window has not
+            // heard of it yet.
+            bool pressedHere = edges.Pressed && focused && inside;
+            down |= pressedHere && edges.Down;
+            pressed |= pressedHere;
+            released |= edges.Released && !down;
         }
-        // Raw events come from the whole screen: a press counts only over the focused window.
-        var edges = mouseButtons.Take();
-        bool pressedHere = edges.Pressed && focused && inside;
-        bool owned = heldInWindow || pressedHere;
-        frame.PointerPressedInFrame = pressedHere;
-        frame.PointerReleasedInFrame = owned && edges.Released;
-        heldInWindow = frame.PointerDown = owned && edges.Down && focused;
+        frame.PointerDown = down;
+        frame.PointerPressedInFrame = pressed;
+        frame.PointerReleasedInFrame = released;
     }
 
     /// raylib counts pixels from the top left, the engine from the bottom left.
