@@ -15,10 +15,17 @@ public partial class AudioPathTests
     [AudioPathFact]
     public void Cuts_and_planks_are_heard_when_they_happen_and_a_quarter_level_is_a_quarter_as_loud()
     {
-        // One after the other: a window that loses focus to another falls silent, as it should.
         // The full-level run plays on to the first planks; the quarter-level one only to the cuts.
-        var loud = Play(1f, frames: 440);
-        var soft = Play(0.25f, frames: 330);
+        // Two windows on one display would take each other's focus and fall silent, as they
+        // should, so the second runs on a display of its own when one can be had, else after.
+        Heard loud, soft;
+        using (var spare = SpareDisplay.TryStart())
+        {
+            var quarter = Task.Run(() => Play(0.25f, frames: 330, PrivatePulse.Sinks[1], spare?.Name));
+            if (spare is null) quarter.Wait();
+            loud = Play(1f, frames: 440, PrivatePulse.Sinks[0], display: null);
+            soft = quarter.Result;
+        }
 
         foreach (var run in new[] { loud, soft })
         {
@@ -52,9 +59,8 @@ public partial class AudioPathTests
     static List<double> Times(Heard run, string cue) =>
         run.Sounds.Where(s => s.cue == cue).Select(s => s.at).Distinct().ToList();
 
-    static Heard Play(float soundPower, int frames)
+    static Heard Play(float soundPower, int frames, string sink, string? display)
     {
-        string sink = PrivatePulse.Sink;
         string server = PrivatePulse.Server!;
         string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");
         var parec = MonitorRecording.Begin(server, sink, file);
@@ -62,6 +68,7 @@ public partial class AudioPathTests
         {
             var outcome = DesktopProcess.Run(
                 ["--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--report-sounds"],
+                display: display,
                 prepareData: folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
                     $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""),
                 environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink });

@@ -2,12 +2,12 @@ using System.Diagnostics;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 
-/// A PulseAudio server of the tests' own, with a silent sink whose monitor can be recorded:
+/// A PulseAudio server of the tests' own, with silent sinks whose monitors can be recorded:
 /// started once when first needed, stopped when the test process ends.
 static class PrivatePulse
 {
-    /// The silent sink the game plays into.
-    public const string Sink = "ferngrove_test";
+    /// The silent sinks games play into, one each when two run at once.
+    public static readonly string[] Sinks = ["ferngrove_one", "ferngrove_two"];
 
     static readonly Lazy<(string? server, string? problem)> started = new(Start);
 
@@ -32,8 +32,11 @@ static class PrivatePulse
         };
         foreach (var arg in new[] { "-n", "--daemonize=no", "--exit-idle-time=-1", "--disable-shm=yes", "--use-pid-file=no", "--log-target=stderr" })
             start.ArgumentList.Add(arg);
-        start.ArgumentList.Add("-L");
-        start.ArgumentList.Add($"module-null-sink sink_name={Sink} rate=44100 channels=1");
+        foreach (var sink in Sinks)
+        {
+            start.ArgumentList.Add("-L");
+            start.ArgumentList.Add($"module-null-sink sink_name={sink} rate=44100 channels=1");
+        }
         start.ArgumentList.Add("-L");
         start.ArgumentList.Add($"module-native-protocol-unix socket={socket} auth-anonymous=1");
         start.Environment["HOME"] = folder;
