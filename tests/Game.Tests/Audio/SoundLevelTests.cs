@@ -82,4 +82,18 @@ public class SoundLevelTests
         if (away == "paused") game.Runtime.Time.Paused = on;
         else game.Runtime.Audio.Suspended = on;
     }
+
+    [Fact]
+    public void After_the_reload_button_the_ambience_plays_on_in_the_new_scene()
+    {
+        using var game = TestGame.Start();
+        var ambience = game.GameAudioCue("ambience");
+        var before = GameAudio.instance;
+        game.ClickWhenSettled(game.Menus.reloadBtn);
+        game.Step(3);
+
+        Assert.NotSame(before, GameAudio.instance);
+        Assert.True(game.Runtime.Audio.IsPlaying(ambience));
+        Assert.Same(ambience, game.GameAudioCue("ambience"));
+    }
 }
