@@ -22,7 +22,12 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     static readonly Color Fill = new(255, 214, 120, 255);
     static readonly Color Strip = new(0, 0, 0, 70);
 
+    /// Seconds the game runs on, untouched, after the recorded run, so a viewer sees its end screen.
+    const double EpilogueSeconds = 2;
+    const float EpilogueFrame = 1f / 60f;
+
     readonly double duration = playback.Recording.Replay.Duration;
+    double epilogue = EpilogueSeconds;
     double played;
     bool paused;
     string? outcome;
@@ -45,7 +50,11 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
         if (playback.Finished)
         {
             Report();
-            return 0;
+            if (paused || epilogue <= 0) return 0;
+            // The run is over and checked; the end screen it reached is let come in.
+            epilogue -= EpilogueFrame;
+            runtime.Update(EpilogueFrame);
+            return 1;
         }
         if (paused) return 0;
 
@@ -78,8 +87,10 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
         if (outcome is not null) return;
         playback.Complete();
         var result = new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
-        outcome = result.Line;
-        output.WriteLine(outcome);
+        output.WriteLine(result.Line);
+        outcome = result.FirstMismatch is int frame
+            ? string.Create(CultureInfo.InvariantCulture, $"This replay no longer plays the same (from frame {frame})")
+            : string.Create(CultureInfo.InvariantCulture, $"Level {result.Level} {(result.Won == true ? "won" : "lost")}, score {result.Score}");
         if (closeWhenDone) Closing = true;
     }
 
