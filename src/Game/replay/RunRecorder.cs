@@ -76,7 +76,7 @@ public sealed class RunRecorder : IDisposable
         var trees = new List<Collectible>();
         foreach (var child in game.trash.Children)
         {
-            if (child.GameObject.Name == "Plank") planks++;
+            if (child.GameObject.Name == Scenes.WorldTemplates.PlankName) planks++;
             child.GameObject.GetComponentsInChildren(trees, includeInactive: true);
         }
         foreach (var tree in trees)

@@ -7,6 +7,9 @@ namespace Ferngrove.Game.Scenes;
 /// end trees and saw segments. Each carries the colliders, layers and tags its behaviour expects.
 public sealed class WorldTemplates(Palette palette, GameContent content)
 {
+    /// The name of a laid plank's copy, by which the records count the planks a run laid.
+    public const string PlankName = "Plank";
+
     readonly LayerData layers = content.Layers;
 
     /// A road piece: a grass slab whose top is at y = 0, extending forward from its position over
@@ -44,7 +47,7 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     /// A plank a carrier lays over water: one 2 x 2 cell of the grid, its top at y = 0.
     public GameObject WoodBridge()
     {
-        var plank = new GameObject("Plank") { Layer = layers.ground };
+        var plank = new GameObject(PlankName) { Layer = layers.ground };
         var collider = plank.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, -0.1f, 0);
         collider.Size = new Vector3(2f, 0.2f, 2f);
