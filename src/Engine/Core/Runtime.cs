@@ -47,11 +47,11 @@ public sealed class Runtime : IDisposable
 
     /// The running sums a recorded run needs to start again from this moment.
     internal Replay.EngineClock CaptureClock() =>
-        new(Time.TimeSinceStartAsDouble, Time.UnscaledTimeSinceStartAsDouble, Scenes.ActiveScene?.Physics.Carry ?? 0f);
+        new(Time.TimeSinceStartAsDouble, Time.UnscaledTimeSinceStartAsDouble, Scenes.ActiveScene?.Physics.Carry ?? 0f, Time.DeltaTime, Time.Paused);
 
     internal void RestoreClock(Replay.EngineClock clock)
     {
-        Time.RestoreSums(clock.GameTime, clock.UnscaledTime);
+        Time.Restore(clock.GameTime, clock.UnscaledTime, clock.DeltaTime, clock.Paused);
         if (Scenes.ActiveScene is { } scene) scene.Physics.Carry = clock.PhysicsCarry;
     }
 

@@ -44,11 +44,14 @@ public sealed class Time
         set => timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
-    /// Puts the sums back where a recorded run had them, so timers that read them count the same.
-    internal void RestoreSums(double gameTime, double unscaledTime)
+    /// Puts the sums and this frame's game time back where a recorded run had them, so timers
+    /// that read them count the same.
+    internal void Restore(double gameTime, double unscaledTime, float deltaTime, bool paused)
     {
         timeSinceStart = gameTime;
         unscaledTimeSinceStart = unscaledTime;
+        DeltaTime = deltaTime;
+        Paused = paused;
     }
 
     internal void Advance(float realDelta)

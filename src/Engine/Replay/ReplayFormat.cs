@@ -17,7 +17,7 @@ namespace Ferngrove.Engine.Replay;
 ///
 /// The unpacked body: facts (u16 count, then name and value as length-prefixed UTF-8), the play
 /// and the effects random states (4 x u32 each), the clock (f64 game time, f64 real time, f32
-/// physics carry), then u32 frames. Each frame begins with a byte saying which parts changed since
+/// physics carry, f32 game time of the first frame, u8 paused), then u32 frames. Each frame begins with a byte saying which parts changed since
 /// the frame before and the u32 state hash; then, as flagged: frame time (f32), screen (2 x i32),
 /// pointer position (2 x f32), the on/off bits of <see cref="InputSampleFlags"/> (u16), stick (2 x f32),
 /// keys down and keys pressed within the frame (2 x u64), typed text (length-prefixed UTF-8).
@@ -53,6 +53,8 @@ public static class ReplayFormat
             w.Write(replay.Clock.GameTime);
             w.Write(replay.Clock.UnscaledTime);
             w.Write(replay.Clock.PhysicsCarry);
+            w.Write(replay.Clock.DeltaTime);
+            w.Write(replay.Clock.Paused);
             w.Write((uint)replay.Frames.Count);
             var last = default(ReplayFrame);
             bool first = true;
@@ -165,8 +167,9 @@ public static class ReplayFormat
         for (int i = 0; i < factCount; i++) facts.Add(new(ReadText(r), ReadText(r)));
         var play = ReadState(r);
         var effects = ReadState(r);
-        var clock = new EngineClock(r.ReadDouble(), r.ReadDouble(), r.ReadSingle());
-        if (!double.IsFinite(clock.GameTime) || !double.IsFinite(clock.UnscaledTime) || !float.IsFinite(clock.PhysicsCarry))
+        var clock = new EngineClock(r.ReadDouble(), r.ReadDouble(), r.ReadSingle(), r.ReadSingle(), r.ReadBoolean());
+        if (!double.IsFinite(clock.GameTime) || !double.IsFinite(clock.UnscaledTime) || !float.IsFinite(clock.PhysicsCarry)
+            || !float.IsFinite(clock.DeltaTime) || clock.DeltaTime < 0f)
             throw new FormatException("clock");
         uint count = r.ReadUInt32();
         // Every frame takes at least five bytes, so a count past that is a lie.

@@ -71,8 +71,10 @@ public sealed class RunPlayback : IDisposable
     {
         if (frame != 0) return;
         source.FrameFed -= RestartOnFirstFrame;
-        // The recorded run was built by a restart at this point of its frame: continue on an end screen.
+        // The recorded run was built by a restart at this point of its frame: continue on an end
+        // screen, or the pause card's restart, which goes on into play at once.
         GameManager.instance.RestartForNewGame();
+        if (recording.StartsPlaying) GameManager.instance.StartGame();
     }
 
     void OnRestarting(GameManager game)
@@ -80,6 +82,8 @@ public sealed class RunPlayback : IDisposable
         if (randomRestored || game.Scene?.Runtime != runtime) return;
         randomRestored = true;
         LevelEvents.Restarting -= OnRestarting;
+        // The pause card's restart ends the pause before it builds the level.
+        runtime.Time.Paused = recording.StartsPaused;
         RandomGenerator.State = recording.Replay.PlayRandom;
         RandomGenerator.Effects.State = recording.Replay.EffectsRandom;
         game.playerScript.actualPercent = recording.CarriedSpacing;

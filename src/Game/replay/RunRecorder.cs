@@ -52,6 +52,7 @@ public sealed class RunRecorder : IDisposable
             new(RunRecording.ContentFact, contentHash),
             new(RunRecording.LevelFact, Text(game.Level)),
             new(RunRecording.StartFact, start),
+            new(RunRecording.PausedFact, runtime.Time.Paused ? "1" : "0"),
             new(RunRecording.BridgesFact, Text(game.levelScript.bridgeCounter)),
             new(RunRecording.FrameFact, Text(runtime.Time.FrameCount)),
             new(RunRecording.SpacingFact, game.playerScript.actualPercent.ToString("R", CultureInfo.InvariantCulture)),
@@ -94,6 +95,8 @@ public sealed class RunRecorder : IDisposable
         // The state the last frame left behind: everything destroyed at its end is gone by now.
         var game = GameManager.instance;
         uint hash = EngineObject.IsAlive(game) && game.Scene?.Runtime == runtime ? StateHash.Of(game) : 0;
+        if (frames.Count == 0 && EngineObject.IsAlive(game) && MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy)
+            MarkStartedIntoPlay();
         frames.Add(previous with { StateHash = hash });
         if (ending)
         {
@@ -101,6 +104,13 @@ public sealed class RunRecorder : IDisposable
             return;
         }
         running = tap.Frame(0);
+    }
+
+    /// Play was already on when the frame that built the level ended: the restart went straight into it.
+    void MarkStartedIntoPlay()
+    {
+        int at = facts!.FindIndex(f => f.Key == RunRecording.StartFact);
+        if (facts[at].Value == RunRecording.StartedByRestart) facts[at] = new(RunRecording.StartFact, RunRecording.StartedByRestartIntoPlay);
     }
 
     void Finish()

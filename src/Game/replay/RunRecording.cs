@@ -27,6 +27,10 @@ public sealed class RunRecording
     public const string StartedWithScene = "scene";
     /// The level was built by a restart in a running scene (continue on an end screen).
     public const string StartedByRestart = "restart";
+    /// The level was built by a restart that went straight into play (the pause card's restart).
+    public const string StartedByRestartIntoPlay = "restart-play";
+    /// Whether game time stood still when the level was built ("1" or "0").
+    public const string PausedFact = "paused";
 
     RunRecording(Replay replay, int level)
     {
@@ -37,6 +41,8 @@ public sealed class RunRecording
     public Replay Replay { get; }
     public int Level { get; }
     public bool StartsWithScene => Replay.Fact(StartFact) == StartedWithScene;
+    public bool StartsPlaying => Replay.Fact(StartFact) == StartedByRestartIntoPlay;
+    public bool StartsPaused => Replay.Fact(PausedFact) == "1";
     public bool? Won => Replay.Fact(ResultFact) switch { "won" => true, "lost" => false, _ => null };
     public int Score => Number(ScoreFact);
     public int TreesFelled => Number(TreesFact);
@@ -63,7 +69,7 @@ public sealed class RunRecording
     public static RunRecording FromReplay(Replay replay, string contentHash, string name)
     {
         if (!int.TryParse(replay.Fact(LevelFact), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level) || level < 1
-            || replay.Fact(StartFact) is not (StartedWithScene or StartedByRestart) || replay.Frames.Count == 0)
+            || replay.Fact(StartFact) is not (StartedWithScene or StartedByRestart or StartedByRestartIntoPlay) || replay.Frames.Count == 0)
             throw new ReplayFormatException($"{name} is not a replay of this game");
         string recorded = replay.Fact(ContentFact) ?? "none";
         if (recorded != contentHash)

@@ -13,7 +13,7 @@ public class ReplayFileTests
         var frames = Enumerable.Range(0, 50).Select(i => new ReplayFrame(1f / 60f, 540, 960,
             sample with { PointerPosition = new Vector2(270 + i, 430), Flags = sample.Flags | (i > 10 ? InputSampleFlags.PointerDown : 0) },
             (uint)i * 2654435761u)).ToArray();
-        return new ReplayData([new("level", "3"), new("start", "scene"), new("content", content)], State, State, new EngineClock(12.5, 13.25, 0.004f), frames);
+        return new ReplayData([new("level", "3"), new("start", "scene"), new("content", content)], State, State, new EngineClock(12.5, 13.25, 0.004f, 1f / 60f, false), frames);
     }
 
     [Fact]

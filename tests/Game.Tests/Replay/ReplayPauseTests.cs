@@ -44,4 +44,38 @@ public class ReplayPauseTests
         Assert.True(outcome.Matched, outcome.Line);
         Assert.Equal((runs[0].Won, runs[0].Score), (outcome.Won, outcome.Score));
     }
+
+    [Fact]
+    public void A_level_restarted_from_the_pause_card_plays_back_from_its_restart()
+    {
+        var runs = new List<RunRecording>();
+        var runner = HeadlessGame.Start(level: 3, seed: 12, firstFrame: false);
+        var keys = new SyntheticInput();
+        keys.MoveTo(HeadlessGame.OpenView.X, HeadlessGame.OpenView.Y);
+        int frame = 0;
+        runner.Runtime.Input.Source = new KeysThenAutopilot(keys, new Autopilot(runner.Runtime), () => frame >= 130);
+        var recorder = RunRecorder.Attach(runner.Runtime, Recordings.Content);
+        recorder.Finished += runs.Add;
+        var pause = runner.Scene.FindComponent<GamePause>()!;
+        for (; runs.Count == 0 && frame < 60 * 600; frame++)
+        {
+            keys.Key(Key.Space, frame == 3);
+            keys.Key(Key.P, frame == 60);
+            if (frame == 110)
+            {
+                var rect = ((Ferngrove.Engine.UI.RectTransform)pause.pauseMenu.restartBtn.Transform).ScreenRect;
+                keys.PressAt(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            }
+            if (frame == 112) keys.Release();
+            runner.Step(1, Recordings.Uneven(frame));
+        }
+        recorder.Dispose();
+        runner.Dispose();
+        Assert.True(runs[0].StartsPlaying, "the recorded level should be the one the pause card restarted");
+
+        var outcome = ReplayCheck.Run(runs[0]);
+
+        Assert.True(outcome.Matched, outcome.Line);
+        Assert.Equal((runs[0].Won, runs[0].Score), (outcome.Won, outcome.Score));
+    }
 }
