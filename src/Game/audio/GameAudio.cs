@@ -1,4 +1,3 @@
-using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Audio;
 
