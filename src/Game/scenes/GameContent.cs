@@ -2,7 +2,8 @@ namespace Ferngrove.Game.Scenes;
 
 /// All designer data, read once when a scene is built.
 public sealed record GameContent(
-    CrewData Crew, TuningData Tuning, LevelData Level, ProgressionData[] Progression, CameraData Camera, LayerData Layers)
+    CrewData Crew, TuningData Tuning, LevelData Level, ProgressionData[] Progression, CameraData Camera, LayerData Layers,
+    MomentsData Moments)
 {
     public static GameContent Load(string folder)
     {
@@ -12,7 +13,8 @@ public sealed record GameContent(
             ContentLoader.Load<LevelData>(folder, LevelFile),
             ContentLoader.Load<ProgressionFile>(folder, ProgressionFile).bands,
             ContentLoader.Load<CameraData>(folder, CameraFile),
-            ContentLoader.Load<LayerData>(folder, "layers.json"));
+            ContentLoader.Load<LayerData>(folder, "layers.json"),
+            ContentLoader.Load<MomentsData>(folder, "moments.json"));
         content.Validate();
         return content;
     }

@@ -43,6 +43,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(levelObject);
         scene.Add(runnerObject);
         scene.Add(rigObject);
+        scene.Add(new MomentsBuilder(content.Moments, palette).Build(runner, game.cameraController));
         scene.Add(BuildLight());
         scene.Add(BuildWater(runner));
         scene.Add(BuildScenery(runner));
@@ -50,7 +51,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(finish);
         level.finishLine = finish.Transform;
 
-        new ScreenBuilder(scene).Build();
+        new ScreenBuilder(scene, content.Moments).Build();
     }
 
     PrefAndConst BuildTuning(GameObject obj, WorldTemplates templates)

@@ -40,6 +40,24 @@ public static class ScreenAnimations
         }));
     }
 
+    /// Fades a full-screen shade in from clear to the alpha it was built with.
+    public static void FadeIn(MagicUIElement element, Image shade, float delay = 0f)
+    {
+        var target = (RectTransform)shade.Transform;
+        var home = target.AnchoredPosition;
+        float alpha = shade.Color.A;
+        element.showTweens.Add(Entry("Fade in", MagicDatas.MagicType.Fade, target, e =>
+        {
+            e.moveStart = e.moveEnd = new Vector3(home, 0);
+            e.targetImage = shade;
+            e.FadeStart = 0f;
+            e.FadeEnd = alpha;
+            e.duration = 0.3f;
+            e.startDelay = delay;
+            return e;
+        }));
+    }
+
     /// An endless gentle swell, for the call to play.
     public static void Breathe(MagicUIElement element, RectTransform target)
     {

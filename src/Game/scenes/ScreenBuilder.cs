@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Scenes;
 /// Lays out the game's screens for a portrait screen: the title, the in-game overlay, the win
 /// screen with its score breakdown, the lose screen, the settings screen and the leaderboard
 /// (the player's records), with the bank and the reload button on top of them all.
-public sealed class ScreenBuilder(Scene scene)
+public sealed class ScreenBuilder(Scene scene, MomentsData moments)
 {
     public static readonly Sprite HapticOnSprite = new("assets/icons/haptic-on.png");
     public static readonly Sprite HapticOffSprite = new("assets/icons/haptic-off.png");
@@ -29,8 +29,8 @@ public sealed class ScreenBuilder(Scene scene)
 
         var main = BuildMainMenu(rootRect);
         var game = BuildGameMenu(rootRect);
-        var win = BuildWinMenu(rootRect);
-        var lose = BuildLoseMenu(rootRect);
+        var win = BuildWinMenu(rootRect, moments.finish);
+        var lose = BuildLoseMenu(rootRect, moments.lose);
         var leaderboard = RecordsScreenBuilder.Build(rootRect);
         var settings = BuildSettings(rootRect);
         var pause = PauseScreenBuilder.Build(rootRect);
@@ -95,10 +95,11 @@ public sealed class ScreenBuilder(Scene scene)
         return rect.GameObject.AddComponent<GameMenu>();
     }
 
-    WinMenu BuildWinMenu(RectTransform root)
+    /// The win card waits a moment so the last cut and its confetti are seen.
+    static WinMenu BuildWinMenu(RectTransform root, FinishData finish)
     {
         var rect = UiKit.Fill(root, "Win Menu");
-        var card = Card(rect, new Vector2(0, 80), new Vector2(900, 980), shadeTakesPresses: false);
+        var card = Card(rect, new Vector2(0, 80), new Vector2(900, 980), shadeTakesPresses: false, out var shade);
         Ribbon(card, "LEVEL COMPLETE!", UiKit.Accent, 760, 76);
 
         Text Cell(string name, string content, float x, float y, float size, Color color) =>
@@ -127,28 +128,45 @@ public sealed class ScreenBuilder(Scene scene)
         menu.TotalbonusText = bonusTotal;
         menu.TotalFinalText = final;
         menu.firstNavSelected = next;
+        rect.GameObject.AddComponent<FinishConfetti>().height = finish.confettiHeight;
         var motion = ScreenAnimations.On(menu);
-        ScreenAnimations.SlideUp(motion, card);
+        ScreenAnimations.FadeIn(motion, shade, finish.cardDelay);
+        ScreenAnimations.SlideUp(motion, card, finish.cardDelay);
         Text[] figures = [collected, multiplier, total, bonus, bonusRate, bonusTotal, final];
         for (int i = 0; i < figures.Length; i++)
-            ScreenAnimations.PopIn(motion, (RectTransform)figures[i].Transform, 0.35f + 0.09f * i);
-        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, 1.1f);
+            ScreenAnimations.PopIn(motion, (RectTransform)figures[i].Transform, finish.cardDelay + 0.35f + 0.09f * i);
+        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, finish.cardDelay + 1.1f);
         return menu;
     }
 
-    static LoseMenu BuildLoseMenu(RectTransform root)
+    /// The lose card waits while the crash plays out in full view, then names what went wrong.
+    static LoseMenu BuildLoseMenu(RectTransform root, LoseBeatData beat)
     {
         var rect = UiKit.Fill(root, "Lose Menu");
-        var card = Card(rect, new Vector2(0, 60), new Vector2(860, 620), shadeTakesPresses: false);
+        var card = Card(rect, new Vector2(0, 60), new Vector2(860, 620), shadeTakesPresses: false, out var shade);
         Ribbon(card, "OOPS!", Alarm, 640, 90);
-        UiKit.Label(card, "Message", "The crew fell short.\nGive it another go!", Top, new Vector2(0, -250), new Vector2(760, 180), 54, UiKit.Ink);
+        var cause = UiKit.Label(card, "Cause", beat.unknown, Top, new Vector2(0, -245), new Vector2(780, 150), 58, UiKit.Ink);
+        UiKit.Label(card, "Message", beat.encouragement, Top, new Vector2(0, -360), new Vector2(760, 80), 46, UiKit.Ink.WithAlpha(0.6f), bold: false);
         var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
         var menu = rect.GameObject.AddComponent<LoseMenu>();
         menu.continueBtn = next;
         menu.firstNavSelected = next;
+
+        var line = rect.GameObject.AddComponent<LoseCauseLine>();
+        line.line = cause;
+        line.tree = beat.tree;
+        line.rock = beat.rock;
+        line.water = beat.water;
+        line.unknown = beat.unknown;
+        var dip = rect.GameObject.AddComponent<SlowMotionDip>();
+        dip.slowScale = beat.slowScale;
+        dip.hold = beat.slowHold;
+        dip.recover = beat.slowRecover;
+
         var motion = ScreenAnimations.On(menu);
-        ScreenAnimations.SlideUp(motion, card);
-        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, 0.45f);
+        ScreenAnimations.FadeIn(motion, shade, beat.cardDelay);
+        ScreenAnimations.SlideUp(motion, card, beat.cardDelay);
+        ScreenAnimations.PopIn(motion, (RectTransform)next.Transform, beat.cardDelay + 0.45f);
         return menu;
     }
 
@@ -177,9 +195,13 @@ public sealed class ScreenBuilder(Scene scene)
     }
 
     /// A paper card in the middle of a screen over a light shade of the game behind it.
-    internal static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses)
+    internal static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses) =>
+        Card(screen, position, size, shadeTakesPresses, out _);
+
+    internal static RectTransform Card(RectTransform screen, Vector2 position, Vector2 size, bool shadeTakesPresses, out Image shade)
     {
-        UiKit.Panel(UiKit.Fill(screen, "Shade"), UiKit.Shade.WithAlpha(0.35f)).RaycastTarget = shadeTakesPresses;
+        shade = UiKit.Panel(UiKit.Fill(screen, "Shade"), UiKit.Shade.WithAlpha(0.35f));
+        shade.RaycastTarget = shadeTakesPresses;
         var card = UiKit.Rect(screen, "Card", Centre, position, size);
         UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
         return card;

@@ -10,6 +10,9 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     /// The name of a laid plank's copy, by which the records count the planks a run laid.
     public const string PlankName = "Plank";
 
+    /// Width of an end tree's trunk at the template's unit width.
+    const float EndTrunkWidth = 0.55f;
+
     readonly LayerData layers = content.Layers;
 
     /// A road piece: a grass slab whose top is at y = 0, extending forward from its position over
@@ -24,7 +27,24 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         Parts.Mesh(road, "Grass", PrimitiveMesh.Box, palette["grass"], new Vector3(0, -0.12f, 0.5f), new Vector3(1, 0.24f, 1));
         Parts.Mesh(road, "Earth", PrimitiveMesh.Box, palette["dirt"], new Vector3(0, -0.62f, 0.5f), new Vector3(0.985f, 0.76f, 0.995f));
         Parts.Mesh(road, "Shore", PrimitiveMesh.Box, palette["sand"], new Vector3(0, -0.55f, 0.5f), new Vector3(1.03f, 0.1f, 1.004f));
+        RoadEdges(road);
         return road;
+    }
+
+    /// A darker verge along both edges, as part of the piece's own meshes, and the flowers and
+    /// stones scattered on it once the piece is sized.
+    void RoadEdges(GameObject road)
+    {
+        var verge = content.Moments.verge;
+        if (verge.share <= 0f) return;
+        foreach (float side in new[] { -1f, 1f })
+            Parts.Mesh(road, "Verge", PrimitiveMesh.Box, palette["grassEdge"], new Vector3(side * (0.5f - verge.share / 2f), -0.005f, 0.5f), new Vector3(verge.share, 0.02f, 1f));
+        var scatter = road.AddComponent<RoadVerge>();
+        scatter.share = verge.share;
+        scatter.flowersPer100 = verge.flowersPer100;
+        scatter.stonesPer100 = verge.stonesPer100;
+        scatter.flowerMaterials = [palette["flowerWhite"], palette["end3"], palette["end1"]];
+        scatter.stoneMaterial = palette["rockDark"];
     }
 
     /// One piece of a bridge path: a plank with two rails, facing along the path. Wide enough that
@@ -142,7 +162,7 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         downCollider.IsTrigger = true;
         downCollider.Radius = 0.5f;
         downCollider.Height = 3.2f;
-        Parts.ShapedMesh(down, PrimitiveMesh.Cylinder, palette["end1"], Vector3.Zero, new Vector3(0.55f, 3.2f, 0.55f));
+        Parts.ShapedMesh(down, PrimitiveMesh.Cylinder, palette["end1"], Vector3.Zero, new Vector3(EndTrunkWidth, 3.2f, EndTrunkWidth));
         var up = Parts.Child(tree, "Crown", new Vector3(0, 4.6f, 0));
         var upCollider = up.AddComponent<CapsuleCollider>();
         upCollider.IsTrigger = true;
@@ -150,18 +170,41 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         upCollider.Height = 2.8f;
         Parts.ShapedMesh(up, PrimitiveMesh.Sphere, palette["end1"], Vector3.Zero, new Vector3(1.8f, 2.8f, 1.8f));
 
-        var labelObject = Parts.Child(tree, "Label", new Vector3(0, 2.6f, -0.7f));
-        var label = labelObject.AddComponent<TextLabel>();
-        label.Size = 1.1f;
-        label.Color = Color.White;
-
         var endTree = tree.AddComponent<EndTree>();
+        var label = EndTreeSign(tree, endTree);
+
         endTree.cylinderDown = downCollider;
         endTree.cylinderUp = upCollider;
         endTree.scoreText = label;
         down.AddComponent<PartContact>().owner = endTree;
         up.AddComponent<PartContact>().owner = endTree;
         return endTree;
+    }
+
+    /// The multiplier's board on a post, in front of the tree; it keeps its size whatever the tree's width.
+    TextLabel EndTreeSign(GameObject tree, EndTree endTree)
+    {
+        var data = content.Moments.signs;
+        var sign = Parts.Child(tree, "Sign", Vector3.Zero);
+        // Tipped back to face the camera, which looks down on the road.
+        Parts.Mesh(sign, "Board", PrimitiveMesh.Box, palette["plank"], Vector3.Zero, new Vector3(2.3f, 1.25f, 0.12f), new Vector3(40, 0, 0));
+        Parts.Mesh(sign, "Post", PrimitiveMesh.Box, palette["plankDark"], new Vector3(0, -0.5f * data.height, 0.1f), new Vector3(0.18f, data.height, 0.18f));
+        var label = Parts.Child(sign, "Label", new Vector3(0, 0, -0.1f)).AddComponent<TextLabel>();
+        label.Size = data.textSize;
+        label.Color = Color.White;
+        label.OutlineColor = new Color(0.3f, 0.17f, 0.06f);
+        label.OutlineWidth = 0.12f;
+        var behaviour = sign.AddComponent<EndTreeSign>();
+        behaviour.tree = endTree;
+        behaviour.label = label;
+        behaviour.ahead = data.ahead;
+        behaviour.aside = data.aside;
+        behaviour.trunkRadius = EndTrunkWidth / 2f;
+        behaviour.height = data.height;
+        behaviour.popScale = data.popScale;
+        behaviour.popTime = data.popTime;
+        behaviour.cutColor = MomentsBuilder.ColorOf(data.cutColor, "signs.cutColor");
+        return label;
     }
 
     public Material[] EndMaterials() =>
@@ -190,13 +233,33 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     }
 
     /// Chips and leaves where the saw cuts a tree.
-    public GameObject CutEffect() => Burst("Cut Effect", 18, palette["cutWood"].Color, palette["leavesLight"].Color, 4.5f, 0.8f);
+    public GameObject CutEffect()
+    {
+        var chips = Burst("Cut Effect", 18, palette["cutWood"].Color, palette["bark"].Color, 5.5f, 0.8f);
+        chips.AddComponent<FellingCue>();
+        return chips;
+    }
 
     /// Sparks and dust where the saw hits a rock.
     public GameObject RockEffect() => Burst("Rock Effect", 26, new Color(1f, 0.85f, 0.3f), palette["rock"].Color, 6f, 0.7f);
 
     /// Confetti for a won level.
-    public GameObject WinEffect() => Burst("Win Effect", 40, palette["end3"].Color, palette["end5"].Color, 7f, 1.2f);
+    /// Confetti for a won level: three colour pairs thrown high and wide, falling slowly.
+    public GameObject WinEffect()
+    {
+        var confetti = new GameObject("Win Effect");
+        foreach (var (from, to) in new[] { ("end1", "end6"), ("end3", "end2"), ("end5", "end4") })
+        {
+            var colours = Burst("Confetti", 22, palette[from].Color, palette[to].Color, 9f, 1.6f);
+            var burst = colours.GetComponent<ParticleBurst>()!;
+            burst.Spread = 55f;
+            burst.Gravity = 7f;
+            burst.StartSize = 0.3f;
+            burst.EndSize = 0.2f;
+            colours.Transform.SetParent(confetti.Transform, keepWorldPose: false);
+        }
+        return confetti;
+    }
 
     static GameObject Burst(string name, int count, Color start, Color end, float speed, float lifetime)
     {

@@ -43,7 +43,7 @@ public class Scenery : Behaviour
             int key = slot * 2 + side;
             if (slots[i] == key) continue;
             slots[i] = key;
-            uint h = Hash(key);
+            uint h = DecorHash.Of(key);
             float x = nearSide + (farSide - nearSide) * ((h & 0xFF) / 255f);
             float z = slot * spacing + spacing * (((h >> 8) & 0xFF) / 255f - 0.5f) * 0.6f;
             var t = placed[i].Transform;
@@ -55,14 +55,4 @@ public class Scenery : Behaviour
     }
 
     static int Modulo(int a, int m) => ((a % m) + m) % m;
-
-    static uint Hash(int value)
-    {
-        uint x = (uint)value * 0x9E3779B1u;
-        x ^= x >> 15;
-        x *= 0x85EBCA77u;
-        x ^= x >> 13;
-        x *= 0xC2B2AE3Du;
-        return x ^ (x >> 16);
-    }
 }

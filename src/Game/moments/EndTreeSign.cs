@@ -1,0 +1,55 @@
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game;
+
+/// The board that carries an end tree's multiplier: it stands on the road just in front of its
+/// own tree and beside its trunk, on alternate sides along the row, so that no other tree's crown
+/// sits between the two on screen. It keeps its size whatever the tree's width, and swells and
+/// turns gold when the tree is cut.
+public class EndTreeSign : Behaviour
+{
+    public EndTree tree = null!;
+    public TextLabel label = null!;
+    /// World units in front of the tree, towards the oncoming crew.
+    public float ahead = 0.6f;
+    /// World units between the trunk's side and the sign's centre.
+    public float aside = 1.4f;
+    /// Radius of the trunk at the tree's unit width.
+    public float trunkRadius = 0.3f;
+    public float height = 1f;
+    public float popScale = 1.6f;
+    public float popTime = 0.3f;
+    public Color cutColor = Color.Yellow;
+
+    float popAge = -1f;
+
+    /// True once the sign has shown its tree cut.
+    public bool Popped => popAge >= 0f;
+
+    protected override void Start()
+    {
+        // The tree's width is set when it is placed, before its first frame; the sign undoes it.
+        var s = tree.Transform.LocalScale;
+        float side = tree.ID % 2 == 0 ? 1f : -1f;
+        float x = side * (trunkRadius * s.X + aside);
+        Transform.LocalScale = new Vector3(1f / s.X, 1f / s.Y, 1f / s.Z);
+        Transform.LocalPosition = new Vector3(x / s.X, height / s.Y, -ahead / s.Z);
+    }
+
+    protected override void Update()
+    {
+        if (popAge < 0f)
+        {
+            if (tree.cylinderUp.Enabled) return;
+            popAge = 0f;
+            label.Color = cutColor;
+        }
+        else if (popAge >= popTime) return;
+
+        popAge += Time.DeltaTime;
+        float t = Math.Clamp(popAge / popTime, 0f, 1f);
+        // Up fast, then settle a little larger than before, so a cut sign stays marked.
+        float swell = MathF.Sin(t * MathF.PI) * (popScale - 1f);
+        label.Transform.LocalScale = new Vector3(1.15f + swell);
+    }
+}

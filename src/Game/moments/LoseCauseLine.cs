@@ -1,0 +1,28 @@
+using Ferngrove.Engine.UI;
+
+namespace Ferngrove.Game;
+
+/// The lose card's line that names what went wrong, written each time the lose screen comes up.
+public class LoseCauseLine : Behaviour
+{
+    public Text line = null!;
+    public string tree = "";
+    public string rock = "";
+    public string water = "";
+    public string unknown = "";
+
+    /// The cause the card showed last.
+    public LossCause Shown { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Shown = LossCauseFinder.Find(GameManager.instance);
+        line.Content = Shown switch
+        {
+            LossCause.Tree => tree,
+            LossCause.Rock => rock,
+            LossCause.Water => water,
+            _ => unknown,
+        };
+    }
+}

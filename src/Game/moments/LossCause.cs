@@ -1,0 +1,10 @@
+namespace Ferngrove.Game;
+
+/// What ended a lost level, as the lose card tells it.
+public enum LossCause
+{
+    Unknown,
+    Tree,
+    Rock,
+    Water,
+}

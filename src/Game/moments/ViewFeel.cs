@@ -1,0 +1,81 @@
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game;
+
+/// Small moves of the view on top of the camera rig's pose: a punch when trees fall, scaled by how
+/// many fell in the frame, and a slow ease towards the crew while a crash plays out. Its object is
+/// added to the scene after the camera rig, so its late update runs after the rig has placed the
+/// camera, and the rig's next placement takes the offset away again. Both respect reduced motion.
+public class ViewFeel : Behaviour
+{
+    public static ViewFeel? instance;
+
+    public Camera cam = null!;
+    public float punchPerTree;
+    public float punchMax;
+    public float punchDecay = 0.15f;
+    public float reducedMotionScale;
+    public float closeIn;
+    public float closeInTime = 0.8f;
+
+    int felledThisFrame;
+    float kick;
+    float kickAge;
+    bool lost;
+    float lostFor;
+
+    /// The strength of the punch now, in world units.
+    public float Punch => punchDecay <= 0f ? 0f : kick * Square(MathF.Max(0f, 1f - kickAge / punchDecay));
+
+    /// The offset put on the camera in the last frame.
+    public Vector3 Offset { get; private set; }
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// A tree was felled in this frame.
+    public void Felled() => felledThisFrame++;
+
+    protected override void LateUpdate()
+    {
+        // A pause holds the view's moves where they are.
+        float dt = Time.Paused ? 0f : Time.UnscaledDeltaTime;
+        bool reduced = MotionSettings.Reduced(Runtime);
+        if (felledThisFrame > 0)
+        {
+            float strength = MathF.Min(punchMax, punchPerTree * felledThisFrame) * (reduced ? reducedMotionScale : 1f);
+            if (strength >= Punch)
+            {
+                kick = strength;
+                kickAge = 0f;
+            }
+            felledThisFrame = 0;
+        }
+        else kickAge += dt;
+
+        var view = cam.Transform;
+        // A thrust into the scene with a little dip, like a blow landing.
+        var offset = (view.Forward - 0.5f * view.Up) * Punch;
+
+        bool nowLost = MenuManager.instance.loseMenu.GameObject.ActiveInHierarchy;
+        lostFor = nowLost && lost ? lostFor + dt : 0f;
+        lost = nowLost;
+        if (lost && !reduced && closeIn > 0f)
+        {
+            var crew = GameManager.instance.playerScript.Transform.Position + Vector3.UnitY;
+            var towards = crew - view.Position;
+            float t = closeInTime <= 0f ? 1f : Math.Clamp(lostFor / closeInTime, 0f, 1f);
+            float eased = 1f - Square(1f - t);
+            if (towards.LengthSquared() > 1e-6f) offset += Vector3.Normalize(towards) * closeIn * eased;
+        }
+
+        Offset = offset;
+        view.Position += offset;
+    }
+
+    static float Square(float x) => x * x;
+}

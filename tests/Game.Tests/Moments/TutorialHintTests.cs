@@ -1,0 +1,86 @@
+using Ferngrove.Game.Tests.Support;
+
+namespace Ferngrove.Game.Tests.Moments;
+
+public class TutorialHintTests
+{
+    static TutorialHints HintsOf(TestGame game) => game.Scene.Find("Moments")!.Transform.Find("Tutorial Hints")!.GameObject.GetComponent<TutorialHints>()!;
+
+    /// A player who taps to start and never drags: every hint waits for a gesture that never comes.
+    static List<(HintGesture gesture, float from, float to)> WatchHandsOff(TestGame game, int maxFrames = 60 * 30)
+    {
+        var hints = HintsOf(game);
+        var seen = new List<(HintGesture, float, float)>();
+        game.PressOpenView();
+        game.Step();
+        game.Input.Release();
+        HandHintStep? current = null;
+        for (int i = 0; i < maxFrames && !game.Menus.End; i++)
+        {
+            game.Step();
+            float z = game.Runner.Transform.Position.Z;
+            Assert.Equal(hints.Showing is not null, hints.hand.GameObject.ActiveInHierarchy);
+            Assert.Equal(hints.Showing is not null, hints.caption.GameObject.ActiveInHierarchy);
+            if (hints.Showing is { } step)
+            {
+                Assert.Equal(step.caption, hints.caption.Text);
+                if (step != current) seen.Add((step.gesture, z, z));
+                else seen[^1] = (seen[^1].Item1, seen[^1].Item2, z);
+            }
+            current = hints.Showing;
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void On_the_first_level_each_hint_shows_before_its_place_and_the_hold_hint_over_the_water()
+    {
+        using var game = TestGame.Start(level: 1);
+        var features = LevelFeatures.Read(game.Game);
+        var (standStart, _) = features.Stands[0];
+        var (waterStart, waterEnd) = features.Waters[0];
+        var (secondStand, _) = features.Stands[1];
+
+        var seen = WatchHandsOff(game);
+
+        Assert.Equal([HintGesture.Spread, HintGesture.Close, HintGesture.Hold, HintGesture.Spread], seen.Select(s => s.gesture));
+        const float Step = 0.3f;   // the runner's advance in one frame, and a bit
+        Assert.InRange(seen[0].to, standStart - Step, standStart);
+        Assert.True(seen[0].from < standStart - 5f, "the spread hint came too late to act on");
+        Assert.InRange(seen[1].to, waterStart - Step, waterStart);
+        Assert.InRange(seen[2].from, waterStart - Step, waterStart + Step);
+        // Hands off is holding steady: the hint goes once the crew has held for a moment over the water.
+        Assert.InRange(seen[2].to, waterStart + 2f, waterEnd);
+        Assert.True(HintsOf(game).Done(2));
+        Assert.InRange(seen[3].to, secondStand - Step, secondStand);
+    }
+
+    [Fact]
+    public void A_hint_the_player_has_followed_goes_and_stays_gone_after_a_retry()
+    {
+        using var game = TestGame.Start(level: 1);
+        var hints = HintsOf(game);
+        game.PressOpenView();
+        game.Step();
+        game.StepUntil(() => hints.Showing?.gesture == HintGesture.Spread, maxFrames: 60 * 5);
+
+        game.DragSpacingTo(game.Runner.actualPercent + 0.2f);
+        game.Step();
+
+        Assert.Null(hints.Showing);
+        Assert.True(hints.Done(0));
+        game.Input.Release();
+        game.Game.RestartForNewGame();
+        var seen = WatchHandsOff(game);
+        Assert.DoesNotContain(seen, s => s.gesture == HintGesture.Spread && s.to < 30f);
+    }
+
+    [Fact]
+    public void No_hint_shows_on_the_second_level()
+    {
+        using var game = TestGame.Start(level: 2);
+        Assert.NotEmpty(LevelFeatures.Read(game.Game).Stands);
+
+        Assert.Empty(WatchHandsOff(game, maxFrames: 60 * 20));
+    }
+}
