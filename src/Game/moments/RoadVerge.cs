@@ -8,8 +8,8 @@ namespace Ferngrove.Game;
 /// play the same with or without it.
 public class RoadVerge : Behaviour
 {
-    const float FlowerSize = 0.32f;
-    const float StoneSize = 0.42f;
+    const float FlowerSize = 0.5f;
+    const float StoneSize = 0.65f;
 
     /// Width of each verge as a share of the piece's width.
     public float share = 0.06f;

@@ -1,9 +1,10 @@
-using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// The first level teaches in play: a hand shows the drag before the places that need it, each
-/// hint until the player has done it once. Nothing shows on any later level.
+/// The first level teaches in play: a hand on the in-game screen shows the drag before the
+/// places that need it, each hint until the player has done it once. Nothing shows on any later
+/// level. It lives on the in-game screen, so it runs only while a level is played.
 public class TutorialHints : Behaviour
 {
     /// A drag of this share of the spacing range counts as having spread or closed.
@@ -11,16 +12,15 @@ public class TutorialHints : Behaviour
     /// Seconds over water without a drag that count as holding steady.
     const float SteadyTime = 0.75f;
     const float Cycle = 1.3f;
-    const float Sweep = 2.2f;
 
     public HandHintStep[] steps = [];
-    public Transform hand = null!;
-    /// Points the way to drag; hidden for a hold.
-    public Transform arrow = null!;
-    public TextLabel caption = null!;
-    /// Where the hand rests relative to the runner, below the crew on the screen.
-    public Vector3 handOffset = new(0, 0.8f, -3f);
-    public Vector3 captionOffset = new(0, 0.3f, -5.2f);
+    /// The drawn hand, the ring it presses, the arrow of the way to drag and the words.
+    public RectTransform hand = null!;
+    public RectTransform ring = null!;
+    public RectTransform arrow = null!;
+    public Text caption = null!;
+    /// How far the hand travels across the screen, in reference pixels.
+    public float sweep = 300f;
 
     bool[] done = [];
     LevelFeatures? features;
@@ -31,19 +31,23 @@ public class TutorialHints : Behaviour
     float clock;
 
     /// The step on screen now, or null.
-    public HandHintStep? Showing => showing >= 0 ? steps[showing] : null;
+    public HandHintStep? Showing => showing >= 0 && GameObject.ActiveInHierarchy ? steps[showing] : null;
 
     public bool Done(int step) => step < done.Length && done[step];
+
+    // Each level played is read afresh: a new build may move its features.
+    protected override void OnEnable()
+    {
+        features = null;
+        Show(-1);
+    }
 
     protected override void Update()
     {
         if (done.Length != steps.Length) done = new bool[steps.Length];
         var game = GameManager.instance;
-        bool playing = MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
-        if (!playing || game.Level != 1)
+        if (game.Level != 1)
         {
-            // A fresh build may move its features; read them again when play starts.
-            features = null;
             Show(-1);
             return;
         }
@@ -69,7 +73,7 @@ public class TutorialHints : Behaviour
             Show(-1);
             return;
         }
-        Animate(steps[showing].gesture, runner.Transform.Position);
+        Animate(steps[showing].gesture);
     }
 
     (float from, float to)? Window(HandHintStep step)
@@ -98,35 +102,43 @@ public class TutorialHints : Behaviour
     {
         showing = step;
         bool visible = step >= 0;
-        if (hand.GameObject.ActiveSelf != visible) hand.GameObject.SetActive(visible);
-        if (caption.GameObject.ActiveSelf != visible) caption.GameObject.SetActive(visible);
-        bool pointing = visible && steps[step].gesture != HintGesture.Hold;
-        if (arrow.GameObject.ActiveSelf != pointing) arrow.GameObject.SetActive(pointing);
+        SetShown(hand, visible);
+        SetShown(ring, visible);
+        SetShown((RectTransform)caption.Transform, visible);
+        SetShown(arrow, visible && steps[step].gesture != HintGesture.Hold);
         if (!visible) return;
-        caption.Text = steps[step].caption;
+        caption.Content = steps[step].caption;
         clock = 0f;
     }
 
+    static void SetShown(RectTransform rect, bool shown)
+    {
+        if (rect.GameObject.ActiveSelf != shown) rect.GameObject.SetActive(shown);
+    }
+
     /// The hand drags the way the gesture goes, lifts, and starts again; for a hold it presses and stays.
-    void Animate(HintGesture gesture, Vector3 runner)
+    void Animate(HintGesture gesture)
     {
         clock = (clock + Time.UnscaledDeltaTime) % Cycle;
         float t = Math.Clamp(clock / (0.75f * Cycle), 0f, 1f);
         float eased = t * t * (3f - 2f * t);
+        float half = 0.5f * sweep;
         float x = gesture switch
         {
-            HintGesture.Spread => Sweep * eased,
-            HintGesture.Close => Sweep * (1f - eased),
+            HintGesture.Spread => -half + sweep * eased,
+            HintGesture.Close => half - sweep * eased,
             _ => 0f,
         };
-        float press = gesture == HintGesture.Hold ? 0.12f * MathF.Sin(clock / Cycle * MathF.Tau) : (t >= 1f ? 0.25f : 0f);
-        hand.Position = runner + handOffset + new Vector3(x, press, 0);
-        caption.Transform.Position = runner + captionOffset;
+        // Pressed while it drags, lifted for the last quarter of the cycle; a hold keeps pressing.
+        bool lifted = gesture != HintGesture.Hold && t >= 1f;
+        float wave = 0.5f + 0.5f * MathF.Sin(clock / Cycle * MathF.Tau * 2f);
+        hand.AnchoredPosition = new Vector2(x + (lifted ? 12f : 0f), lifted ? 24f : 0f);
+        hand.LocalScale = new Vector3(lifted ? 1.06f : 0.96f);
+        ring.AnchoredPosition = new Vector2(x, 0f);
+        ring.LocalScale = new Vector3(gesture == HintGesture.Hold ? 0.8f + 0.35f * wave : lifted ? 0.01f : 0.9f);
         if (gesture == HintGesture.Hold) return;
-        // A cone's tip is its up axis: turned to point right for a spread, left for a close.
         float way = gesture == HintGesture.Spread ? 1f : -1f;
-        float arrowX = way > 0 ? Sweep + 1f : -1f;
-        arrow.Position = runner + handOffset + new Vector3(arrowX, 0.3f, 0.5f);
-        arrow.EulerAngles = new Vector3(0, 0, -90 * way);
+        arrow.AnchoredPosition = new Vector2(way * (half + 150f), 60f);
+        arrow.EulerAngles = new Vector3(0, 0, way > 0 ? 0f : 180f);
     }
 }

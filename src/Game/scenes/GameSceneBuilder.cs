@@ -43,7 +43,8 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(levelObject);
         scene.Add(runnerObject);
         scene.Add(rigObject);
-        scene.Add(new MomentsBuilder(content.Moments, palette).Build(runner, game.cameraController));
+        var moments = new MomentsBuilder(content.Moments, palette);
+        scene.Add(moments.Build(runner, game.cameraController));
         scene.Add(BuildLight());
         scene.Add(BuildWater(runner));
         scene.Add(BuildScenery(runner));
@@ -51,7 +52,8 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         scene.Add(finish);
         level.finishLine = finish.Transform;
 
-        new ScreenBuilder(scene, content.Moments).Build();
+        var menus = new ScreenBuilder(scene, content.Moments).Build();
+        moments.BuildHints(menus.gameMenu);
     }
 
     PrefAndConst BuildTuning(GameObject obj, WorldTemplates templates)

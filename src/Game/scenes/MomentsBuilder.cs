@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -23,32 +24,39 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
 
         Badge(root, runner.leftCharacter);
         Badge(root, runner.rightCharacter);
-        Hints(root);
         return root;
     }
 
-    /// The hand takes the hand marker's white look, drawn as a pointing hand, with an arrow for the way to drag.
-    void Hints(GameObject root)
+    /// The first level's hand hints on the in-game screen: a drawn hand in the hand marker's white,
+    /// below the crew where a finger would drag, with an arrow for the way to go and a line of words.
+    public TutorialHints BuildHints(GameMenu gameMenu)
     {
-        var holder = Parts.Child(root, "Tutorial Hints", Vector3.Zero);
-        var white = palette["hand"];
-        var hand = Parts.Child(holder, "Hand", Vector3.Zero, new Vector3(-40, 0, 0), new Vector3(1.5f));
-        Parts.Mesh(hand, "Palm", PrimitiveMesh.Sphere, white, Vector3.Zero, new Vector3(0.62f, 0.3f, 0.66f));
-        Parts.Mesh(hand, "Finger", PrimitiveMesh.Capsule, white, new Vector3(0.12f, 0.02f, 0.55f), new Vector3(0.17f, 0.62f, 0.17f), new Vector3(90, 0, 0));
-        Parts.Mesh(hand, "Knuckles", PrimitiveMesh.Capsule, white, new Vector3(-0.1f, -0.04f, 0.3f), new Vector3(0.2f, 0.42f, 0.2f), new Vector3(0, 0, 90));
-        Parts.Mesh(hand, "Thumb", PrimitiveMesh.Capsule, white, new Vector3(0.33f, 0, 0.1f), new Vector3(0.14f, 0.34f, 0.14f), new Vector3(90, 35, 0));
-        hand.SetActive(false);
-        var arrow = Parts.Child(holder, "Arrow", Vector3.Zero);
-        Parts.Mesh(arrow, "Head", PrimitiveMesh.Cone, palette["end3"], Vector3.Zero, new Vector3(0.7f, 0.9f, 0.7f));
-        arrow.SetActive(false);
-        var caption = Parts.Child(holder, "Caption", Vector3.Zero).AddComponent<TextLabel>();
-        caption.Size = 0.75f;
-        caption.OutlineColor = new Color(0.12f, 0.1f, 0.08f);
-        caption.OutlineWidth = 0.14f;
-        caption.GameObject.SetActive(false);
-        var hints = holder.AddComponent<TutorialHints>();
-        hints.hand = hand.Transform;
-        hints.arrow = arrow.Transform;
+        var screen = (RectTransform)gameMenu.Transform;
+        var area = UiKit.Rect(screen, "Tutorial Hints", new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(10, 10));
+        var ink = UiKit.Ink;
+        var ring = UiKit.Rect(area, "Press Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        UiKit.Panel(ring, Color.White.WithAlpha(0.25f), 75).Outline = new UiOutline(Color.White.WithAlpha(0.9f), 8);
+
+        // Pivot at the fingertip, so the hand presses where the ring is.
+        var hand = UiKit.Rect(area, "Hand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 360), new Vector2(0.42f, 0.95f));
+        Piece(hand, "Thumb", new Vector2(-70, -200), new Vector2(62, 140), 31, 38f, ink);
+        Piece(hand, "Palm", new Vector2(20, -250), new Vector2(190, 180), 70, 0f, ink);
+        Piece(hand, "Finger", new Vector2(-8, -85), new Vector2(70, 200), 35, 0f, ink);
+        for (int i = 0; i < 3; i++)
+            Piece(hand, "Knuckle", new Vector2(48 + 40 * i, -175 + 6 * i), new Vector2(52, 96), 26, 0f, ink);
+
+        var arrow = UiKit.Rect(area, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        Piece(arrow, "Upper", new Vector2(0, 22), new Vector2(90, 30), 15, -40f, UiKit.Accent.WithAlpha(1f), outlined: false);
+        Piece(arrow, "Lower", new Vector2(0, -22), new Vector2(90, 30), 15, 40f, UiKit.Accent.WithAlpha(1f), outlined: false);
+
+        var caption = UiKit.Label(area, "Caption", "", new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(1000, 90), 58, Color.White);
+        caption.Outline = new UiOutline(ink.WithAlpha(0.6f), 8);
+        foreach (var part in new RectTransform[] { ring, hand, arrow, (RectTransform)caption.Transform }) part.GameObject.SetActive(false);
+
+        var hints = area.GameObject.AddComponent<TutorialHints>();
+        hints.hand = hand;
+        hints.ring = ring;
+        hints.arrow = arrow;
         hints.caption = caption;
         hints.steps = moments.hints.Select(h => new HandHintStep
         {
@@ -58,6 +66,17 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
             lead = h.lead,
             caption = h.caption,
         }).ToArray();
+        return hints;
+    }
+
+    /// One rounded, white, ink-edged piece of the drawn hand.
+    void Piece(RectTransform parent, string name, Vector2 position, Vector2 size, float radius, float turn, Color edge, bool outlined = true)
+    {
+        var rect = UiKit.Rect(parent, name, new Vector2(0.5f, 1f), position, size);
+        rect.EulerAngles = new Vector3(0, 0, turn);
+        var image = UiKit.Panel(rect, outlined ? palette["hand"].Color : edge, radius);
+        image.RaycastTarget = false;
+        if (outlined) image.Outline = new UiOutline(edge, 7);
     }
 
     void Badge(GameObject root, Character carrier)

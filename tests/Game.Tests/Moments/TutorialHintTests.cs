@@ -4,7 +4,7 @@ namespace Ferngrove.Game.Tests.Moments;
 
 public class TutorialHintTests
 {
-    static TutorialHints HintsOf(TestGame game) => game.Scene.Find("Moments")!.Transform.Find("Tutorial Hints")!.GameObject.GetComponent<TutorialHints>()!;
+    static TutorialHints HintsOf(TestGame game) => game.Menus.gameMenu.Transform.Find("Tutorial Hints")!.GameObject.GetComponent<TutorialHints>()!;
 
     /// A player who taps to start and never drags: every hint waits for a gesture that never comes.
     static List<(HintGesture gesture, float from, float to)> WatchHandsOff(TestGame game, int maxFrames = 60 * 30)
@@ -23,7 +23,7 @@ public class TutorialHintTests
             Assert.Equal(hints.Showing is not null, hints.caption.GameObject.ActiveInHierarchy);
             if (hints.Showing is { } step)
             {
-                Assert.Equal(step.caption, hints.caption.Text);
+                Assert.Equal(step.caption, hints.caption.Content);
                 if (step != current) seen.Add((step.gesture, z, z));
                 else seen[^1] = (seen[^1].Item1, seen[^1].Item2, z);
             }
