@@ -96,19 +96,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         badge.popScale = data.popScale;
         badge.popTime = data.popTime;
         badge.pulseRate = data.pulseRate;
-        badge.color = ColorOf(data.color, "badge.color");
-        badge.warnColor = ColorOf(data.warnColor, "badge.warnColor");
-    }
-
-    internal static Color ColorOf(string hex, string field)
-    {
-        try
-        {
-            return Color.FromHex(hex);
-        }
-        catch (FormatException e)
-        {
-            throw new ContentException($"content file moments.json at field {field}: {e.Message}", e);
-        }
+        badge.color = Color.FromHex(data.color);
+        badge.warnColor = Color.FromHex(data.warnColor);
     }
 }

@@ -203,7 +203,7 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         behaviour.height = data.height;
         behaviour.popScale = data.popScale;
         behaviour.popTime = data.popTime;
-        behaviour.cutColor = MomentsBuilder.ColorOf(data.cutColor, "signs.cutColor");
+        behaviour.cutColor = Color.FromHex(data.cutColor);
         return label;
     }
 

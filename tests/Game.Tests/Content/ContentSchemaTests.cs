@@ -17,6 +17,7 @@ public sealed class ContentSchemaTests
         { "crew.json", typeof(CrewData) },
         { "layers.json", typeof(LayerData) },
         { "level.json", typeof(LevelData) },
+        { "moments.json", typeof(MomentsData) },
         { "palette.json", typeof(Dictionary<string, SurfaceData>) },
         { "progression.json", typeof(ProgressionFile) },
         { "sounds.json", typeof(Dictionary<GameSound, SoundData>) },
