@@ -35,7 +35,10 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         var area = UiKit.Rect(screen, "Tutorial Hints", new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(10, 10));
         var ink = UiKit.Ink;
         var ring = UiKit.Rect(area, "Press Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
-        UiKit.Panel(ring, Color.White.WithAlpha(0.25f), 75).Outline = new UiOutline(Color.White.WithAlpha(0.9f), 8);
+        var ringImage = UiKit.Panel(ring, Color.White.WithAlpha(0.25f), 75);
+        ringImage.Outline = new UiOutline(Color.White.WithAlpha(0.9f), 8);
+        // The hint shows the drag; it must never take the press that makes it.
+        ringImage.RaycastTarget = false;
 
         // Pivot at the fingertip, so the hand presses where the ring is.
         var hand = UiKit.Rect(area, "Hand", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 360), new Vector2(0.42f, 0.95f));
@@ -51,6 +54,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
 
         var caption = UiKit.Label(area, "Caption", "", new Vector2(0.5f, 0.5f), new Vector2(0, -430), new Vector2(1000, 90), 58, Color.White);
         caption.Outline = new UiOutline(ink.WithAlpha(0.6f), 8);
+        caption.RaycastTarget = false;
         foreach (var part in new RectTransform[] { ring, hand, arrow, (RectTransform)caption.Transform }) part.GameObject.SetActive(false);
 
         var hints = area.GameObject.AddComponent<TutorialHints>();

@@ -63,6 +63,14 @@ public class TutorialHintTests
         game.PressOpenView();
         game.Step();
         game.StepUntil(() => hints.Showing?.gesture == HintGesture.Spread, maxFrames: 60 * 5);
+        // A press on the drawn hand or its words is a press on the road, not on a control.
+        foreach (var part in new[] { hints.hand, hints.ring, (Ferngrove.Engine.UI.RectTransform)hints.caption.Transform })
+        {
+            var rect = part.ScreenRect;
+            game.Input.MoveTo(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+            game.Step();
+            Assert.False(PrefAndConst.instance.IsPointerOverUIObject(), $"the hint's {part.GameObject.Name} takes presses");
+        }
 
         game.DragSpacingTo(game.Runner.actualPercent + 0.2f);
         game.Step();
