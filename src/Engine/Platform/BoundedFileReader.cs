@@ -6,7 +6,7 @@ namespace Ferngrove.Engine.Platform;
 /// Reads a small file that anyone could have replaced: a pipe or a device in its place must neither
 /// hang the caller nor fill its memory. The file is opened without waiting for a writer, only regular
 /// files are read, and no more than the limit.
-internal static class BoundedFileReader
+public static class BoundedFileReader
 {
     const int ReadOnly = 0;
     const int NoWait = 0x800;          // O_NONBLOCK on Linux

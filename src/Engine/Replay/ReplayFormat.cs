@@ -96,18 +96,17 @@ public static class ReplayFormat
     /// Reads a replay file, or throws a <see cref="ReplayFormatException"/> with one line saying why not.
     public static Replay Load(string path)
     {
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            using var stream = File.OpenRead(path);
-            if (stream.Length > MaximumFileBytes) throw new ReplayFormatException($"{path} is not a replay: it is larger than any replay can be");
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            // A pipe or a device named as a replay must neither hang the game nor fill its memory.
+            bytes = Platform.BoundedFileReader.ReadAtMost(path, MaximumFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFormatException($"{path} cannot be read: {e.Message}", e);
         }
+        if (bytes is null) throw new ReplayFormatException($"{path} is not a replay: it is larger than any replay can be");
         try
         {
             return FromBytes(bytes);

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -39,9 +40,8 @@ public sealed class RecordsBook
         if (!File.Exists(path)) return new RecordsBook();
         try
         {
-            using var stream = File.OpenRead(path);
-            if (stream.Length > MaximumFileBytes) throw new JsonException("the file is too large");
-            var book = JsonSerializer.Deserialize<RecordsBook>(stream, options) ?? throw new JsonException("the file is empty");
+            var bytes = BoundedFileReader.ReadAtMost(path, MaximumFileBytes) ?? throw new JsonException("the file is too large");
+            var book = JsonSerializer.Deserialize<RecordsBook>(bytes, options) ?? throw new JsonException("the file is empty");
             return book.Sane() ? book : throw new JsonException("a count is negative");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
