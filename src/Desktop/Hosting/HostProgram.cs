@@ -103,12 +103,14 @@ public static class HostProgram
             // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
             var opening = Task.Run(() => RaylibAudioBackend.Open(log));
             using var mouseButtons = X11MouseButtons.TryOpen();
+            using var gamepadButtons = EvdevGamepadButtons.TryOpen();
+            var windowInput = new RaylibInputSource(mouseButtons, gamepadButtons);
             using var sound = new SoundDevice(opening);
             // A replay watched from the records screen runs in the same window; afterwards the
             // game starts again at its title.
             while (true)
             {
-                int code = PlaySession(runtime, options, log, window, mouseButtons, sound, startScene, out string? replay);
+                int code = PlaySession(runtime, options, log, window, windowInput, sound, startScene, out string? replay);
                 placement.Remember(runtime.Settings);
                 // The game's managers are one per process: a session ends wholly before the next begins.
                 runtime.Dispose();
@@ -137,12 +139,12 @@ public static class HostProgram
     /// Plays until the window closes or the game quits; <paramref name="replay"/> names a replay
     /// the player asked to watch, which ended the session.
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
-        X11MouseButtons? mouseButtons, SoundDevice sound, int startScene, out string? replay)
+        RaylibInputSource windowInput, SoundDevice sound, int startScene, out string? replay)
     {
         // Each scene gets a renderer of its own: what it keeps on the GPU belongs to one scene's meshes.
         using var renderer = new SceneRenderer(log);
         var overlay = new DebugOverlay(renderer.Fonts);
-        runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : new RaylibInputSource(mouseButtons);
+        runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
         using var recorder = RunKeeping.Attach(runtime, options, log, path =>
         {

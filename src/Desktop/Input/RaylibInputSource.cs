@@ -7,7 +7,7 @@ namespace Ferngrove.Desktop.Input;
 
 /// Feeds the engine's devices from the window each frame: the mouse as the pointer (bottom-left
 /// pixels), the first gamepad, the keys the game listens to and the characters typed.
-sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSource
+sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null, EvdevGamepadButtons? gamepadButtons = null) : IInputSource
 {
     /// Stick travel below this is treated as rest, so a worn pad does not drift the carriers.
     const float StickDeadZone = 0.12f;
@@ -42,17 +42,8 @@ sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSou
         bool down = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
         bool pressed = focused && Raylib.IsMouseButtonPressed(MouseButton.Left);
         bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        if (mouseButtons?.Take() is { } edges)
-        {
-            // The window's own state stays the judge of up and down; the raw events only add
-            // edges it missed. They come from the whole screen, so a press counts only over the
-            // focused window, and one still held when read is down even if the window has not
-            // heard of it yet.
-            bool pressedHere = edges.Pressed && focused && inside;
-            down |= pressedHere && edges.Down;
-            pressed |= pressedHere;
-            released |= edges.Released && !down;
-        }
+        // Raw events come from the whole screen: a press counts only over the focused window.
+        if (mouseButtons?.Take() is { } edges) (down, pressed, released) = edges.Over(down, pressed, released, acceptPress: focused && inside);
         frame.PointerDown = down;
         frame.PointerPressedInFrame = pressed;
         frame.PointerReleasedInFrame = released;
@@ -61,7 +52,7 @@ sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSou
     /// raylib counts pixels from the top left, the engine from the bottom left.
     public static Vector2 ToBottomLeft(Vector2 topLeft, int windowHeight) => new(topLeft.X, windowHeight - topLeft.Y);
 
-    static void ReadGamepad(InputFrame frame)
+    void ReadGamepad(InputFrame frame)
     {
         bool connected = Raylib.IsGamepadAvailable(FirstGamepad);
         frame.GamepadConnected = connected;
@@ -72,15 +63,22 @@ sealed class RaylibInputSource(X11MouseButtons? mouseButtons = null) : IInputSou
             frame.LeftStick = Vector2.Zero;
             return;
         }
-        frame.SouthDown = Raylib.IsGamepadButtonDown(FirstGamepad, GamepadButton.RightFaceDown);
-        frame.SouthPressedInFrame = Raylib.IsGamepadButtonPressed(FirstGamepad, GamepadButton.RightFaceDown);
-        frame.StartDown = Raylib.IsGamepadButtonDown(FirstGamepad, GamepadButton.MiddleRight);
-        frame.StartPressedInFrame = Raylib.IsGamepadButtonPressed(FirstGamepad, GamepadButton.MiddleRight);
+        var pad = gamepadButtons?.Take();
+        (frame.SouthDown, frame.SouthPressedInFrame) = Read(GamepadButton.RightFaceDown, pad?.South);
+        (frame.StartDown, frame.StartPressedInFrame) = Read(GamepadButton.MiddleRight, pad?.Start);
         // raylib's stick y grows downwards; the engine's grows upwards.
         var stick = new Vector2(
             Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftX),
             -Raylib.GetGamepadAxisMovement(FirstGamepad, GamepadAxis.LeftY));
         frame.LeftStick = stick.Length() < StickDeadZone ? Vector2.Zero : stick;
+    }
+
+    static (bool Down, bool Pressed) Read(GamepadButton button, ButtonEdges? edges)
+    {
+        bool down = Raylib.IsGamepadButtonDown(FirstGamepad, button);
+        bool pressed = Raylib.IsGamepadButtonPressed(FirstGamepad, button);
+        if (edges is { } missed) (down, pressed, _) = missed.Over(down, pressed, false);
+        return (down, pressed);
     }
 
     static void ReadKeys(InputFrame frame)

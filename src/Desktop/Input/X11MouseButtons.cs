@@ -22,7 +22,7 @@ sealed partial class X11MouseButtons : IDisposable
     IntPtr display;
     readonly int opcode;
     readonly IntPtr eventBuffer = Marshal.AllocHGlobal(EventBufferBytes);
-    bool down, pressed, released;
+    ButtonEdges left;
 
     X11MouseButtons(IntPtr display, int opcode)
     {
@@ -72,11 +72,11 @@ sealed partial class X11MouseButtons : IDisposable
     }
 
     /// The button's edges since the last call.
-    public MouseButtonEdges Take()
+    public ButtonEdges Take()
     {
         Drain();
-        var edges = new MouseButtonEdges(down, pressed, released);
-        pressed = released = false;
+        var edges = left;
+        left = left.Cleared;
         return edges;
     }
 
@@ -92,8 +92,7 @@ sealed partial class X11MouseButtons : IDisposable
             IntPtr data = Marshal.ReadIntPtr(eventBuffer, CookieData);
             if (data != IntPtr.Zero && Marshal.ReadInt32(data, RawEventDetail) == LeftButton)
             {
-                if (type == XIRawButtonPress) { down = true; pressed = true; }
-                else if (type == XIRawButtonRelease) { down = false; released = true; }
+                if (type is XIRawButtonPress or XIRawButtonRelease) left = left.With(type == XIRawButtonPress);
             }
             XFreeEventData(display, eventBuffer);
         }
