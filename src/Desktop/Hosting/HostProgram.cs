@@ -66,6 +66,7 @@ public static class HostProgram
             error.WriteLine($"{Name}: another copy of the game is using the data folder {dataFolder}; close it, or give this one a folder of its own with --data-dir DIR");
             return ExitCode.Usage;
         }
+        Task? soundsMade = null;
         Runtime? session = NewRuntime(options, log, dataFolder);
         var runtime = session;
         try
@@ -76,7 +77,7 @@ public static class HostProgram
             FontSet.BeginLoading();
             // The synthesis itself goes on in the background; play asks for any sound not yet made.
             string soundCache = DataFolders.SoundCache(options);
-            var sounds = Task.Run(() => { SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
+            var sounds = Task.Run(() => { soundsMade = SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
             var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
             // Damaged data is reported before anything else, and before any window opens.
             Join(scenes, sounds);
@@ -126,6 +127,8 @@ public static class HostProgram
         finally
         {
             session?.Dispose();
+            // The sound cache goes into the data folder: it is written before the folder's lock is let go.
+            soundsMade?.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         }
     }
 
