@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
+using static Ferngrove.Game.MagicDatas;
 using static Ferngrove.Game.MagicUIElement;
 
 namespace Ferngrove.Game.Tests.UiAnim;
@@ -55,6 +56,28 @@ public class MagicUIElementLifecycleTests
 
         Assert.Equal(new Vector2(300, 0), stage.Panel.AnchoredPosition);
         Assert.Equal(0, stage.Runtime.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Destroying_the_element_brings_its_own_children_to_their_end_values()
+    {
+        // The element's child caption fades in through an event entry that a show entry chains.
+        Text caption = null!;
+        using var stage = new UiAnimStage(s =>
+        {
+            var captionRect = Ui.CreateElement("Caption", s.Magic.Transform);
+            caption = s.AddTo<Text>(captionRect);
+            s.Magic.showTweens.Add(Entries.Move(s.Panel, new(0, 0), new(0, 10), duration: 0.1f).Then(Categorie.Event, 0) with { LaunchAtStart = true });
+            s.Magic.eventTweens.Add(Entries.Fade(captionRect, 0f, 1f) with { TargetText = caption, endEffect = effect.Unactive });
+        });
+        stage.Run(0.3f);
+        Assert.InRange(caption.Alpha, 0.05f, 0.95f);
+
+        stage.Magic.GameObject.Destroy();
+        stage.Run(UiAnimStage.Frame);
+
+        Assert.Equal(1f, caption.Alpha);
+        Assert.False(caption.GameObject.ActiveSelf);
     }
 
     [Fact]
