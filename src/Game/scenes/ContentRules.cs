@@ -66,7 +66,8 @@ public static partial class ContentRules
 
     static void CheckNumber(double value, RangeAttribute range, string path, string file)
     {
-        if (value >= range.Minimum && value <= range.Maximum) return;
+        // Numbers are read as floats: a limit such as 0.01 is held as the float a file's 0.01 becomes.
+        if (value >= (float)range.Minimum && value <= (float)range.Maximum) return;
         string limits = $"{Show(range.Minimum)} to {Show(range.Maximum)}";
         throw double.IsFinite(value)
             ? Refused(file, path, $"{Show(value)} is outside the range {limits}")

@@ -14,14 +14,15 @@ sealed class ContentFolder : IDisposable
             File.Copy(file, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(file)));
     }
 
-    /// Gives the first field of that name in the file a new value, written as JSON.
-    public void Set(string file, string field, string json)
+    /// Gives the first field of that name in the file (or every one, with <paramref name="everywhere"/>)
+    /// a new value, written as JSON.
+    public void Set(string file, string field, string json, bool everywhere = false)
     {
         string path = System.IO.Path.Combine(Path, file);
         string text = File.ReadAllText(path);
         var pattern = new Regex($@"""{Regex.Escape(field)}"":\s*(""[^""]*""|\[[^\]]*\]|[-+0-9.eE]+)");
         Assert.Matches(pattern, text);
-        File.WriteAllText(path, pattern.Replace(text, $@"""{field}"": {json}", 1));
+        File.WriteAllText(path, pattern.Replace(text, $@"""{field}"": {json}", everywhere ? -1 : 1));
     }
 
     /// Registers the game's scenes from this folder, as the game does at start.

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Reflection;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Content;
@@ -64,6 +66,35 @@ public sealed class ContentRangeTests : IDisposable
         content.Set(file, field, value);
         var error = Assert.Throws<ContentException>(content.Load);
         Assert.Equal(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Content_at_the_ends_of_its_ranges_builds_a_level_that_plays(bool highest)
+    {
+        (string File, Type Record)[] records =
+        [
+            ("crew.json", typeof(CrewData)), ("level.json", typeof(LevelData)), ("progression.json", typeof(ProgressionData)),
+            ("camera.json", typeof(CamPoseData)), ("camera.json", typeof(CameraData)), ("tuning.json", typeof(TweenData)),
+            ("tuning.json", typeof(TuningData)),
+        ];
+        foreach (var (file, record) in records)
+            foreach (var field in ContentRules.Fields(record))
+            {
+                // The bands keep their order, and some chunk kind keeps a weight.
+                if (field.GetCustomAttribute<Scenes.RangeAttribute>() is not { } range || field.Name == "level") continue;
+                if (!highest && field.Name!.EndsWith("ChunckWeigh", StringComparison.Ordinal)) continue;
+                string value = (highest ? range.Maximum : range.Minimum).ToString(CultureInfo.InvariantCulture);
+                content.Set(file, field.Name!, field.ParameterType == typeof(Vector3) ? $"[{value}, {value}, {value}]" : value, everywhere: true);
+            }
+
+        using var run = HeadlessGame.Start(level: 30, contentFolder: content.Path);
+        var game = GameManager.instance;
+        Assert.True(game.trash.ChildCount > 0);
+        run.Input.PressAt(HeadlessGame.OpenView.X, HeadlessGame.OpenView.Y);
+        run.Step(120);
+        Assert.True(game.playerScript.Transform.Position.Z > 0);
     }
 
     [Fact]
