@@ -107,6 +107,17 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_window_minimised_and_restored_between_two_frames_still_pauses()
+    {
+        using var game = Playing();
+        // A minimised window runs no frames: the host notes the loss, and the focus is back by the next one.
+        game.Runtime.Screen.HasFocus = false;
+        game.Runtime.Screen.HasFocus = true;
+        game.Step();
+        Assert.True(Pause.IsPaused);
+    }
+
+    [Fact]
     public void Start_on_the_gamepad_pauses_and_south_resumes()
     {
         using var game = Playing();
