@@ -17,6 +17,7 @@ public static class Program
         ("game", _ => GameBench.Run()),
         ("draw", DrawBench.Run),
         ("scale", ScaleBench.Run),
+        ("limits", _ => ContentLimitsBench.Run()),
         ("startup", StartupBench.Run),
         ("sound", _ => SoundBench.Run()),
     ];
