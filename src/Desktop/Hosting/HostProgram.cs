@@ -71,36 +71,34 @@ public static class HostProgram
         var runtime = session;
         try
         {
-            // The code the first frames run is compiled on a spare core, and the fonts' glyphs are
-            // rasterised on another, while the sounds and the designer data load and the window opens.
+            // While the window opens, the code the first frames run is compiled on a spare core,
+            // the fonts' glyphs are rasterised on another, and the sounds and the designer data load.
             StartupWarmup.Begin();
             FontSet.BeginLoading();
             // The synthesis itself goes on in the background; play asks for any sound not yet made.
             string soundCache = DataFolders.SoundCache(options);
             var sounds = Task.Run(() => { soundsMade = SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
             var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
-            // Damaged data is reported before anything else, and before any window opens.
-            Join(scenes, sounds);
-            int startScene = 0;
-            if (options.SceneName is { } sceneName)
-            {
-                startScene = runtime.Scenes.IndexOf(sceneName);
-                if (startScene < 0)
-                    return UsageError($"no scene named '{sceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
-            }
 
             using var display = DisplayCheck.Connect(out string? problem);
             if (display is null)
             {
+                // Damaged data and a wrong scene name are the first things to mend, so they are
+                // reported before a missing display.
+                Join(scenes, sounds);
+                if (StartScene(options, runtime) < 0) return UnknownScene(options, runtime, error);
                 error.WriteLine($"{Name}: {problem}");
                 return ExitCode.Usage;
             }
-
             var placement = new WindowPlacement(options);
             placement.ChooseSize(runtime.Settings);
-            using var window = GameWindow.Open(options);
+            using var window = OpenWindow(options, scenes, sounds);
             GameIcon.Apply();
             placement.Restore(runtime.Settings);
+            Join(scenes, sounds);
+            int startScene = StartScene(options, runtime);
+            if (startScene < 0) return UnknownScene(options, runtime, error);
+
             // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
             var opening = Task.Run(() => RaylibAudioBackend.Open(log));
             using var mouseButtons = X11MouseButtons.TryOpen();
@@ -177,6 +175,26 @@ public static class HostProgram
         if (GameIcon.Export(path)) return ExitCode.Success;
         error.WriteLine($"{Name}: the icon could not be written to {path}");
         return ExitCode.Failure;
+    }
+
+    /// The build-list index of the scene asked for (0 when none was), -1 when there is no such scene.
+    static int StartScene(HostOptions options, Runtime runtime) => options.SceneName is { } name ? runtime.Scenes.IndexOf(name) : 0;
+
+    static int UnknownScene(HostOptions options, Runtime runtime, TextWriter error) =>
+        UsageError($"no scene named '{options.SceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
+
+    /// A window that cannot open reports damaged data first, should the data also be damaged.
+    static GameWindow OpenWindow(HostOptions options, params Task[] loads)
+    {
+        try
+        {
+            return GameWindow.Open(options);
+        }
+        catch
+        {
+            Join(loads);
+            throw;
+        }
     }
 
     /// Waits for the loads started at start-up; a failure in one comes out as itself.

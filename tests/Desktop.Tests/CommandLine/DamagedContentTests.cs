@@ -3,7 +3,7 @@ using Ferngrove.Desktop.Tests.Window;
 namespace Ferngrove.Desktop.Tests.CommandLine;
 
 /// A copy of the program with a broken designer data file: the player is told which file, once,
-/// and nothing crashes. The data is read before any window opens, so no display is needed.
+/// and nothing crashes. Damaged data is reported before anything else, even a window that cannot open.
 public sealed class DamagedContentTests : IDisposable
 {
     readonly string copy = Directory.CreateTempSubdirectory("ferngrove-copy-").FullName;
