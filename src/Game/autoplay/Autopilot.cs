@@ -1,5 +1,4 @@
 using Ferngrove.Engine.Input;
-using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
@@ -17,14 +16,12 @@ public sealed class Autopilot : IInputSource
     const float CaptureInterval = 1f;
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
     const int SettleFrames = 2;
-    /// Places to press to start play, as fractions of the screen (origin bottom left); the first
-    /// that no control covers is the open view.
-    static readonly Vector2[] OpenViews = [new(0.5f, 0.45f), new(0.5f, 0.6f), new(0.5f, 0.3f), new(0.25f, 0.5f), new(0.75f, 0.5f)];
 
     readonly Runtime runtime;
     readonly IInputSource? inner;
     readonly RoadLayout layout = new();
     readonly SpacingPlanner planner = new();
+    readonly CrewReader crewReader = new();
 
     Vector2 pointer;
     bool down;
@@ -34,15 +31,12 @@ public sealed class Autopilot : IInputSource
     float lastRunnerZ;
     float captureTimer;
     Transform? capturedRoad;
-    float sawBottom = float.PositiveInfinity;
-    float sawBack = float.PositiveInfinity;
-    float sawFront = float.NegativeInfinity;
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
         this.runtime = runtime;
         this.inner = inner;
-        pointer = Screen(OpenViews[0]);
+        pointer = PlayArea.OpenView(runtime);
     }
 
     public AutopilotPhase Phase { get; private set; }
@@ -79,7 +73,7 @@ public sealed class Autopilot : IInputSource
         {
             case AutopilotPhase.Title:
                 // Reach the open view unpressed first, so the press itself carries no motion.
-                var view = OpenView();
+                var view = PlayArea.OpenView(runtime);
                 if (down || pointer != view)
                 {
                     down = false;
@@ -139,8 +133,7 @@ public sealed class Autopilot : IInputSource
             settle = SettleFrames;
         }
         var right = runner.rightCharacter.Transform.Position;
-        var left = runner.leftCharacter.Transform.Position;
-        var crew = ReadCrew(runner, left, right);
+        var crew = crewReader.Read(runner);
         float applied = Math.Clamp(crew.Fraction(right.X), 0f, 1f);
         float z = runner.Transform.Position.Z;
         if (settle > 0)
@@ -176,34 +169,4 @@ public sealed class Autopilot : IInputSource
         captureTimer = CaptureInterval;
         layout.Capture(game.trash, PrefAndConst.instance.groundLayer);
     }
-
-    CrewGeometry ReadCrew(Player runner, Vector3 left, Vector3 right)
-    {
-        var saw = runner.centerCollider.Bounds;
-        // The saw's reach over level feet: the lowest and widest the running animation has shown.
-        if (MathF.Abs(left.Y - right.Y) < 0.01f && runner.centerCollider.Enabled)
-        {
-            sawBottom = MathF.Min(sawBottom, saw.Min.Y - right.Y);
-            sawBack = MathF.Min(sawBack, saw.Min.Z - right.Z);
-            sawFront = MathF.Max(sawFront, saw.Max.Z - right.Z);
-        }
-        float bottom = float.IsFinite(sawBottom) ? sawBottom : saw.Min.Y - MathF.Min(left.Y, right.Y);
-        float back = float.IsFinite(sawBack) ? sawBack : saw.Min.Z - right.Z;
-        float front = float.IsFinite(sawFront) ? sawFront : saw.Max.Z - right.Z;
-        float radius = runner.rightCharacter.collid is CapsuleCollider capsule
-            ? capsule.Radius
-            : runner.rightCharacter.collid.Bounds.Extents.X;
-        return new CrewGeometry(runner.ecartementMin, runner.ecartementMax, radius, bottom,
-            back, front, runner.permissivity);
-    }
-
-    Vector2 OpenView()
-    {
-        var scene = runtime.Scenes.ActiveScene;
-        foreach (var fraction in OpenViews)
-            if (scene is null || !scene.Ui.IsPointerOverUI(Screen(fraction))) return Screen(fraction);
-        return Screen(OpenViews[0]);
-    }
-
-    Vector2 Screen(Vector2 fraction) => new(fraction.X * runtime.Screen.Width, fraction.Y * runtime.Screen.Height);
 }

@@ -14,6 +14,12 @@ public readonly struct GroundBox(Vector2 center, Vector2 axisX, Vector2 axisZ, V
         return MathF.Abs(Vector2.Dot(d, axisX)) <= halfSize.X + grow && MathF.Abs(Vector2.Dot(d, axisZ)) <= halfSize.Y + grow;
     }
 
+    /// Half the size of the upright box around this one along the world axes, <paramref name="halfHeight"/> high.
+    public Vector3 WorldHalfSize(float halfHeight) => new(
+        MathF.Abs(axisX.X) * halfSize.X + MathF.Abs(axisZ.X) * halfSize.Y,
+        halfHeight,
+        MathF.Abs(axisX.Y) * halfSize.X + MathF.Abs(axisZ.Y) * halfSize.Y);
+
     /// The smallest and largest z the box reaches.
     public (float Min, float Max) ZRange
     {

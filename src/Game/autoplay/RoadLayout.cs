@@ -19,14 +19,17 @@ public sealed class RoadLayout
     readonly List<List<int>> hazardSlices = new();
     float firstZ;
     int sliceCount;
+    CameraSight? sight;
 
     /// Raised at every capture, so users can tell a fresh reading from the one they scored.
     public int Version { get; private set; }
 
     /// Reads the current level under <paramref name="trash"/>; <paramref name="groundLayer"/> is
-    /// the mask the carriers' ground test uses.
-    public void Capture(Transform trash, int groundLayer)
+    /// the mask the carriers' ground test uses. Given a <paramref name="sight"/>, only what that
+    /// camera pose shows is read.
+    public void Capture(Transform trash, int groundLayer, CameraSight? sight = null)
     {
+        this.sight = sight;
         ground.Clear();
         hazards.Clear();
         var children = trash.Children;
@@ -42,6 +45,9 @@ public sealed class RoadLayout
         File();
         Version++;
     }
+
+    /// The trees, rocks and crates of the last capture.
+    public IReadOnlyList<Hazard> Hazards => hazards;
 
     /// The highest walkable top within <paramref name="grow"/> of (x, z), or null over open water.
     public float? GroundTop(float x, float z, float grow)
@@ -74,9 +80,11 @@ public sealed class RoadLayout
         var center = piece.TransformPoint(collider.Center);
         var half = collider.Size * piece.LossyScale * 0.5f;
         var rotation = piece.Rotation;
-        ground.Add(new GroundBox(new Vector2(center.X, center.Z), Flat(Vector3.Transform(Vector3.UnitX, rotation)),
+        var box = new GroundBox(new Vector2(center.X, center.Z), Flat(Vector3.Transform(Vector3.UnitX, rotation)),
             Flat(Vector3.Transform(Vector3.UnitZ, rotation)), new Vector2(MathF.Abs(half.X), MathF.Abs(half.Z)),
-            center.Y + MathF.Abs(half.Y)));
+            center.Y + MathF.Abs(half.Y));
+        if (sight is { } view && !view.Sees(center, box.WorldHalfSize(MathF.Abs(half.Y)))) return;
+        ground.Add(box);
     }
 
     void AddHazard(GameObject obj)
@@ -85,6 +93,7 @@ public sealed class RoadLayout
         {
             if (!tree.collid.Enabled) return;
             var bounds = tree.collid.Bounds;
+            if (!InSight(bounds.Center, bounds.Extents)) return;
             hazards.Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
         }
         else if (obj.GetComponent<Obstacle>() is { } rock)
@@ -94,6 +103,7 @@ public sealed class RoadLayout
             var center = rock.Transform.TransformPoint(rock.collid.Center);
             var scale = rock.Transform.LossyScale;
             float radius = sphere is null ? rock.collid.Bounds.Extents.X : sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!InSight(center, new Vector3(radius))) return;
             hazards.Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
         }
         else if (obj.GetComponent<Pickup>() is { } crate)
@@ -102,9 +112,12 @@ public sealed class RoadLayout
             if (crate.collid is not { } box) return;
             var center = box.Transform.TransformPoint(box.Center);
             var half = box.Size * box.Transform.LossyScale * 0.5f;
+            if (!InSight(center, Vector3.Abs(half))) return;
             hazards.Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
         }
     }
+
+    bool InSight(Vector3 center, Vector3 half) => sight is not { } view || view.Sees(center, half);
 
     void File()
     {

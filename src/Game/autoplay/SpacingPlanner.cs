@@ -10,6 +10,8 @@ public sealed class SpacingPlanner
 {
     public const int Candidates = 41;
     public const int Stages = 30;
+    /// The furthest a planner may look, in stages; the row cache must outreach a plan.
+    public const int MaximumStages = CachedRows - 1;
     public const float StageLength = 0.5f;
 
     /// Fastest change of the spacing fraction a hand makes, per second.
@@ -38,12 +40,14 @@ public sealed class SpacingPlanner
 
     static readonly float[] Fractions = MakeFractions();
 
+    readonly int stages;
+    readonly float handSpeed;
     readonly float[] offsets = new float[Candidates];
     readonly StageRow[] rows = new StageRow[CachedRows];
-    readonly float[] cost = new float[(Stages + 1) * Candidates];
-    readonly float[] woodLeft = new float[(Stages + 1) * Candidates];
-    readonly float[] woodRight = new float[(Stages + 1) * Candidates];
-    readonly int[] from = new int[(Stages + 1) * Candidates];
+    readonly float[] cost;
+    readonly float[] woodLeft;
+    readonly float[] woodRight;
+    readonly int[] from;
     readonly float[] arriveDry = new float[Candidates];
     readonly float[] arriveLeftWet = new float[Candidates];
     readonly float[] arriveRightWet = new float[Candidates];
@@ -51,21 +55,33 @@ public sealed class SpacingPlanner
     readonly int[] sweep = new int[Candidates + 1];
     readonly int[] sweepWetLeft = new int[Candidates + 1];
     readonly int[] sweepWetRight = new int[Candidates + 1];
-    readonly int[] planned = new int[Stages + 1];
+    readonly int[] planned;
     readonly List<Hazard> near = new();
     int layoutVersion = -1;
     long plannedFirst = long.MinValue;
     CrewGeometry rowsCrew;
 
-    public SpacingPlanner()
+    /// A planner that looks <paramref name="stages"/> half units ahead and joins its stages by
+    /// moves no faster than <paramref name="handSpeed"/> (spacing fractions per second).
+    public SpacingPlanner(int stages = Stages, float handSpeed = HandSpeed)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(stages, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(stages, MaximumStages);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(handSpeed);
+        this.stages = stages;
+        this.handSpeed = handSpeed;
+        cost = new float[(stages + 1) * Candidates];
+        woodLeft = new float[(stages + 1) * Candidates];
+        woodRight = new float[(stages + 1) * Candidates];
+        from = new int[(stages + 1) * Candidates];
+        planned = new int[stages + 1];
         for (int i = 0; i < CachedRows; i++) rows[i] = new StageRow(Candidates);
     }
 
     /// True when even the best chain meets something lethal within the stretch.
     public bool LethalAhead { get; private set; }
 
-    /// The chosen chain's fraction at a stage, 1 to <see cref="Stages"/>, after <see cref="Plan"/>.
+    /// The chosen chain's fraction at a stage, 1 to the planner's stage count, after <see cref="Plan"/>.
     public float PlannedFraction(int stage) => Fractions[planned[stage]];
 
     /// Scores the stretch ahead and returns the spacing fraction to head for now.
@@ -86,21 +102,21 @@ public sealed class SpacingPlanner
         long along = first - plannedFirst;
         if (!fresh && along >= 0 && along < ReplanCells) return Fractions[planned[1 + along]];
         plannedFirst = first;
-        for (int i = 1; i <= Stages; i++)
+        for (int i = 1; i <= stages; i++)
         {
             var row = Row(first + i - 1);
             if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
         }
 
         float speed = MathF.Max(now.Speed, 1f);
-        int reach = Math.Max(1, (int)(HandSpeed * StageLength / speed * (Candidates - 1)));
+        int reach = Math.Max(1, (int)(handSpeed * StageLength / speed * (Candidates - 1)));
         Chain(first, crew, now, reach);
 
         int best = 0;
-        int last = Stages * Candidates;
+        int last = stages * Candidates;
         for (int k = 1; k < Candidates; k++) if (cost[last + k] < cost[last + best]) best = k;
         LethalAhead = cost[last + best] >= Lethal;
-        for (int i = Stages; i >= 1; i--)
+        for (int i = stages; i >= 1; i--)
         {
             planned[i] = best;
             best = from[i * Candidates + best];
@@ -190,12 +206,12 @@ public sealed class SpacingPlanner
         cost[start] = 0f;
         woodLeft[start] = now.LeftWood;
         woodRight[start] = now.RightWood;
-        for (int i = 1; i <= Stages; i++)
+        for (int i = 1; i <= stages; i++)
         {
             var row = Row(first + i - 1);
             int baseAt = i * Candidates;
             int prevAt = (i - 1) * Candidates;
-            float change = ChangeCost * (1f + 2f * i / Stages) / (Candidates - 1f);
+            float change = ChangeCost * (1f + 2f * i / stages) / (Candidates - 1f);
 
             // What arriving from each candidate of the stage before costs, by which carriers end over water.
             for (int j = 0; j < Candidates; j++)

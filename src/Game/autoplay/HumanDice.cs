@@ -1,0 +1,26 @@
+namespace Ferngrove.Game;
+
+/// The human model's own random draws, seeded once, so that its hesitations repeat for a seed
+/// and never shift the draws the game makes from the global generator.
+public sealed class HumanDice(int seed)
+{
+    ulong state = (ulong)(uint)seed ^ 0x9E3779B97F4A7C15UL;
+
+    /// A uniform value in (0, 1).
+    public double Value()
+    {
+        // splitmix64
+        ulong z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        z ^= z >> 31;
+        return ((z >> 11) + 0.5) / (1UL << 53);
+    }
+
+    /// A draw from the standard normal distribution.
+    public float Normal() => (float)(Math.Sqrt(-2.0 * Math.Log(Value())) * Math.Cos(2.0 * Math.PI * Value()));
+
+    /// A positive draw with the given median whose logarithm spreads by <paramref name="spread"/>:
+    /// the long right tail of human reaction times.
+    public float LogNormal(float median, float spread) => median * MathF.Exp(spread * Normal());
+}

@@ -1,0 +1,179 @@
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game;
+
+/// Plays the game through the pointer as a person would, for judging how hard a level is. It
+/// knows only what the camera showed on the last frame, and no more of it than the profile's
+/// look-ahead; it decides what spacing it wants with the autopilot's planner, but each change of
+/// mind reaches the hand only after a reaction time drawn for that decision, the hand drags no
+/// faster than the profile allows and it stops a little off where it aimed. Its own seeded draws
+/// make a run repeat. On an end screen it lets go; what comes next is the caller's to decide.
+public sealed class HumanPlayer : IInputSource
+{
+    /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
+    const int SettleFrames = 2;
+
+    readonly Runtime runtime;
+    readonly HumanProfile profile;
+    readonly HumanDice dice;
+    readonly RoadLayout layout = new();
+    readonly SpacingPlanner planner;
+    readonly CrewReader crewReader = new();
+
+    Vector2 pointer;
+    bool down;
+    AutopilotPhase phase;
+    float phaseTime;
+    float titleWait = -1f;
+    int settle;
+    float lastRunnerZ;
+    float glanceTimer;
+    Transform? glancedRoad;
+
+    float requested;
+    float aim;
+    bool deciding;
+    float decisionDue;
+    float clock;
+
+    public HumanPlayer(Runtime runtime, HumanProfile profile, int seed)
+    {
+        this.runtime = runtime;
+        this.profile = profile;
+        dice = new HumanDice(seed);
+        int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
+        planner = new SpacingPlanner(stages, profile.handSpeed);
+        pointer = PlayArea.OpenView(runtime);
+    }
+
+    /// What the player knows of the level: what the camera showed at its last glance.
+    public RoadLayout Layout => layout;
+
+    /// The spacing fraction the hand is heading for.
+    public float Aim => aim;
+
+    /// Raised when a change of plan is made: the game time it was made and the reaction time
+    /// drawn for it.
+    public event Action<float, float>? Decided;
+
+    void IInputSource.Read(InputFrame frame)
+    {
+        float deltaTime = runtime.Time.UnscaledDeltaTime;
+        clock += deltaTime;
+        var next = Phase();
+        if (next != phase)
+        {
+            phase = next;
+            phaseTime = 0f;
+            if (next == AutopilotPhase.Playing) settle = SettleFrames;
+        }
+        else
+        {
+            phaseTime += deltaTime;
+        }
+
+        switch (phase)
+        {
+            case AutopilotPhase.Title:
+                PressPlay();
+                break;
+            case AutopilotPhase.Playing:
+                Play(deltaTime);
+                break;
+            default:
+                down = false;
+                break;
+        }
+        frame.PointerPosition = pointer;
+        frame.PointerDown = down;
+        frame.PointerInsideWindow = true;
+    }
+
+    static AutopilotPhase Phase()
+    {
+        var menus = MenuManager.instance;
+        if (!EngineObject.IsAlive(menus) || !EngineObject.IsAlive(GameManager.instance)) return AutopilotPhase.Idle;
+        if (menus.gameMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Playing;
+        if (menus.End) return AutopilotPhase.Ending;
+        if (menus.mainMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Title;
+        return AutopilotPhase.Idle;
+    }
+
+    /// Looks at the title for a moment, moves to the open view, then presses and holds.
+    void PressPlay()
+    {
+        if (titleWait < 0f) titleWait = dice.LogNormal(MathF.Max(profile.startDelay, 1e-3f), profile.reactionSpread);
+        if (phaseTime < titleWait) return;
+        var view = PlayArea.OpenView(runtime);
+        if (down || pointer != view)
+        {
+            down = false;
+            pointer = view;
+        }
+        else
+        {
+            down = true;
+        }
+    }
+
+    void Play(float deltaTime)
+    {
+        var game = GameManager.instance;
+        var runner = game.playerScript;
+        down = true;
+        var right = runner.rightCharacter.Transform.Position;
+        var crew = crewReader.Read(runner);
+        float applied = Math.Clamp(crew.Fraction(right.X), 0f, 1f);
+        float z = runner.Transform.Position.Z;
+        if (settle > 0)
+        {
+            settle--;
+            requested = aim = applied;
+            lastRunnerZ = z;
+            return;
+        }
+
+        Glance(game, deltaTime);
+        float frameTime = runtime.Time.DeltaTime;
+        float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
+        lastRunnerZ = z;
+        if (speed <= 0.1f) speed = runner.forwardSpeed + game.lastMultiplier;
+        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
+        float wanted = planner.Plan(layout, crew, now);
+
+        // A change of mind waits for its reaction time; meanwhile the hand goes on with the last one
+        // and the plan may still be refined by what is seen.
+        if (!deciding && MathF.Abs(wanted - aim) > profile.deadband)
+        {
+            deciding = true;
+            float reaction = MathF.Max(profile.reactionMin, dice.LogNormal(profile.reactionMedian, profile.reactionSpread));
+            decisionDue = clock + reaction;
+            Decided?.Invoke(runtime.Time.TimeSinceStart, reaction);
+        }
+        if (deciding && clock >= decisionDue)
+        {
+            deciding = false;
+            aim = Math.Clamp(wanted + profile.aimError * dice.Normal(), 0f, 1f);
+        }
+
+        float step = profile.handSpeed * MathF.Max(frameTime, 1e-3f);
+        float next = Math.Clamp(requested + Math.Clamp(aim - requested, -step, step), 0f, 1f);
+        pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
+        requested = next;
+    }
+
+    /// Takes in what the screen shows, every glance interval and whenever a new level is up.
+    void Glance(GameManager game, float deltaTime)
+    {
+        glanceTimer -= deltaTime;
+        if (glancedRoad == game.levelScript.roadContainer && glanceTimer > 0f) return;
+        glancedRoad = game.levelScript.roadContainer;
+        glanceTimer = profile.glanceInterval;
+        var scene = runtime.Scenes.ActiveScene;
+        CameraSight? sight = scene is not null && Camera.Main(scene) is { } camera ? CameraSight.Of(camera) : null;
+        // Without a camera nothing is on screen.
+        if (sight is null) return;
+        layout.Capture(game.trash, PrefAndConst.instance.groundLayer, sight);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Ferngrove.Game;
+
+/// How a kind of player plays, from content/players.json. Times in seconds, distances in world
+/// units, spacing in fractions of the drag's whole range.
+/// <param name="reactionMedian">median time from seeing a change to the hand starting to move.</param>
+/// <param name="reactionSpread">spread of the reaction time's logarithm (0: always the median).</param>
+/// <param name="reactionMin">no reaction comes sooner than this.</param>
+/// <param name="handSpeed">fastest change of the spacing fraction the hand drags, per second.</param>
+/// <param name="aimError">spread of where the hand stops around the spacing it aims for.</param>
+/// <param name="lookAhead">how far ahead of the carriers the player plans, in world units.</param>
+/// <param name="deadband">a change of plan smaller than this is not acted on.</param>
+/// <param name="glanceInterval">time between fresh looks at what the screen shows.</param>
+/// <param name="startDelay">median pause on the title screen before pressing.</param>
+public sealed record HumanProfile(
+    float reactionMedian, float reactionSpread, float reactionMin, float handSpeed, float aimError,
+    float lookAhead, float deadband, float glanceInterval, float startDelay);

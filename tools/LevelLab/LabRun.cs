@@ -1,0 +1,67 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Headless;
+using Ferngrove.Engine.Input;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.LevelLab;
+
+/// Plays one job headless in the real game scene: the level built for the seed, then the chosen
+/// player presses play and runs it to the win or lose screen.
+public static class LabRun
+{
+    public const string Autopilot = "autopilot";
+
+    /// Frames a run may take before it counts as stuck: far longer than any level's run.
+    const int MaximumFrames = 60 * 240;
+    /// Frames allowed on the title screen before play must have started.
+    const int TitleFrames = 60 * 10;
+
+    public static RunRecord Play(LabJob job, IReadOnlyDictionary<string, HumanProfile> profiles, string? contentFolder)
+    {
+        using var headless = HeadlessGame.Start(job.Level, job.Seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
+        var runtime = headless.Runtime;
+        headless.Runtime.Input.Source = Player(job, runtime, profiles);
+        var game = GameManager.instance;
+        var menus = MenuManager.instance;
+        int band = game.levelScript.progressionChoosen?.level ?? 1;
+        float length = game.levelScript.levelLengh;
+
+        if (!headless.StepUntil(() => menus.gameMenu.GameObject.ActiveInHierarchy, TitleFrames))
+            throw new InvalidOperationException($"level {job.Level} seed {job.Seed}: play never started");
+        float start = runtime.Time.TimeSinceStart;
+        var runner = game.playerScript;
+        int woodAtFinish = -1;
+        for (int frame = 0; frame < MaximumFrames && !menus.End; frame++)
+        {
+            headless.Step();
+            if (woodAtFinish < 0 && runner.Transform.Position.Z > length)
+                woodAtFinish = runner.leftCharacter.WoodCount + runner.rightCharacter.WoodCount;
+        }
+        bool won = menus.winMenu.GameObject.ActiveInHierarchy;
+        string cause = won ? "" : menus.loseMenu.GameObject.ActiveInHierarchy ? LossCause(game) : "stuck";
+        return new RunRecord(job.Level, job.Seed, band, job.Profile, won, cause, runner.Transform.Position.Z, length,
+            woodAtFinish, game.lastMultiplier, runner.collectibleCollected * game.lastMultiplier,
+            runtime.Time.TimeSinceStart - start);
+    }
+
+    static IInputSource Player(LabJob job, Runtime runtime, IReadOnlyDictionary<string, HumanProfile> profiles)
+    {
+        if (job.Profile == Autopilot) return new Autopilot(runtime);
+        if (!profiles.TryGetValue(job.Profile, out var profile))
+            throw new ArgumentException($"no profile named '{job.Profile}'");
+        // The person's own hesitations repeat for a level and seed, whatever else was played before.
+        return new HumanPlayer(runtime, profile, job.Level * 7919 + job.Seed * 104729);
+    }
+
+    /// A rock that took the blow has switched its collider off; a carrier below the road with no
+    /// wood went into the water; otherwise a carrier walked into a standing tree.
+    static string LossCause(GameManager game)
+    {
+        foreach (var child in game.trash.Children)
+            if (child.GameObject.GetComponent<Obstacle>() is { } rock && !rock.collid.Enabled) return "rock";
+        var runner = game.playerScript;
+        if (runner.leftCharacter.Transform.Position.Y < -0.5f || runner.rightCharacter.Transform.Position.Y < -0.5f) return "water";
+        return "tree";
+    }
+}

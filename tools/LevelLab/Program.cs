@@ -1,0 +1,30 @@
+using Ferngrove.Game.Scenes;
+using Ferngrove.LevelLab;
+
+try
+{
+    var options = LabOptions.Parse(args);
+    if (options.Help)
+    {
+        Console.WriteLine(LabOptions.Usage);
+        return 0;
+    }
+    if (options.Worker) return WorkerPool.Serve(options.ContentFolder, Console.In, Console.Out);
+    return await Lab.Run(options, Console.Out, Console.Error);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"LevelLab: {e.Message}");
+    Console.Error.WriteLine("run with --help to see the flags");
+    return 2;
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine($"LevelLab: {e.Message}");
+    return 2;
+}
+catch (IOException e)
+{
+    Console.Error.WriteLine($"LevelLab: {e.Message}");
+    return 2;
+}
