@@ -19,7 +19,8 @@ public static class LabRun
 
     public static RunRecord Play(LabJob job, IReadOnlyDictionary<string, HumanProfile> profiles, string? contentFolder)
     {
-        using var headless = HeadlessGame.Start(job.Level, job.Seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
+        int gameSeed = GameSeed(job);
+        using var headless = HeadlessGame.Start(job.Level, gameSeed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         var runtime = headless.Runtime;
         headless.Runtime.Input.Source = Player(job, runtime, profiles);
         var game = GameManager.instance;
@@ -40,10 +41,14 @@ public static class LabRun
         }
         bool won = menus.winMenu.GameObject.ActiveInHierarchy;
         string cause = won ? "" : menus.loseMenu.GameObject.ActiveInHierarchy ? LossCause(game) : "stuck";
-        return new RunRecord(job.Level, job.Seed, band, job.Profile, won, cause, runner.Transform.Position.Z, length,
+        return new RunRecord(job.Level, job.Seed, gameSeed, band, job.Profile, won, cause, runner.Transform.Position.Z, length,
             woodAtFinish, game.lastMultiplier, runner.collectibleCollected * game.lastMultiplier,
             runtime.Time.TimeSinceStart - start);
     }
+
+    /// Every level of a band gets layouts of its own: the same lab seed on two levels would
+    /// otherwise build the same level twice.
+    public static int GameSeed(LabJob job) => job.Level * 1000 + job.Seed;
 
     static IInputSource Player(LabJob job, Runtime runtime, IReadOnlyDictionary<string, HumanProfile> profiles)
     {

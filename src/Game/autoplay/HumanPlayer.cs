@@ -4,11 +4,12 @@ using Ferngrove.Engine.Rendering;
 namespace Ferngrove.Game;
 
 /// Plays the game through the pointer as a person would, for judging how hard a level is. It
-/// knows only what the camera showed on the last frame, and no more of it than the profile's
-/// look-ahead; it decides what spacing it wants with the autopilot's planner, but each change of
-/// mind reaches the hand only after a reaction time drawn for that decision, the hand drags no
-/// faster than the profile allows and it stops a little off where it aimed. Its own seeded draws
-/// make a run repeat. On an end screen it lets go; what comes next is the caller's to decide.
+/// knows only what the camera showed at its last glance, and no more of it than the profile's
+/// look-ahead. It works out a path for the spacing over that stretch with the autopilot's planner;
+/// when what it sees calls for a different path, that decision reaches the hand only after a
+/// reaction time drawn for it. The hand then traces the path it decided on, no faster than the
+/// profile allows and a little off where it aims. Its own seeded draws make a run repeat. On an
+/// end screen it lets go; what comes next is the caller's to decide.
 public sealed class HumanPlayer : IInputSource
 {
     /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
@@ -32,10 +33,17 @@ public sealed class HumanPlayer : IInputSource
     Transform? glancedRoad;
 
     float requested;
-    float aim;
+    float clock;
+    // The path the hand follows: spacing by z, from the decision that is in force.
+    readonly float[] path;
+    float pathStartZ;
+    float pathOffset;
+    bool hasPath;
+    // The decision on its way to the hand, planned when it was made.
+    readonly float[] pending;
+    float pendingStartZ;
     bool deciding;
     float decisionDue;
-    float clock;
 
     public HumanPlayer(Runtime runtime, HumanProfile profile, int seed)
     {
@@ -44,14 +52,16 @@ public sealed class HumanPlayer : IInputSource
         dice = new HumanDice(seed);
         int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
         planner = new SpacingPlanner(stages, profile.handSpeed);
+        path = new float[stages];
+        pending = new float[stages];
         pointer = PlayArea.OpenView(runtime);
     }
 
     /// What the player knows of the level: what the camera showed at its last glance.
     public RoadLayout Layout => layout;
 
-    /// The spacing fraction the hand is heading for.
-    public float Aim => aim;
+    /// The spacing fraction the hand is heading for now.
+    public float Aim { get; private set; }
 
     /// Raised when a change of plan is made: the game time it was made and the reaction time
     /// drawn for it.
@@ -129,7 +139,7 @@ public sealed class HumanPlayer : IInputSource
         if (settle > 0)
         {
             settle--;
-            requested = aim = applied;
+            requested = Aim = applied;
             lastRunnerZ = z;
             return;
         }
@@ -140,13 +150,15 @@ public sealed class HumanPlayer : IInputSource
         lastRunnerZ = z;
         if (speed <= 0.1f) speed = runner.forwardSpeed + game.lastMultiplier;
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
-        float wanted = planner.Plan(layout, crew, now);
+        planner.Plan(layout, crew, now);
 
-        // A change of mind waits for its reaction time; meanwhile the hand goes on with the last one
-        // and the plan may still be refined by what is seen.
-        if (!deciding && MathF.Abs(wanted - aim) > profile.deadband)
+        // A new path is decided on when the one in force strays from what is now seen to be
+        // needed; it reaches the hand a reaction time later, and until then the hand goes on.
+        if (!deciding && Strays())
         {
             deciding = true;
+            for (int i = 0; i < pending.Length; i++) pending[i] = planner.PlannedFraction(i + 1);
+            pendingStartZ = planner.PlannedStartZ;
             float reaction = MathF.Max(profile.reactionMin, dice.LogNormal(profile.reactionMedian, profile.reactionSpread));
             decisionDue = clock + reaction;
             Decided?.Invoke(runtime.Time.TimeSinceStart, reaction);
@@ -154,13 +166,44 @@ public sealed class HumanPlayer : IInputSource
         if (deciding && clock >= decisionDue)
         {
             deciding = false;
-            aim = Math.Clamp(wanted + profile.aimError * dice.Normal(), 0f, 1f);
+            Array.Copy(pending, path, path.Length);
+            pathStartZ = pendingStartZ;
+            pathOffset = profile.aimError * dice.Normal();
+            hasPath = true;
         }
+        if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
 
         float step = profile.handSpeed * MathF.Max(frameTime, 1e-3f);
-        float next = Math.Clamp(requested + Math.Clamp(aim - requested, -step, step), 0f, 1f);
+        float next = Math.Clamp(requested + Math.Clamp(Aim - requested, -step, step), 0f, 1f);
         pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
         requested = next;
+    }
+
+    /// Whether the fresh plan parts from where the hand is taking the carriers, aim error and
+    /// all, by more than the profile shrugs off anywhere along the stretch ahead: the player sees
+    /// the carriers drift off the line they wanted.
+    bool Strays()
+    {
+        if (!hasPath) return true;
+        float start = planner.PlannedStartZ;
+        for (int stage = 1; stage <= planner.StageCount; stage++)
+        {
+            float z = start + (stage - 1) * SpacingPlanner.StageLength;
+            float heading = Math.Clamp(PathAt(z) + pathOffset, 0f, 1f);
+            if (MathF.Abs(planner.PlannedFraction(stage) - heading) > profile.deadband) return true;
+        }
+        return false;
+    }
+
+    /// The decided path at z: between its stages a straight line, before and beyond them its ends.
+    float PathAt(float z)
+    {
+        float at = (z - pathStartZ) / SpacingPlanner.StageLength;
+        if (at <= 0f) return path[0];
+        int i = (int)at;
+        if (i >= path.Length - 1) return path[^1];
+        float t = at - i;
+        return path[i] + (path[i + 1] - path[i]) * t;
     }
 
     /// Takes in what the screen shows, every glance interval and whenever a new level is up.

@@ -84,6 +84,12 @@ public sealed class SpacingPlanner
     /// The chosen chain's fraction at a stage, 1 to the planner's stage count, after <see cref="Plan"/>.
     public float PlannedFraction(int stage) => Fractions[planned[stage]];
 
+    /// How many stages, half a unit each, the planner looks ahead.
+    public int StageCount => stages;
+
+    /// The carriers' z at the last full plan's first stage; stage i lies i − 1 stages beyond it.
+    public float PlannedStartZ => plannedFirst * StageLength;
+
     /// Scores the stretch ahead and returns the spacing fraction to head for now.
     public float Plan(RoadLayout layout, in CrewGeometry crew, in PlanInput now)
     {
