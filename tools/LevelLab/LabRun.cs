@@ -41,7 +41,8 @@ public static class LabRun
         }
         bool won = menus.winMenu.GameObject.ActiveInHierarchy;
         string cause = won ? "" : menus.loseMenu.GameObject.ActiveInHierarchy ? LossCause(game) : "stuck";
-        return new RunRecord(job.Level, job.Seed, gameSeed, band, job.Profile, won, cause, runner.Transform.Position.Z, length,
+        float reached = runner.Transform.Position.Z;
+        return new RunRecord(job.Level, job.Seed, gameSeed, band, job.Profile, won, cause, ChunkAt(game.levelScript, reached), reached, length,
             woodAtFinish, game.lastMultiplier, runner.collectibleCollected * game.lastMultiplier,
             runtime.Time.TimeSinceStart - start);
     }
@@ -57,6 +58,19 @@ public static class LabRun
             throw new ArgumentException($"no profile named '{job.Profile}'");
         // The person's own hesitations repeat for a level and seed, whatever else was played before.
         return new HumanPlayer(runtime, profile, job.Level * 7919 + job.Seed * 104729);
+    }
+
+    /// The kind of chunk that covers z, as the level builder laid them out from the start stretch on.
+    static string ChunkAt(LevelManager level, float z)
+    {
+        float start = level.progressionChoosen?.laneLenghMin ?? 0f;
+        if (level.allChuncks is null || z < start) return "start";
+        foreach (var chunk in level.allChuncks)
+        {
+            if (z < start + chunk.lengh) return chunk.type.ToString();
+            start += chunk.lengh;
+        }
+        return "finish";
     }
 
     /// A rock that took the blow has switched its collider off; a carrier below the road with no

@@ -51,7 +51,8 @@ public sealed class HumanPlayer : IInputSource
         this.profile = profile;
         dice = new HumanDice(seed);
         int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
-        planner = new SpacingPlanner(stages, profile.handSpeed);
+        // A player gives danger a berth of about two of their own aim errors.
+        planner = new SpacingPlanner(stages, profile.handSpeed, 2f * profile.aimError);
         path = new float[stages];
         pending = new float[stages];
         pointer = PlayArea.OpenView(runtime);

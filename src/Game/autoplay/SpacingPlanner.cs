@@ -31,6 +31,8 @@ public sealed class SpacingPlanner
     const float Margin = 0.08f;
     /// Wood a carrier spends per unit of open water: one plank per grid cell.
     const float WoodPerUnit = 1f / CrewRig.PlankGrid;
+    /// Cost per stage of a spacing right beside a lethal one, when the planner keeps a berth.
+    const float BerthCost = 1f;
     /// How sharply wood gains value as a stack runs low.
     const float Scarcity = 30f;
     /// Grid cells the crew runs along one chain before it is planned again.
@@ -42,6 +44,7 @@ public sealed class SpacingPlanner
 
     readonly int stages;
     readonly float handSpeed;
+    readonly int berthCandidates;
     readonly float[] offsets = new float[Candidates];
     readonly StageRow[] rows = new StageRow[CachedRows];
     readonly float[] cost;
@@ -61,10 +64,13 @@ public sealed class SpacingPlanner
     long plannedFirst = long.MinValue;
     CrewGeometry rowsCrew;
 
-    /// A planner that looks <paramref name="stages"/> half units ahead and joins its stages by
-    /// moves no faster than <paramref name="handSpeed"/> (spacing fractions per second).
-    public SpacingPlanner(int stages = Stages, float handSpeed = HandSpeed)
+    /// A planner that looks <paramref name="stages"/> half units ahead, joins its stages by
+    /// moves no faster than <paramref name="handSpeed"/> (spacing fractions per second) and, where
+    /// it can, keeps <paramref name="berth"/> (a spacing fraction) from anything lethal.
+    public SpacingPlanner(int stages = Stages, float handSpeed = HandSpeed, float berth = 0f)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(berth);
+        berthCandidates = (int)MathF.Ceiling(berth * (Candidates - 1));
         ArgumentOutOfRangeException.ThrowIfLessThan(stages, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(stages, MaximumStages);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(handSpeed);
@@ -198,6 +204,21 @@ public sealed class SpacingPlanner
         }
         row.BlockedBefore[0] = 0;
         for (int k = 0; k < Candidates; k++) row.BlockedBefore[k + 1] = row.BlockedBefore[k] + (row.Blocked[k] ? 1 : 0);
+        if (berthCandidates > 0) KeepBerth(row);
+    }
+
+    /// Spacings close to a lethal one cost more the closer they are, so a plan with room to
+    /// spare passes danger with a berth as wide as the hand's own unsteadiness.
+    void KeepBerth(StageRow row)
+    {
+        for (int k = 0; k < Candidates; k++)
+        {
+            if (row.Blocked[k]) continue;
+            int nearest = int.MaxValue;
+            for (int d = 1; d <= berthCandidates && nearest == int.MaxValue; d++)
+                if ((k - d >= 0 && row.Blocked[k - d]) || (k + d < Candidates && row.Blocked[k + d])) nearest = d;
+            if (nearest != int.MaxValue) row.Reward[k] += BerthCost * (1f - (nearest - 1f) / berthCandidates);
+        }
     }
 
     void Chain(long first, in CrewGeometry crew, in PlanInput now, int reach)
