@@ -49,19 +49,20 @@ public static class WorkerPool
         await Task.WhenAll(tasks);
     }
 
-    /// This same program again, in worker mode.
+    /// This same program again, in worker mode: its own launcher where it has one, else the
+    /// dotnet host with the program's path.
     static ProcessStartInfo WorkerStart(string? contentFolder)
     {
-        string host = Environment.ProcessPath ?? throw new InvalidOperationException("the lab cannot find its own program");
-        var start = new ProcessStartInfo(host)
+        string program = typeof(WorkerPool).Assembly.Location;
+        string launcher = Path.Combine(Path.GetDirectoryName(program)!, Path.GetFileNameWithoutExtension(program) + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        var start = new ProcessStartInfo(File.Exists(launcher) ? launcher : DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Run as `dotnet LevelLab.dll`, the host needs the program's path again.
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(WorkerPool).Assembly.Location);
+        if (!File.Exists(launcher)) start.ArgumentList.Add(program);
         start.ArgumentList.Add("--worker");
         if (contentFolder is not null)
         {
@@ -71,6 +72,9 @@ public static class WorkerPool
         start.Environment["DOTNET_gcServer"] = "0";
         return start;
     }
+
+    static string DotnetHost() =>
+        Environment.ProcessPath is { } host && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet";
 
     /// The worker's side: plays each job it is sent, one answer line per job.
     public static int Serve(string? contentFolder, TextReader input, TextWriter output)

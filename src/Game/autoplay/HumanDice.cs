@@ -18,7 +18,18 @@ public sealed class HumanDice(int seed)
     }
 
     /// A draw from the standard normal distribution.
-    public float Normal() => (float)(Math.Sqrt(-2.0 * Math.Log(Value())) * Math.Cos(2.0 * Math.PI * Value()));
+    public float Normal() => Normal(Value(), Value());
+
+    /// A standard normal draw fixed by the seed and a key: the same key always gives the same
+    /// value, however many other draws were made.
+    public static float NormalAt(int seed, long key)
+    {
+        var dice = new HumanDice(seed ^ (int)key ^ (int)(key >> 32) * 31);
+        dice.Value();
+        return dice.Normal();
+    }
+
+    static float Normal(double u, double v) => (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
 
     /// A positive draw with the given median whose logarithm spreads by <paramref name="spread"/>:
     /// the long right tail of human reaction times.

@@ -30,6 +30,9 @@ public sealed class HumanPlayer : IInputSource
     int settle;
     float lastRunnerZ;
     float glanceTimer;
+    float judgedFrom;
+    readonly Func<Hazard, Hazard> judge;
+    readonly int seed;
     Transform? glancedRoad;
 
     float requested;
@@ -50,6 +53,8 @@ public sealed class HumanPlayer : IInputSource
         this.runtime = runtime;
         this.profile = profile;
         dice = new HumanDice(seed);
+        this.seed = seed;
+        judge = Judge;
         int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
         // A player gives danger a berth of about two of their own aim errors.
         planner = new SpacingPlanner(stages, profile.handSpeed, 2f * profile.aimError);
@@ -169,7 +174,9 @@ public sealed class HumanPlayer : IInputSource
             deciding = false;
             Array.Copy(pending, path, path.Length);
             pathStartZ = pendingStartZ;
-            pathOffset = profile.aimError * dice.Normal();
+            float travel = 0f;
+            foreach (float fraction in path) travel = MathF.Max(travel, MathF.Abs(fraction - requested));
+            pathOffset = (profile.aimError + profile.aimErrorPerMove * travel) * dice.Normal();
             hasPath = true;
         }
         if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
@@ -207,6 +214,22 @@ public sealed class HumanPlayer : IInputSource
         return path[i] + (path[i + 1] - path[i]) * t;
     }
 
+    /// Where the player takes a tree, rock or crate to be: off by an error of its own that
+    /// shrinks as it comes closer.
+    Hazard Judge(Hazard seen)
+    {
+        float distance = MathF.Max(0f, seen.Z - judgedFrom);
+        float spread = profile.judgeError * distance / 10f;
+        if (spread <= 0f) return seen;
+        // Keyed by where the thing stands, so it keeps its error from one glance to the next.
+        long key = ((long)MathF.Round(seen.X * 8f) << 32) ^ (long)MathF.Round(seen.Z * 8f) ^ ((long)seen.Kind << 60);
+        return seen with
+        {
+            X = seen.X + spread * HumanDice.NormalAt(seed, key),
+            Z = seen.Z + spread * HumanDice.NormalAt(seed, ~key),
+        };
+    }
+
     /// Takes in what the screen shows, every glance interval and whenever a new level is up.
     void Glance(GameManager game, float deltaTime)
     {
@@ -218,6 +241,7 @@ public sealed class HumanPlayer : IInputSource
         CameraSight? sight = scene is not null && Camera.Main(scene) is { } camera ? CameraSight.Of(camera) : null;
         // Without a camera nothing is on screen.
         if (sight is null) return;
-        layout.Capture(game.trash, PrefAndConst.instance.groundLayer, sight);
+        judgedFrom = game.playerScript.rightCharacter.Transform.Position.Z;
+        layout.Capture(game.trash, PrefAndConst.instance.groundLayer, sight, judge);
     }
 }

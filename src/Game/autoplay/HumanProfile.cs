@@ -7,10 +7,13 @@ namespace Ferngrove.Game;
 /// <param name="reactionMin">no reaction comes sooner than this.</param>
 /// <param name="handSpeed">fastest change of the spacing fraction the hand drags, per second.</param>
 /// <param name="aimError">spread of where the hand stops around the spacing it aims for.</param>
+/// <param name="aimErrorPerMove">more spread for each whole range the hand has to travel: big, quick
+/// moves land less precisely than small ones.</param>
 /// <param name="lookAhead">how far ahead of the carriers the player plans, in world units.</param>
+/// <param name="judgeError">how far off, per 10 units of distance, the player judges where a tree, rock or crate stands.</param>
 /// <param name="deadband">a change of plan smaller than this is not acted on.</param>
 /// <param name="glanceInterval">time between fresh looks at what the screen shows.</param>
 /// <param name="startDelay">median pause on the title screen before pressing.</param>
 public sealed record HumanProfile(
-    float reactionMedian, float reactionSpread, float reactionMin, float handSpeed, float aimError,
-    float lookAhead, float deadband, float glanceInterval, float startDelay);
+    float reactionMedian, float reactionSpread, float reactionMin, float handSpeed, float aimError, float aimErrorPerMove,
+    float lookAhead, float judgeError, float deadband, float glanceInterval, float startDelay);

@@ -19,7 +19,9 @@ public static class HumanProfiles
             Check(name, "reactionMin", p.reactionMin, 0f, p.reactionMedian);
             Check(name, "handSpeed", p.handSpeed, 0.2f, 10f);
             Check(name, "aimError", p.aimError, 0f, 0.3f);
+            Check(name, "aimErrorPerMove", p.aimErrorPerMove, 0f, 1f);
             Check(name, "lookAhead", p.lookAhead, 1f, SpacingPlanner.MaximumStages * SpacingPlanner.StageLength);
+            Check(name, "judgeError", p.judgeError, 0f, 2f);
             Check(name, "deadband", p.deadband, 0f, 0.5f);
             Check(name, "glanceInterval", p.glanceInterval, 0.01f, 1f);
             Check(name, "startDelay", p.startDelay, 0f, 5f);

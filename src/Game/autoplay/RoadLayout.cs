@@ -20,6 +20,7 @@ public sealed class RoadLayout
     float firstZ;
     int sliceCount;
     CameraSight? sight;
+    Func<Hazard, Hazard>? perceive;
 
     /// Raised at every capture, so users can tell a fresh reading from the one they scored.
     public int Version { get; private set; }
@@ -27,9 +28,12 @@ public sealed class RoadLayout
     /// Reads the current level under <paramref name="trash"/>; <paramref name="groundLayer"/> is
     /// the mask the carriers' ground test uses. Given a <paramref name="sight"/>, only what that
     /// camera pose shows is read.
-    public void Capture(Transform trash, int groundLayer, CameraSight? sight = null)
+    /// <paramref name="perceive"/>, when given, turns each tree, rock and crate into where the
+    /// reader judges it to be.
+    public void Capture(Transform trash, int groundLayer, CameraSight? sight = null, Func<Hazard, Hazard>? perceive = null)
     {
         this.sight = sight;
+        this.perceive = perceive;
         ground.Clear();
         hazards.Clear();
         var children = trash.Children;
@@ -94,7 +98,7 @@ public sealed class RoadLayout
             if (!tree.collid.Enabled) return;
             var bounds = tree.collid.Bounds;
             if (!InSight(bounds.Center, bounds.Extents)) return;
-            hazards.Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
+            Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
         }
         else if (obj.GetComponent<Obstacle>() is { } rock)
         {
@@ -104,7 +108,7 @@ public sealed class RoadLayout
             var scale = rock.Transform.LossyScale;
             float radius = sphere is null ? rock.collid.Bounds.Extents.X : sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
             if (!InSight(center, new Vector3(radius))) return;
-            hazards.Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
+            Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
         }
         else if (obj.GetComponent<Pickup>() is { } crate)
         {
@@ -113,9 +117,11 @@ public sealed class RoadLayout
             var center = box.Transform.TransformPoint(box.Center);
             var half = box.Size * box.Transform.LossyScale * 0.5f;
             if (!InSight(center, Vector3.Abs(half))) return;
-            hazards.Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
+            Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
         }
     }
+
+    void Add(Hazard hazard) => hazards.Add(perceive is null ? hazard : perceive(hazard));
 
     bool InSight(Vector3 center, Vector3 half) => sight is not { } view || view.Sees(center, half);
 

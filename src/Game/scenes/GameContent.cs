@@ -47,6 +47,7 @@ public sealed record GameContent(
             ContentRules.Require(band.dodgeChunckWeigh + band.cutChunckWeigh > 0, ProgressionFile, at,
                 "rock dodge or cut bridge needs a positive weight");
         }
+        FairStart.Check(Crew, Progression, ProgressionFile);
     }
 
     static void Ordered(float min, float max, string file, string at, string name) =>

@@ -27,6 +27,8 @@ public sealed class BrokenContentTests : IDisposable
         { "level.json", @"""spaceBetweenLanes"":\s*[0-9.]+", @"""spaceBetweenLanes"": [1]", "spaceBetweenLanes" },
         { "layers.json", @"""crew"":\s*[0-9]+", @"""crew"": 40", "crew" },
         { "palette.json", @"""water"":\s*\{[^}]*\}", @"""water"": { ""gloss"": 0.6 }", "color" },
+        // A start stretch shorter than two seconds of running.
+        { "progression.json", @"""laneLenghMin"":\s*[0-9.]+", @"""laneLenghMin"": 15", "laneLenghMin" },
     };
 
     [Theory, MemberData(nameof(Breakages))]
@@ -52,5 +54,20 @@ public sealed class BrokenContentTests : IDisposable
         using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
         var error = Assert.Throws<ContentException>(() => GameScenes.Register(runtime.Scenes, folder));
         Assert.Contains("level.json", error.Message);
+    }
+
+    [Theory]
+    [InlineData(@"""handSpeed"": 2.5", @"""handSpeed"": 50", "regular.handSpeed")]
+    [InlineData(@"""reactionMin"": 0.15", @"""reactionMin"": 0.9", "regular.reactionMin")]
+    [InlineData(@"""lookAhead"": 15.0,", @"""lookAhead"": ""far"",", "lookAhead")]
+    public void A_player_profile_out_of_its_range_is_named(string value, string broken, string field)
+    {
+        var path = Path.Combine(folder, HumanProfiles.FileName);
+        string text = File.ReadAllText(path);
+        Assert.Contains(value, text);
+        File.WriteAllText(path, text.Replace(value, broken));
+        var error = Assert.Throws<ContentException>(() => HumanProfiles.Load(folder));
+        Assert.Contains(HumanProfiles.FileName, error.Message);
+        Assert.Contains(field, error.Message);
     }
 }

@@ -210,10 +210,10 @@ public class BridgeBuilderTests
     [Fact]
     public void Path_numbers_run_on_from_level_to_level()
     {
-        using var game = TestGame.Start(level: 3, seed: 11);
+        using var game = TestGame.Start(level: 20, seed: 11);
         var firstLevel = Layout.Paths(game).Select(Layout.Number).ToList();
         Assert.Equal(Enumerable.Range(1, firstLevel.Count), firstLevel);
-        Layout.Rebuild(game, level: 3, seed: 12);
+        Layout.Rebuild(game, level: 20, seed: 12);
         var secondLevel = Layout.Paths(game).Select(Layout.Number).ToList();
         Assert.NotEmpty(secondLevel);
         Assert.Equal(Enumerable.Range(firstLevel.Count + 1, secondLevel.Count), secondLevel);
