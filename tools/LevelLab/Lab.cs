@@ -13,7 +13,7 @@ public static class Lab
     {
         string content = options.ContentFolder ?? ContentLoader.DefaultFolder;
         var profiles = HumanProfiles.Load(content);
-        var bands = ContentLoader.Load<ProgressionData[]>(content, "progression.json").Select(b => b.level).ToList();
+        var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands.Select(b => b.level).ToList();
         var players = Players(options.Profiles, profiles);
         var jobs = new List<LabJob>();
         foreach (var player in players)

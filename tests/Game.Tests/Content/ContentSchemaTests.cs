@@ -19,6 +19,7 @@ public sealed class ContentSchemaTests
         { "level.json", typeof(LevelData) },
         { "moments.json", typeof(MomentsData) },
         { "palette.json", typeof(Dictionary<string, SurfaceData>) },
+        { "players.json", typeof(Dictionary<string, HumanProfile>) },
         { "progression.json", typeof(ProgressionFile) },
         { "sounds.json", typeof(Dictionary<GameSound, SoundData>) },
         { "tuning.json", typeof(TuningData) },

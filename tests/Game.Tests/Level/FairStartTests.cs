@@ -10,7 +10,7 @@ public class FairStartTests
     public static TheoryData<int> FirstLevelOfEveryBand()
     {
         var data = new TheoryData<int> { 1 };
-        foreach (var band in ContentLoader.Load<ProgressionData[]>(ContentLoader.DefaultFolder, "progression.json"))
+        foreach (var band in ContentLoader.Load<ProgressionFile>(ContentLoader.DefaultFolder, "progression.json").bands)
             data.Add(Math.Max(band.level, 2));
         return data;
     }
