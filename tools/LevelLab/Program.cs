@@ -23,7 +23,7 @@ catch (ContentException e)
     Console.Error.WriteLine($"LevelLab: {e.Message}");
     return 2;
 }
-catch (IOException e)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"LevelLab: {e.Message}");
     return 2;
