@@ -129,6 +129,7 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         menu.TotalFinalText = final;
         menu.firstNavSelected = next;
         rect.GameObject.AddComponent<FinishConfetti>().height = finish.confettiHeight;
+        Gate(rect, next, finish.cardDelay);
         var motion = ScreenAnimations.On(menu);
         ScreenAnimations.FadeIn(motion, shade, finish.cardDelay);
         ScreenAnimations.SlideUp(motion, card, finish.cardDelay);
@@ -158,6 +159,7 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         line.rock = beat.rock;
         line.water = beat.water;
         line.unknown = beat.unknown;
+        Gate(rect, next, beat.cardDelay);
         var dip = rect.GameObject.AddComponent<SlowMotionDip>();
         dip.slowScale = beat.slowScale;
         dip.hold = beat.slowHold;
@@ -192,6 +194,13 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         ComfortSettingsBuilder.AddTo(card, menu, top: -800);
         ScreenAnimations.PopIn(ScreenAnimations.On(menu), card);
         return menu;
+    }
+
+    static void Gate(RectTransform screen, Selectable control, float delay)
+    {
+        var gate = screen.GameObject.AddComponent<CardDelayGate>();
+        gate.controls = [control];
+        gate.delay = delay;
     }
 
     /// A paper card in the middle of a screen over a light shade of the game behind it.

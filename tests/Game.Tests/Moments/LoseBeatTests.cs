@@ -84,6 +84,30 @@ public class LoseBeatTests
     }
 
     [Fact]
+    public void Continue_takes_no_press_while_the_card_is_out_of_sight_and_one_press_once_it_is_in()
+    {
+        using var game = LoseBy("carrier into a tree");
+        game.StepUntil(() => game.Shown(game.Menus.loseMenu), maxFrames: 60 * 20);
+        game.Input.Release();
+        game.Step(3);
+
+        PressEnter(game);
+        Assert.True(game.Shown(game.Menus.loseMenu), "an unseen continue restarted the level");
+
+        game.Step(60);
+        PressEnter(game);
+        Assert.True(game.Shown(game.Menus.mainMenu));
+    }
+
+    static void PressEnter(TestGame game)
+    {
+        game.Input.Key(Ferngrove.Engine.Input.Key.Enter, true);
+        game.Step();
+        game.Input.Key(Ferngrove.Engine.Input.Key.Enter, false);
+        game.Step();
+    }
+
+    [Fact]
     public void A_restart_during_the_slow_motion_dip_gives_the_next_level_full_speed()
     {
         using var game = LoseBy("carrier into a tree");
