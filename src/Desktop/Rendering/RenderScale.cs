@@ -55,7 +55,12 @@ sealed class RenderScale : IDisposable
         var texture = pass.Texture;
         // Render textures are stored upside down.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        // The pass covers the whole window with opaque pixels: blending would only read the window back.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, windowWidth, windowHeight), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     void Release()
