@@ -4,7 +4,8 @@ using Ferngrove.Engine.Rendering;
 namespace Ferngrove.Game;
 
 /// The wood count floating over one carrier's stack while the level is played: it swells when
-/// wood arrives, and over water, down to its last few pieces, it turns red and pulses.
+/// wood arrives, and over water, down to its last few pieces, it turns red and pulses. Past the
+/// finish line it fades out: there the multiplier signs pass the crew and are what matters.
 public class WoodBadge : Behaviour
 {
     const float ProbeHeight = 10f;
@@ -21,10 +22,13 @@ public class WoodBadge : Behaviour
     public float pulseRate = 5f;
     public Color color = Color.White;
     public Color warnColor = Color.Red;
+    /// Seconds the badge takes to fade once the crew is in the end-tree row.
+    public float endRowFade = 0.25f;
 
     int shownCount = -1;
     float popAge = float.MaxValue;
     float warnAge;
+    float opacity = 1f;
 
     /// The count the badge shows, or -1 while it is hidden.
     public int ShownCount => label.GameObject.ActiveSelf ? shownCount : -1;
@@ -40,6 +44,7 @@ public class WoodBadge : Behaviour
         {
             shownCount = -1;
             Warning = false;
+            opacity = 1f;
             return;
         }
 
@@ -58,12 +63,21 @@ public class WoodBadge : Behaviour
         Warning = count <= warnCount && OverWater();
         warnAge = Warning ? warnAge + dt : 0f;
         float pulse = Warning ? 1f + PulseDepth * (0.5f + 0.5f * MathF.Sin(warnAge * pulseRate * MathF.Tau)) : 1f;
-        label.Color = Warning ? warnColor : color;
+        float fadeStep = endRowFade > 0f ? dt / endRowFade : 1f;
+        opacity = Math.Clamp(opacity + (InEndRow() ? -fadeStep : fadeStep), 0f, 1f);
+        var shade = Warning ? warnColor : color;
+        label.Color = shade.WithAlpha(shade.A * opacity);
 
         var feet = carrier.Transform.Position;
         var stack = carrier.woodContainer.Position;
         label.Transform.Position = new Vector3(stack.X, feet.Y + height, stack.Z);
         label.Transform.LocalScale = new Vector3(pop * pulse);
+    }
+
+    static bool InEndRow()
+    {
+        var game = GameManager.instance;
+        return game.playerScript.Transform.Position.Z > game.levelScript.levelLengh;
     }
 
     /// No road piece under the carrier: open water, a plank it laid or a bridge path.

@@ -102,5 +102,6 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         badge.pulseRate = data.pulseRate;
         badge.color = Color.FromHex(data.color);
         badge.warnColor = Color.FromHex(data.warnColor);
+        badge.endRowFade = data.endRowFade;
     }
 }

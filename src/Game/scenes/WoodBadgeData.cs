@@ -9,4 +9,5 @@ public sealed record WoodBadgeData(
     [Range(0.01, 2)] float popTime,     // seconds
     [Range(0, 20)] float pulseRate,     // pulses per second
     [HexColor] string color,
-    [HexColor] string warnColor);
+    [HexColor] string warnColor,
+    [Range(0, 2)] float endRowFade);    // seconds to fade out past the finish line, where the signs pass the crew
