@@ -225,7 +225,9 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
         var obj = new GameObject("Score Label");
         var label = obj.AddComponent<TextLabel>();
         label.Text = "+1";
-        label.Size = 0.9f;
+        // Narrower than the one-unit lane spacing even at the top of its swell, so a stand felled
+        // in one frame reads as separate labels.
+        label.Size = 0.6f;
         label.Color = new Color(1f, 0.95f, 0.4f);
         label.OutlineColor = new Color(0.35f, 0.2f, 0.05f);
         label.OutlineWidth = 0.12f;
