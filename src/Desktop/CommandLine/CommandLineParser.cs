@@ -29,7 +29,7 @@ public static class CommandLineParser
         new("--report-sounds", null, "print each sound as it plays, in ms since the process started", (o, _) => o.ReportSounds = true),
         new("--export-icon", "FILE", "write the game's icon as a 256 x 256 PNG to FILE and exit", (o, v) => o.ExportIconPath = PngPath("--export-icon", v)),
         new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
-        new("--record", "FILE", "also write each level played to FILE as a replay", (o, v) => o.RecordPath = FilePath("--record", v)),
+        new("--record", "FILE", "also write the level played to FILE as a replay (the last one ended stays)", (o, v) => o.RecordPath = WritableFilePath("--record", v)),
         new("--replay", "FILE", "play a replay in the window (Space pauses, Right skips ahead)", (o, v) => o.ReplayPath = FilePath("--replay", v)),
         new("--headless", null, "with --replay: play it without a window, print how it ended", (o, _) => o.Headless = true),
     ];
@@ -144,6 +144,15 @@ public static class CommandLineParser
 
     static string PngPath(string flag, string text)
     {
+        if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new CommandLineException($"{flag} needs a .png file name, not '{text}'");
+        return WritableFilePath(flag, text);
+    }
+
+    /// A file the game will write later: its folder must exist (a typo makes no folders) and the
+    /// file must be writable, both found out before the window opens.
+    static string WritableFilePath(string flag, string text)
+    {
         string full;
         try
         {
@@ -153,8 +162,6 @@ public static class CommandLineParser
         {
             throw new CommandLineException($"{flag} '{text}' is not a usable path");
         }
-        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            throw new CommandLineException($"{flag} needs a .png file name, not '{text}'");
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder))
             throw new CommandLineException($"{flag} folder '{folder}' does not exist");

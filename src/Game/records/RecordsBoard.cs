@@ -45,7 +45,8 @@ public class RecordsBoard : Behaviour
             row.wins.Content = Decimal(record.Wins);
             string? replay = record.Wins > 0 ? library?.BestWin(number) : null;
             replays.Add(replay);
-            row.play.Interactable = replay is not null;
+            // Nothing to watch without a kept win: no button, rather than one that does nothing.
+            row.play.GameObject.SetActive(replay is not null);
         }
         empty.GameObject.SetActive(levels.Length == 0);
         totals.Content = $"Trees felled {Decimal(book.TreesFelled)}   Planks laid {Decimal(book.PlanksLaid)}   Levels won {Decimal(book.LevelsWon)}";

@@ -57,6 +57,9 @@ public sealed class CommandLineParserTests
         { ["--screenshot", "/no/such/folder/shot.png", "--frames", "1"], "--screenshot folder '/no/such/folder' does not exist" },
         // Found before the window opens, not after every frame has run.
         { ["--screenshot", "/sys/shot.png", "--frames", "1"], "--screenshot '/sys/shot.png' cannot be written (permission denied)" },
+        // A mistyped recording folder is refused rather than made.
+        { ["--record", "/no/such/folder/run.replay"], "--record folder '/no/such/folder' does not exist" },
+        { ["--record", "/sys/run.replay"], "--record '/sys/run.replay' cannot be written (permission denied)" },
         { ["--data-dir", "/etc/passwd/ferngrove"], "--data-dir '/etc/passwd/ferngrove' is under '/etc/passwd', which is a file, not a folder" },
         { ["--data-dir", "/etc/passwd/a/b"], "--data-dir '/etc/passwd/a/b' is under '/etc/passwd', which is a file, not a folder" },
     };

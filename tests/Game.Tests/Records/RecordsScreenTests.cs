@@ -55,4 +55,20 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.True(game.Shown(game.Menus.mainMenu));
         Assert.False(game.Shown(game.Menus.leaderboardMenu));
     }
+    [Fact]
+    public void A_level_never_won_shows_its_tries_and_no_watch_button()
+    {
+        var tried = new RecordsBook { TreesFelled = 12 };
+        tried.Levels[3] = new LevelRecord { Tries = 2 };
+        tried.Save(folder);
+        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
+
+        using var game = TestGame.Start();
+        game.Step(30);
+        game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
+        var row = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!.rows[0];
+
+        Assert.Equal(("Level 3", "-", "2", "0"), (row.level.Content, row.best.Content, row.tries.Content, row.wins.Content));
+        Assert.False(row.play.GameObject.ActiveInHierarchy);
+    }
 }
