@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Tests.Autoplay;
 using Ferngrove.Game.Tests.Support;
 
@@ -44,6 +45,34 @@ public class EndRowReadabilityTests
         // A crown may sweep past a carrier; it must not sit on one.
         Assert.True(longestHidden <= 9, $"a felled crown hid a carrier for {longestHidden} frames in a row");
     }
+
+    [Fact]
+    public void No_sign_is_drawn_under_the_level_label_or_the_progress_bar_and_the_near_ones_are_clear()
+    {
+        using var run = AutoplayRun.Start(level: 1, seed: 1);
+        var game = run.Game;
+        var cam = game.Game.cameraController.cam;
+        var progress = game.Menus.gameMenu.GetComponent<LevelProgressBar>()!;
+        var header = new[] { (RectTransform)progress.fill.Parent!, progress.levelLabel.RectTransform! };
+        var row = game.InTrash<EndTree>().ToList();
+
+        int clearSightings = 0;
+        while (!game.Menus.End)
+        {
+            game.Step();
+            if (!game.Shown(game.Menus.gameMenu)) continue;
+            foreach (var sign in row.Select(t => t.scoreText))
+            {
+                var rect = ScreenRect.Of(cam, sign);
+                bool under = header.Any(h => rect.Overlaps(ToScreenRect(h.ScreenRect)));
+                if (under) Assert.True(sign.Color.A < Visible, $"sign {sign.Text} is drawn over the header at z {game.Runner.Transform.Position.Z:0.0}");
+                if (sign.Color.A > 0.99f) clearSightings++;
+            }
+        }
+        Assert.True(clearSightings > 600, $"signs were fully shown in only {clearSightings} sign-frames");
+    }
+
+    static ScreenRect ToScreenRect(Ferngrove.Engine.UI.Rect r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
 
     /// A felled crown still big enough to cover the carrier, nearer the camera than it.
     static bool FelledCrownsOver(Camera cam, List<EndTree> row, Vector3 chest)

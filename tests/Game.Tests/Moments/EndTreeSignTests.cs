@@ -45,7 +45,8 @@ public class EndTreeSignTests
     {
         using var game = TestGame.Start();
         var row = PlayToTheRow(game);
-        var before = row[1].scoreText.Color;
+        // Seen from the start the row sits under the header, where the signs fade: compare hues.
+        var before = row[1].scoreText.Color.WithAlpha(1f);
 
         row[0].CollectibleClaimed();
         game.Step(6);
@@ -53,11 +54,11 @@ public class EndTreeSignTests
         var cut = SignOf(row[0]);
         Assert.True(cut.Popped);
         Assert.True(row[0].scoreText.Transform.LocalScale.X > 1.3f, "the cut tree's sign did not swell");
-        Assert.Equal(cut.cutColor, row[0].scoreText.Color);
+        Assert.Equal(cut.cutColor, row[0].scoreText.Color.WithAlpha(1f));
         game.Step(60);
         Assert.InRange(row[0].scoreText.Transform.LocalScale.X, 1.05f, 1.3f);
         Assert.False(SignOf(row[1]).Popped);
-        Assert.Equal(before, row[1].scoreText.Color);
+        Assert.Equal(before, row[1].scoreText.Color.WithAlpha(1f));
         Assert.Equal(Vector3.One, row[1].scoreText.Transform.LocalScale);
     }
 
