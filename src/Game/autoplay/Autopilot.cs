@@ -57,7 +57,7 @@ public sealed class Autopilot : IInputSource
 
     void Decide(float deltaTime)
     {
-        var next = CurrentPhase();
+        var next = PhaseReader.Current();
         if (next != Phase)
         {
             Phase = next;
@@ -94,16 +94,6 @@ public sealed class Autopilot : IInputSource
                 down = false;
                 break;
         }
-    }
-
-    AutopilotPhase CurrentPhase()
-    {
-        var menus = MenuManager.instance;
-        if (!EngineObject.IsAlive(menus) || !EngineObject.IsAlive(GameManager.instance)) return AutopilotPhase.Idle;
-        if (menus.gameMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Playing;
-        if (menus.End) return AutopilotPhase.Ending;
-        if (menus.mainMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Title;
-        return AutopilotPhase.Idle;
     }
 
     /// Presses continue once the screen has settled and releases it a frame later; should the

@@ -77,7 +77,7 @@ public sealed class HumanPlayer : IInputSource
     {
         float deltaTime = runtime.Time.UnscaledDeltaTime;
         clock += deltaTime;
-        var next = Phase();
+        var next = PhaseReader.Current();
         if (next != phase)
         {
             phase = next;
@@ -104,16 +104,6 @@ public sealed class HumanPlayer : IInputSource
         frame.PointerPosition = pointer;
         frame.PointerDown = down;
         frame.PointerInsideWindow = true;
-    }
-
-    static AutopilotPhase Phase()
-    {
-        var menus = MenuManager.instance;
-        if (!EngineObject.IsAlive(menus) || !EngineObject.IsAlive(GameManager.instance)) return AutopilotPhase.Idle;
-        if (menus.gameMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Playing;
-        if (menus.End) return AutopilotPhase.Ending;
-        if (menus.mainMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Title;
-        return AutopilotPhase.Idle;
     }
 
     /// Looks at the title for a moment, moves to the open view, then presses and holds.
