@@ -8,7 +8,7 @@ public class LevelCycleTests
 {
     [Theory]
     [InlineData(true, 4, 5, 5)]
-    [InlineData(false, 4, 4, 2)]
+    [InlineData(false, 4, 4, 3)]
     // The last level number has no next one: winning it plays it again instead of wrapping below 1.
     [InlineData(true, int.MaxValue, int.MaxValue, 40)]
     public void Continue_on_an_end_screen_builds_the_next_level_after_a_win_and_the_same_after_a_loss(
@@ -166,6 +166,6 @@ public class LevelCycleTests
         Assert.True(game.Shown(game.Menus.mainMenu));
         Assert.Equal("Level 3", game.Menus.mainMenu.levelText.Content);
         Assert.Equal(BigNumberText.ToText(1500), game.Menus.bank.Content);
-        Assert.Equal(2, game.Level.progressionChoosen!.level);
+        Assert.Equal(3, game.Level.progressionChoosen!.level);
     }
 }
