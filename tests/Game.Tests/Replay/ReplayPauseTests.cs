@@ -15,7 +15,7 @@ public class ReplayPauseTests
     public void A_run_started_and_steered_with_keys_and_paused_by_key_and_by_focus_plays_back_the_same()
     {
         var runs = new List<RunRecording>();
-        var runner = HeadlessGame.Start(level: 2, seed: 1, firstFrame: false);
+        var runner = HeadlessGame.Start(level: 5, seed: 1, firstFrame: false);
         var keys = new SyntheticInput();
         keys.MoveTo(HeadlessGame.OpenView.X, HeadlessGame.OpenView.Y);
         int frame = 0;
