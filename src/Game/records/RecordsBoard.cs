@@ -3,7 +3,7 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// Fills the records screen (the design's leaderboard screen) from the player's records each time
+/// Fills the records screen (the leaderboard screen) from the player's records each time
 /// it is shown: the levels played most recently at the top, each best win with a button that
 /// plays its replay, and the totals. Its continue button goes back to the title screen.
 public class RecordsBoard : Behaviour

@@ -2,7 +2,7 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game.Scenes;
 
-/// The design's leaderboard screen, made the player's records: a card in the look of the others
+/// The leaderboard screen, holding the player's records: a card in the look of the others
 /// with a row per level played (best score, tries, wins and a button that watches the best win),
 /// the totals under them and continue back to the title. The title screen gets its records button.
 static class RecordsScreenBuilder
