@@ -25,7 +25,7 @@ public sealed class Autopilot : IInputSource
 
     Vector2 pointer;
     bool down;
-    float phaseTime;
+    PhaseWatch watch;
     int settle;
     float requested;
     float lastRunnerZ;
@@ -39,7 +39,7 @@ public sealed class Autopilot : IInputSource
         pointer = PlayArea.OpenView(runtime);
     }
 
-    public AutopilotPhase Phase { get; private set; }
+    public AutopilotPhase Phase => watch.Phase;
 
     /// The spacing fraction the autopilot is heading for.
     public float Target { get; private set; }
@@ -57,19 +57,9 @@ public sealed class Autopilot : IInputSource
 
     void Decide(float deltaTime)
     {
-        var next = PhaseReader.Current();
-        if (next != Phase)
-        {
-            Phase = next;
-            phaseTime = 0f;
-            if (next == AutopilotPhase.Playing) settle = SettleFrames;
-        }
-        else
-        {
-            phaseTime += deltaTime;
-        }
+        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) settle = SettleFrames;
 
-        switch (Phase)
+        switch (watch.Phase)
         {
             case AutopilotPhase.Title:
                 // Reach the open view unpressed first, so the press itself carries no motion.
@@ -103,10 +93,10 @@ public sealed class Autopilot : IInputSource
         if (down)
         {
             down = false;
-            phaseTime = 0f;
+            watch.Restart();
             return;
         }
-        if (phaseTime < EndScreenPause) return;
+        if (watch.Time < EndScreenPause) return;
         var menus = MenuManager.instance;
         var button = menus.winMenu.GameObject.ActiveInHierarchy ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
         var rect = ((RectTransform)button.Transform).ScreenRect;

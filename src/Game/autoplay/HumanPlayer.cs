@@ -24,8 +24,7 @@ public sealed class HumanPlayer : IInputSource
 
     Vector2 pointer;
     bool down;
-    AutopilotPhase phase;
-    float phaseTime;
+    PhaseWatch watch;
     float titleWait = -1f;
     int settle;
     float lastRunnerZ;
@@ -77,19 +76,9 @@ public sealed class HumanPlayer : IInputSource
     {
         float deltaTime = runtime.Time.UnscaledDeltaTime;
         clock += deltaTime;
-        var next = PhaseReader.Current();
-        if (next != phase)
-        {
-            phase = next;
-            phaseTime = 0f;
-            if (next == AutopilotPhase.Playing) settle = SettleFrames;
-        }
-        else
-        {
-            phaseTime += deltaTime;
-        }
+        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) settle = SettleFrames;
 
-        switch (phase)
+        switch (watch.Phase)
         {
             case AutopilotPhase.Title:
                 PressPlay();
@@ -110,7 +99,7 @@ public sealed class HumanPlayer : IInputSource
     void PressPlay()
     {
         if (titleWait < 0f) titleWait = dice.LogNormal(MathF.Max(profile.startDelay, 1e-3f), profile.reactionSpread);
-        if (phaseTime < titleWait) return;
+        if (watch.Time < titleWait) return;
         var view = PlayArea.OpenView(runtime);
         if (down || pointer != view)
         {
