@@ -67,8 +67,7 @@ public class PlaySoundTests
     {
         using var stage = CrewStage.Start();
         stage.Road();
-        var rock = stage.Game.Scene.Instantiate(PrefAndConst.instance.obstaclePrefab, stage.Game.Game.trash);
-        rock.Transform.Position = new Vector3(0, 0, 8);
+        stage.Place(PrefAndConst.instance.obstaclePrefab, 8);
         stage.Play();
 
         var game = stage.Game;
@@ -90,8 +89,7 @@ public class PlaySoundTests
     {
         using var stage = CrewStage.Start();
         stage.Road();
-        var crate = stage.Game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, stage.Game.Game.trash);
-        crate.Transform.Position = new Vector3(0, 0, 8);
+        var crate = stage.Place(PrefAndConst.instance.pickupPrefab, 8);
         stage.Play();
 
         var game = stage.Game;

@@ -41,6 +41,14 @@ sealed class CrewStage : IDisposable
     /// A wide road under the whole crew, from behind the start to far ahead.
     public GameObject Road(float startZ = -10f, float length = 400f, float top = 0f) => Ground(0, 30, startZ, length, top);
 
+    /// A copy of a template on the centre line, this far down the road.
+    public T Place<T>(T template, float z) where T : Component
+    {
+        var placed = Game.Scene.Instantiate(template, Game.Game.trash);
+        placed.Transform.Position = new Vector3(0, 0, z);
+        return placed;
+    }
+
     /// Taps the open play area: the title screen gives way to play and the press is let go.
     public void Play()
     {

@@ -104,8 +104,7 @@ public class WoodStackTests
     {
         using var stage = CrewStage.Start();
         stage.Road();
-        var crate = stage.Game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, stage.Game.Game.trash);
-        crate.Transform.Position = new Vector3(0, 0, 6);
+        var crate = stage.Place(PrefAndConst.instance.pickupPrefab, 6);
         stage.Play();
 
         stage.Game.StepUntil(() => !crate.GameObject.Exists(), maxFrames: 120);
