@@ -104,6 +104,18 @@ public sealed class SettingsStore
         return value.Kind == SettingKind.Float ? value.Float : defaultValue;
     }
 
+    /// A float that only makes sense within [<paramref name="minimum"/>, <paramref name="maximum"/>]: a stored
+    /// value outside it is damage, like an integer out of its range.
+    public float GetFloat(string key, float defaultValue, float minimum, float maximum)
+    {
+        float value = GetFloat(key, defaultValue);
+        bool stored = values.TryGetValue(key, out var read) && read.Kind == SettingKind.Float;
+        if (!stored || (value >= minimum && value <= maximum)) return value;
+        string shown = value.ToString("R", CultureInfo.InvariantCulture);
+        string range = $"{minimum.ToString("R", CultureInfo.InvariantCulture)} to {maximum.ToString("R", CultureInfo.InvariantCulture)}";
+        return Damaged(key, $"\"{key}\" is {shown}, outside {range}", defaultValue);
+    }
+
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
     public void SetFloat(string key, float value) => Set(key, SettingValue.Of(value));

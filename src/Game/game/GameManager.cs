@@ -105,7 +105,7 @@ public class GameManager : Behaviour
     void LoadData()
     {
         var settings = Runtime.Settings;
-        soundPower = settings.GetFloat(SoundPowerKey, 1f);
+        soundPower = settings.GetFloat(SoundPowerKey, 1f, minimum: 0f, maximum: 1f);
         level = settings.GetInt(LevelKey, 1, minimum: 1);
         bank = settings.GetInt(BankKey, 0);
     }

@@ -17,10 +17,7 @@ public static class ComfortSettings
     public const int DefaultReducedMotion = 0;
 
     public static float DragSensitivity(SettingsStore settings)
-    {
-        float value = settings.GetFloat(DragSensitivityKey, DefaultDragSensitivity);
-        return float.IsFinite(value) ? Math.Clamp(value, MinDragSensitivity, MaxDragSensitivity) : DefaultDragSensitivity;
-    }
+        => settings.GetFloat(DragSensitivityKey, DefaultDragSensitivity, MinDragSensitivity, MaxDragSensitivity);
 
     /// Pixels of sideways drag that sweep the spacing over its whole range on this screen.
     public static float DragSweepPixels(Runtime runtime) => DragSensitivity(runtime.Settings) * runtime.Screen.Width;

@@ -13,7 +13,7 @@ public static class RecordedSettings
 
     public static IEnumerable<KeyValuePair<string, string>> Read(SettingsStore settings)
     {
-        yield return Fact(DragSensitivityKey, settings.GetFloat(DragSensitivityKey, ComfortSettings.DefaultDragSensitivity).ToString("R", CultureInfo.InvariantCulture));
+        yield return Fact(DragSensitivityKey, ComfortSettings.DragSensitivity(settings).ToString("R", CultureInfo.InvariantCulture));
         yield return Fact(ReducedMotionKey, settings.GetInt(ReducedMotionKey, ComfortSettings.DefaultReducedMotion).ToString(CultureInfo.InvariantCulture));
         yield return Fact(SettingsMenu.HapticKey, settings.GetInt(SettingsMenu.HapticKey, 1).ToString(CultureInfo.InvariantCulture));
     }

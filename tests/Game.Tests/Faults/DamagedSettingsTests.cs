@@ -48,6 +48,27 @@ public sealed class DamagedSettingsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, SettingsStore.DamagedFileName)), "the damaged file was not kept aside");
     }
 
+    [Theory]
+    [InlineData("SoundPower", "7")]
+    [InlineData("SoundPower", "-0.5")]
+    [InlineData("DragSensitivity", "-3")]
+    [InlineData("DragSensitivity", "0.9")]
+    public void A_hand_edited_float_out_of_its_range_is_named_once_and_play_uses_the_default(string key, string value)
+    {
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), $"{{\"{key}\": {value}, \"Level\": 3, \"Bank\": 250}}");
+        var log = new Log();
+
+        using var game = TestGame.Start(settings: SettingsStore.Open(folder, log));
+        game.PressOpenView();
+        game.Step(30);
+        Assert.True(game.Shown(game.Menus.gameMenu), "play did not start");
+        Assert.Equal((3, 250, 1f), (game.Game.Level, game.Game.Bank, game.Game.SoundPower));
+        Assert.Equal(ComfortSettings.DefaultDragSensitivity * game.ScreenWidth, game.Runner.DragSweepPixels, 2);
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains($"\"{key}\" is {value}, outside", warning);
+        Assert.True(File.Exists(Path.Combine(folder, SettingsStore.DamagedFileName)), "the damaged file was not kept aside");
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_keeps_settings_for_the_session_with_one_warning()
     {
