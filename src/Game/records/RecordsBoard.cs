@@ -1,5 +1,7 @@
 using System.Globalization;
+using Ferngrove.Engine.Replay;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
 
@@ -12,6 +14,12 @@ public class RecordsBoard : Behaviour
     public RecordsRow[] rows = [];
     public Text totals = null!;
     public Text empty = null!;
+    /// Says why a replay the player asked for cannot be played; empty otherwise.
+    public Text notice = null!;
+    /// The level cells' letter height; a long level number is drawn smaller so it keeps to one line.
+    public float levelFontSize = 46f;
+    /// The longest level cell ("Level 99999") drawn at full size.
+    public int levelFullSizeCharacters = 11;
 
     readonly List<string?> replays = new();
 
@@ -33,6 +41,7 @@ public class RecordsBoard : Behaviour
         var book = library?.Records ?? new RecordsBook();
         var levels = book.Levels.Reverse().Take(rows.Length).ToArray();
         replays.Clear();
+        notice.Content = "";
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
@@ -40,6 +49,7 @@ public class RecordsBoard : Behaviour
             if (i >= levels.Length) continue;
             var (number, record) = levels[i];
             row.level.Content = "Level " + Decimal(number);
+            row.level.FontSize = levelFontSize * Math.Min(1f, levelFullSizeCharacters / (float)row.level.Content.Length);
             row.best.Content = record.Wins > 0 ? Decimal(record.Best) : "-";
             row.tries.Content = Decimal(record.Tries);
             row.wins.Content = Decimal(record.Wins);
@@ -54,7 +64,20 @@ public class RecordsBoard : Behaviour
 
     void Play(int row)
     {
-        if (row < replays.Count && replays[row] is string path) ReplayLibrary.Shared?.RequestPlay(path);
+        if (row >= replays.Count || replays[row] is not string path) return;
+        // Checked here, so that a damaged file is explained on this screen rather than after it closes.
+        try
+        {
+            RunRecording.Load(path, ContentHash.Of(ContentLoader.DefaultFolder));
+        }
+        catch (ReplayFormatException)
+        {
+            replays[row] = null;
+            rows[row].play.GameObject.SetActive(false);
+            notice.Content = $"The replay of {rows[row].level.Content} cannot be played: it is damaged or from another version.";
+            return;
+        }
+        ReplayLibrary.Shared?.RequestPlay(path);
     }
 
     void Close()

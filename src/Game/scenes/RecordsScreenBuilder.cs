@@ -13,6 +13,8 @@ static class RecordsScreenBuilder
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 TopRight = new(1f, 1f);
+    static readonly Color Notice = Color.FromHex("#b8462e");
+    const float LevelFontSize = 46;
 
     // Column centres across the 900-wide card.
     const float LevelX = -290, BestX = -95, TriesX = 35, WinsX = 155, WatchX = 310;
@@ -33,6 +35,7 @@ static class RecordsScreenBuilder
         for (int i = 0; i < Rows; i++) rows[i] = Row(card, i, -300 - 110 * i);
 
         var empty = UiKit.Label(card, "Empty", "Play a level to set a record", Top, new Vector2(0, -520), new Vector2(760, 100), 48, dim);
+        var notice = UiKit.Label(card, "Notice", "", Top, new Vector2(0, -905), new Vector2(840, 60), 28, Notice);
         var totals = UiKit.Label(card, "Totals", "", Top, new Vector2(0, -960), new Vector2(840, 70), 34, UiKit.Ink);
         var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 100), new Vector2(560, 150), UiKit.Go);
 
@@ -44,6 +47,8 @@ static class RecordsScreenBuilder
         board.rows = rows;
         board.totals = totals;
         board.empty = empty;
+        board.notice = notice;
+        board.levelFontSize = LevelFontSize;
         var motion = ScreenAnimations.On(menu);
         ScreenAnimations.SlideUp(motion, card, distance: 600f);
         return menu;
@@ -64,7 +69,7 @@ static class RecordsScreenBuilder
         return new RecordsRow
         {
             root = row,
-            level = Cell(row, "Level", "", LevelX, -top, 220, 46, UiKit.Ink),
+            level = Cell(row, "Level", "", LevelX, -top, 220, LevelFontSize, UiKit.Ink, wrap: false),
             best = Cell(row, "Best", "", BestX, -top, 170, 50, UiKit.Accent),
             tries = Cell(row, "Tries", "", TriesX, -top, 120, 46, UiKit.Ink),
             wins = Cell(row, "Wins", "", WinsX, -top, 120, 46, UiKit.Ink),
@@ -72,6 +77,10 @@ static class RecordsScreenBuilder
         };
     }
 
-    static Text Cell(RectTransform parent, string name, string content, float x, float y, float width, float size, Color color) =>
-        UiKit.Label(parent, name, content, Top, new Vector2(x, y), new Vector2(width, 80), size, color);
+    static Text Cell(RectTransform parent, string name, string content, float x, float y, float width, float size, Color color, bool wrap = true)
+    {
+        var cell = UiKit.Label(parent, name, content, Top, new Vector2(x, y), new Vector2(width, 80), size, color);
+        cell.WordWrap = wrap;
+        return cell;
+    }
 }

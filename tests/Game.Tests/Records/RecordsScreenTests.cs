@@ -71,4 +71,36 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.Equal(("Level 3", "-", "2", "0"), (row.level.Content, row.best.Content, row.tries.Content, row.wins.Content));
         Assert.False(row.play.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_damaged_best_win_is_explained_on_the_records_screen_and_not_asked_for()
+    {
+        var won = new RecordsBook();
+        won.Levels[2] = new LevelRecord { Tries = 1, Wins = 1, Best = 40 };
+        won.Levels[99999999] = new LevelRecord { Tries = 1 };
+        won.Save(folder);
+        File.WriteAllBytes(Path.Combine(folder, ReplayLibrary.BestWinName(2)), [0x13, 0x37, 0x00, 0xFF, 0x42]);
+        var library = new ReplayLibrary(folder, new Log());
+        ReplayLibrary.Shared = library;
+        string? asked = null;
+        library.PlayRequested += path => asked = path;
+
+        using var game = TestGame.Start();
+        game.Step(30);
+        game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
+        var board = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!;
+        var (huge, second) = (board.rows[0], board.rows[1]);
+        Assert.Equal(("Level 99999999", "Level 2"), (huge.level.Content, second.level.Content));
+        // The long number keeps to its cell: one line, smaller letters; a short one is drawn at full size.
+        Assert.False(huge.level.WordWrap);
+        Assert.True(huge.level.FontSize < board.levelFontSize);
+        Assert.Equal(board.levelFontSize, second.level.FontSize);
+
+        game.Step(40);
+        game.Click(second.play);
+        Assert.Null(asked);
+        Assert.True(game.Shown(game.Menus.leaderboardMenu));
+        Assert.Contains("Level 2 cannot be played", board.notice.Content);
+        Assert.False(second.play.GameObject.ActiveInHierarchy);
+    }
 }
