@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.IO.Hashing;
 using System.Numerics;
 using System.Text;
+using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Replay;
@@ -88,9 +89,7 @@ public static class ReplayFormat
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full)!;
         Directory.CreateDirectory(folder);
-        string temporary = full + ".tmp";
-        File.WriteAllBytes(temporary, ToBytes(replay));
-        File.Move(temporary, full, overwrite: true);
+        AtomicFile.Write(full, ToBytes(replay));
     }
 
     /// Reads a replay file, or throws a <see cref="ReplayFormatException"/> with one line saying why not.

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Platform;
 
 namespace Ferngrove.Game.Audio;
 
@@ -43,12 +44,12 @@ static class SoundCache
     /// are made again next time.
     public static void Write(string path, byte[] key, IReadOnlyList<SoundClip> clips)
     {
-        string temporary = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var writer = new BinaryWriter(File.Create(temporary)))
+            AtomicFile.Write(path, stream =>
             {
+                using var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true);
                 writer.Write(Magic);
                 writer.Write(key);
                 writer.Write(clips.Count);
@@ -58,24 +59,11 @@ static class SoundCache
                     writer.Write(clip.Samples.Length);
                     writer.Write(System.Runtime.InteropServices.MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
                 }
-            }
-            File.Move(temporary, path, overwrite: true);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(temporary);
-        }
-    }
-
-    static void DeleteQuietly(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file is overwritten by the next try.
+            // The sounds are made again next time.
         }
     }
 }

@@ -1,6 +1,6 @@
-using Ferngrove.Engine.Platform;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Ferngrove.Engine.Platform;
 
 namespace Ferngrove.Game;
 
@@ -57,8 +57,7 @@ public sealed class RecordsBook
     {
         Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, FileName);
-        File.WriteAllBytes(path + ".tmp", JsonSerializer.SerializeToUtf8Bytes(this, options));
-        File.Move(path + ".tmp", path, overwrite: true);
+        AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, options));
     }
 
     bool Sane()
