@@ -4,7 +4,7 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// A typeface's glyphs rasterised and packed into an atlas image on the CPU, which needs no window
 /// and so can run on another core while the window opens; only the upload waits for the window.
-/// The steps are raylib's own font loading, split at the upload.
+/// The steps are raylib's own font loading, split at the upload, with the mipmaps made beforehand.
 sealed unsafe class FontAtlas
 {
     const int GlyphPadding = 4;
@@ -42,6 +42,8 @@ sealed unsafe class FontAtlas
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
+        // Text is drawn scaled down from the atlas, so it is filtered through mipmaps, made here too.
+        MipChain.Build(ref atlas);
         return new FontAtlas(glyphs, recs, atlas, size, codepoints.Length);
     }
 

@@ -5,7 +5,7 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// UI pictures loaded from the output's assets on first use. A missing or unreadable picture is
 /// reported once and drawn as a plain rectangle.
-sealed class SpriteTextures(Log log) : IDisposable
+sealed unsafe class SpriteTextures(Log log) : IDisposable
 {
     readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
 
@@ -17,16 +17,27 @@ sealed class SpriteTextures(Log log) : IDisposable
         if (file is null) log.Warning($"Picture '{sprite.Path}' is missing from the game's assets; a plain shape is drawn instead.");
         else
         {
-            var candidate = Raylib.LoadTexture(file);
+            var candidate = Load(file);
             if (candidate.Id == 0) log.Warning($"Picture {file} could not be read; a plain shape is drawn instead.");
             else
             {
-                Raylib.GenTextureMipmaps(ref candidate);
+                if (candidate.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref candidate);
                 Raylib.SetTextureFilter(candidate, TextureFilter.Trilinear);
                 texture = candidate;
             }
         }
         loaded[sprite.Path] = texture;
+        return texture;
+    }
+
+    /// The picture with its mipmaps made on the CPU; a picture that cannot be read gives texture 0.
+    static Texture2D Load(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        if (image.Data == null) return default;
+        MipChain.Build(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         return texture;
     }
 
