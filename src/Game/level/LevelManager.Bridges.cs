@@ -4,7 +4,7 @@ namespace Ferngrove.Game;
 
 public partial class LevelManager
 {
-    const string BridgeName = "Bridge n° ";
+    internal const string BridgeName = "Bridge n° ";
 
     /// Lays the paths of one bridge over z from <paramref name="startDistance"/> to <paramref name="endDistance"/>:
     /// one path or a mirrored pair, straight or wandering, flat or arched, in one or two turns.

@@ -1,6 +1,6 @@
 namespace Ferngrove.Game;
 
-/// One hand hint of the first level, as the designer sets it.
+/// One hand hint, as the designer sets it.
 [Serializable]
 public class HandHintStep
 {
@@ -11,4 +11,6 @@ public class HandHintStep
     /// How far before the feature the hint appears, in world units; a hold hint shows over the water itself.
     public float lead;
     public string caption = "";
+    /// The level it shows on; 0 for any level from the second on, until the player has done it once.
+    public int level = 1;
 }

@@ -7,4 +7,7 @@ public enum HintAnchor
     Trees,
     /// A stretch of open water across the road.
     Water,
+    /// A rock in the middle of the road with arched bridge paths beside it: carriers that walk the
+    /// paths lift the saw over the rock.
+    BridgedRock,
 }

@@ -6,4 +6,6 @@ public enum HintGesture
     Spread,
     Close,
     Hold,
+    /// Drag until the carriers stand over the feature's paths; the arrow points the way from where they are.
+    Reach,
 }

@@ -2,9 +2,10 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// The first level teaches in play: a hand on the in-game screen shows the drag before the
-/// places that need it, each hint until the player has done it once. Nothing shows on any later
-/// level. It lives on the in-game screen, so it runs only while a level is played.
+/// The game teaches in play: a hand on the in-game screen shows the drag before the places that
+/// need it, each hint until the player has done it once. The first level's hints show only there;
+/// a hint for a feature the first level lacks (a rock to pass over on the bridges) shows on the
+/// first later level that has it. It lives on the in-game screen, so it runs only while a level is played.
 public class TutorialHints : Behaviour
 {
     /// A drag of this share of the spacing range counts as having spread or closed.
@@ -12,6 +13,8 @@ public class TutorialHints : Behaviour
     /// Seconds over water without a drag that count as holding steady.
     const float SteadyTime = 0.75f;
     const float Cycle = 1.3f;
+    /// Carriers this close to a path's line, in world units, stand on it.
+    const float ReachTolerance = 0.3f;
 
     public HandHintStep[] steps = [];
     /// The drawn hand, the ring it presses, the arrow of the way to drag and the words.
@@ -46,7 +49,7 @@ public class TutorialHints : Behaviour
     {
         if (done.Length != steps.Length) done = new bool[steps.Length];
         var game = GameManager.instance;
-        if (game.Level != 1)
+        if (!AnyStepOn(game.Level))
         {
             Show(-1);
             return;
@@ -57,7 +60,7 @@ public class TutorialHints : Behaviour
         float z = runner.Transform.Position.Z;
         int due = -1;
         for (int i = 0; i < steps.Length && due < 0; i++)
-            if (!done[i] && Window(steps[i]) is { } w && z >= w.from && z < w.to) due = i;
+            if (!done[i] && ShowsOn(steps[i], game.Level) && Window(steps[i]) is { } w && z >= w.from && z < w.to) due = i;
         if (due != showing)
         {
             Show(due);
@@ -73,15 +76,36 @@ public class TutorialHints : Behaviour
             Show(-1);
             return;
         }
-        Animate(steps[showing].gesture);
+        var gesture = steps[showing].gesture;
+        if (gesture == HintGesture.Reach)
+            gesture = ReachTarget(steps[showing], runner).percent > runner.actualPercent ? HintGesture.Spread : HintGesture.Close;
+        Animate(gesture);
+    }
+
+    static bool ShowsOn(HandHintStep step, int level) => step.level == 0 ? level >= 2 : step.level == level;
+
+    bool AnyStepOn(int level)
+    {
+        for (int i = 0; i < steps.Length; i++)
+            if (!done[i] && ShowsOn(steps[i], level)) return true;
+        return false;
     }
 
     (float from, float to)? Window(HandHintStep step)
     {
         if (features!.Find(step.anchor, step.index) is not { } feature) return null;
-        return step.gesture == HintGesture.Hold
+        // A hold is kept over the feature itself, and reaching the paths may still be done until the rock.
+        return step.gesture is HintGesture.Hold or HintGesture.Reach
             ? (feature.start - step.lead, feature.end)
             : (feature.start - step.lead, feature.start);
+    }
+
+    /// The spacing that puts the carriers on the paths of the step's feature, and how near it counts.
+    (float percent, float tolerance) ReachTarget(HandHintStep step, Player runner)
+    {
+        float offset = step.index < features!.BridgedRocks.Count ? features.BridgedRocks[step.index].pathOffset : CrewRig.Offset(runner.ecartementMin, runner.ecartementMax, 0.5f);
+        float perPercent = 0.5f * MathF.Max(runner.ecartementMax - runner.ecartementMin, 1e-3f);
+        return (CrewRig.Fraction(runner.ecartementMin, runner.ecartementMax, offset), ReachTolerance / perPercent);
     }
 
     bool Performed(HandHintStep step, Player runner)
@@ -90,6 +114,9 @@ public class TutorialHints : Behaviour
         {
             case HintGesture.Spread: return runner.actualPercent >= percentAtShow + GestureShare;
             case HintGesture.Close: return runner.actualPercent <= percentAtShow - GestureShare;
+            case HintGesture.Reach:
+                var (target, tolerance) = ReachTarget(step, runner);
+                return MathF.Abs(runner.actualPercent - target) <= tolerance;
             default:
                 bool still = MathF.Abs(runner.ecartementActual - lastSpacing) < 1e-4f;
                 lastSpacing = runner.ecartementActual;

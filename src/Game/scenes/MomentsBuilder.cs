@@ -27,7 +27,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         return root;
     }
 
-    /// The first level's hand hints on the in-game screen: a drawn hand in the hand marker's white,
+    /// The hand hints on the in-game screen: a drawn hand in the hand marker's white,
     /// below the crew where a finger would drag, with an arrow for the way to go and a line of words.
     public TutorialHints BuildHints(GameMenu gameMenu)
     {
@@ -69,6 +69,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
             index = h.index,
             lead = h.lead,
             caption = h.caption,
+            level = h.level,
         }).ToArray();
         return hints;
     }

@@ -53,7 +53,7 @@ public class KeySteeringTests
     [InlineData(0.2f, 0.5f)]        // the shortest drag: a fifth of the screen spans the range
     [InlineData(0.375f, 0.1f / 0.375f)]
     [InlineData(0.6f, 0.1f / 0.6f)]
-    [InlineData(5f, 0.1f / 0.6f)]   // a hand-edited value beyond the range counts as its end
+    [InlineData(5f, 0.1f / 0.375f)] // a hand-edited value beyond the range is damage: the default is used
     [InlineData(float.NaN, 0.1f / 0.375f)]
     public void The_drag_sensitivity_sets_how_far_a_drag_must_go_to_span_the_spacing(float sensitivity, float change)
     {

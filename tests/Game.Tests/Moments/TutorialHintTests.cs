@@ -84,11 +84,41 @@ public class TutorialHintTests
     }
 
     [Fact]
-    public void No_hint_shows_on_the_second_level()
+    public void No_first_level_hint_shows_on_a_later_level()
     {
         using var game = TestGame.Start(level: 2);
         Assert.NotEmpty(LevelFeatures.Read(game.Game).Stands);
+        Assert.Empty(LevelFeatures.Read(game.Game).BridgedRocks);
 
         Assert.Empty(WatchHandsOff(game, maxFrames: 60 * 20));
+    }
+
+    [Fact]
+    public void Before_the_first_rock_between_arched_bridges_the_hand_shows_the_way_to_the_paths_until_the_crew_stands_on_them()
+    {
+        // Level 5 of this seed is the first level with such a rock.
+        using var game = TestGame.Start(level: 5, seed: 1);
+        var hints = HintsOf(game);
+        var (pathsStart, rockZ, pathOffset) = LevelFeatures.Read(game.Game).BridgedRocks[0];
+        var runner = game.Runner;
+        float onThePaths = CrewRig.Fraction(runner.ecartementMin, runner.ecartementMax, pathOffset);
+        game.PressOpenView();
+        game.Step();
+        game.DragSpacingTo(0.05f);
+        game.StepUntil(() => hints.Showing is not null || game.Menus.End, maxFrames: 60 * 30);
+
+        var step = Assert.IsType<HandHintStep>(hints.Showing);
+        Assert.Equal((HintGesture.Reach, HintAnchor.BridgedRock), (step.gesture, step.anchor));
+        Assert.InRange(runner.Transform.Position.Z, pathsStart - step.lead, pathsStart - step.lead + 0.3f);
+        Assert.Equal(step.caption, hints.caption.Content);
+        // The crew stands closer than the paths: the arrow points the way to spread.
+        Assert.True(onThePaths > runner.actualPercent);
+        Assert.Equal(0f, hints.arrow.EulerAngles.Z, 3);
+
+        game.DragSpacingTo(onThePaths);
+        game.Step();
+        Assert.Null(hints.Showing);
+        game.StepUntil(() => runner.Transform.Position.Z > rockZ + 1f || game.Menus.End, maxFrames: 60 * 10);
+        Assert.False(game.Menus.End, "the crew on the paths did not get past the rock");
     }
 }
