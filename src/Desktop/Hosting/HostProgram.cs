@@ -111,11 +111,12 @@ public static class HostProgram
             {
                 int code = PlaySession(runtime, options, log, window, windowInput, sound, startScene, out string? replay);
                 placement.Remember(runtime.Settings);
+                float soundPower = runtime.Settings.GetFloat(GameManager.SoundPowerKey, 1f, minimum: 0f, maximum: 1f);
                 // The game's managers are one per process: a session ends wholly before the next begins.
                 runtime.Dispose();
                 session = null;
                 if (replay is null || window.CloseRequested) return code;
-                ReplayHost.Watch(replay, window, options, log);
+                ReplayHost.Watch(replay, window, options, log, sound, soundPower);
                 session = runtime = NewRuntime(options, log, dataFolder);
                 HostScenes.Register(runtime.Scenes);
                 if (window.CloseRequested) return ExitCode.Success;

@@ -1,3 +1,4 @@
+using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
@@ -8,8 +9,8 @@ using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;
 
-/// --replay FILE: plays a recorded run in the window, or with --headless checks it without one.
-/// A playback never touches the player's settings, analytics or replays.
+/// --replay FILE: plays a recorded run in the window, with its sounds, or with --headless checks
+/// it without one. A playback never touches the player's settings, analytics or replays.
 static class ReplayHost
 {
     public static int Run(HostOptions options, Log log, TextWriter output, TextWriter error)
@@ -58,14 +59,16 @@ static class ReplayHost
         options.Width = first.ScreenWidth;
         options.Height = first.ScreenHeight;
         using var window = GameWindow.Open(options);
+        // Heard at full level: the player's own settings are not this playback's to read.
+        using var sound = new SoundDevice(Task.Run(() => RaylibAudioBackend.Open(log)));
         using var renderer = new SceneRenderer(log);
         bool scripted = options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null;
-        return Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, output, closeWhenDone: scripted);
+        return Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, output, closeWhenDone: scripted, (sound, 1f));
     }
 
-    /// A replay the player chose on the records screen, in the game's own window; a file that
-    /// cannot be played costs a warning.
-    public static void Watch(string path, GameWindow window, HostOptions options, Log log)
+    /// A replay the player chose on the records screen, in the game's own window, heard on the
+    /// game's sound device at the player's sound level; a file that cannot be played costs a warning.
+    public static void Watch(string path, GameWindow window, HostOptions options, Log log, SoundDevice sound, float soundPower)
     {
         RunRecording recording;
         try
@@ -83,7 +86,7 @@ static class ReplayHost
         try
         {
             using var renderer = new SceneRenderer(log);
-            Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, TextWriter.Null, closeWhenDone: false);
+            Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, TextWriter.Null, closeWhenDone: false, (sound, soundPower));
         }
         finally
         {
@@ -92,14 +95,17 @@ static class ReplayHost
     }
 
     static int Play(RunRecording recording, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options,
-        Log log, TextWriter output, bool closeWhenDone)
+        Log log, TextWriter output, bool closeWhenDone, (SoundDevice device, float power) sound)
     {
+        var settings = RunPlayback.PrepareSettings(recording, log);
+        settings.SetFloat(GameManager.SoundPowerKey, sound.power);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
-            Settings = RunPlayback.PrepareSettings(recording, log),
+            Settings = settings,
             Analytics = AnalyticsKit.Discarding(),
         });
+        runtime.Audio.Backend = sound.device.Backend;
         HostScenes.Register(runtime.Scenes);
         var first = recording.Replay.Frames[0];
         runtime.Screen.Width = first.ScreenWidth;
@@ -120,6 +126,7 @@ static class ReplayHost
         finally
         {
             ReplayLibrary.Shared = library;
+            runtime.Audio.Backend = null;
         }
     }
 }

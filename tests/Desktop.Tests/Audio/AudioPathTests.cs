@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Ferngrove.Desktop.Hosting;
 using Ferngrove.Desktop.Tests.Window;
+using Ferngrove.Engine.Replay;
+using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 
@@ -59,7 +63,47 @@ public partial class AudioPathTests
     static List<double> Times(Heard run, string cue) =>
         run.Sounds.Where(s => s.cue == cue).Select(s => s.at).Distinct().ToList();
 
-    static Heard Play(float soundPower, int frames, string sink, string? display)
+    [AudioPathFact]
+    public void A_replay_played_in_the_window_is_heard()
+    {
+        string folder = Directory.CreateTempSubdirectory("ferngrove-heard-replay-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "tutorial.replay");
+            ReplayFormat.Save(path, RecordTutorial().Replay);
+
+            var run = Play(["--replay", path, "--frames", "400"], PrivatePulse.Sinks[0], display: null);
+
+            var rasp = run.Recording.Band(2000, 1.2);
+            var cuts = Times(run, "saw-bite");
+            float quiet = rasp.Level(cuts[0] - 1.1, 1f);
+            foreach (double at in cuts)
+                Assert.True(rasp.Level(at, 0.06) > 3 * quiet, $"no saw heard at {at:F2} s in the replay");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// The first level, played by the autopilot headless and recorded as the game records it.
+    static RunRecording RecordTutorial()
+    {
+        RunRecording? recorded = null;
+        using var runner = HeadlessGame.Start(level: 1, seed: 1, firstFrame: false);
+        runner.Runtime.Input.Source = new Autopilot(runner.Runtime);
+        using var recorder = RunRecorder.Attach(runner.Runtime, ReplayHost.CurrentContent());
+        recorder.Finished += run => recorded = run;
+        Assert.True(runner.StepUntil(() => recorded is not null, 60 * 300, 1f / 30f));
+        return recorded!;
+    }
+
+    static Heard Play(float soundPower, int frames, string sink, string? display) =>
+        Play(["--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture)], sink, display,
+            folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
+                $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""));
+
+    static Heard Play(string[] args, string sink, string? display, Action<string>? prepareData = null)
     {
         string server = PrivatePulse.Server!;
         string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");
@@ -67,10 +111,9 @@ public partial class AudioPathTests
         try
         {
             var outcome = DesktopProcess.Run(
-                ["--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--report-sounds"],
+                [.. args, "--report-sounds"],
                 display: display,
-                prepareData: folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
-                    $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""),
+                prepareData: prepareData,
                 environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink });
             Assert.True(outcome.ExitCode == 0, $"the game stopped with {outcome.ExitCode}: {outcome.Error}");
             Assert.DoesNotContain("Sound is off", outcome.Error);
