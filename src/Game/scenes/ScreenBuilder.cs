@@ -64,9 +64,12 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         var rect = UiKit.Fill(root, "Main Menu");
         var level = UiKit.Label(rect, "Level", "Level 1", Top, new Vector2(0, -300), new Vector2(900, 180), 130, Color.White);
         level.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.5f), 10);
-        UiKit.Label(rect, "Title", "FERNGROVE", Top, new Vector2(0, -430), new Vector2(900, 90), 56, UiKit.Paper.WithAlpha(0.9f));
+        // The road behind the titles is a bright green: an ink edge keeps the lighter words readable on it.
+        var name = UiKit.Label(rect, "Title", "FERNGROVE", Top, new Vector2(0, -430), new Vector2(900, 90), 56, UiKit.Paper);
+        name.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.5f), 7);
         var play = UiKit.TextButton(rect, "Play", "PLAY", Bottom, new Vector2(0, 330), new Vector2(520, 170), UiKit.Go);
-        UiKit.Label(rect, "Hint", "Drag sideways to spread the saw", Bottom, new Vector2(0, 170), new Vector2(1000, 80), 46, Color.White);
+        var hint = UiKit.Label(rect, "Hint", "Drag sideways to spread the saw", Bottom, new Vector2(0, 170), new Vector2(1000, 80), 46, Color.White);
+        hint.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.45f), 6);
         var settings = UiKit.IconButton(rect, "Settings", SettingsSprite, TopLeft, new Vector2(95, -240), 110, UiKit.Shade, out _);
         RecordsScreenBuilder.AddButton(rect);
         var menu = rect.GameObject.AddComponent<MainMenu>();
