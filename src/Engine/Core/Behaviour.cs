@@ -32,6 +32,7 @@ public abstract class Behaviour : Component
         set
         {
             if (enabled == value) return;
+            if (!value && Scene is { } scene && GameObject.ActiveInHierarchy) scene.Lifecycle.WakeHeldBeforeChange();
             enabled = value;
             Scene?.Lifecycle.RefreshEnabled(this);
         }

@@ -52,6 +52,7 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (activeSelf == value) return;
+        if (!value && ActiveInHierarchy) Scene!.Lifecycle.WakeHeldBeforeChange();
         activeSelf = value;
         Hierarchy.RefreshActivation(this);
     }
@@ -107,6 +108,7 @@ public sealed class GameObject : EngineObject
     public void Destroy()
     {
         if (destroyCalled || IsDestroyed) return;
+        if (ActiveInHierarchy) Scene!.Lifecycle.WakeHeldBeforeChange();
         destroyCalled = true;
         pendingDestroy = true;
         if (Scene is null) Hierarchy.DestroyDetached(this);

@@ -93,6 +93,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Scenes.ActiveScene?.Dispose();
+        Scenes.DiscardPrepared();
         Tweens.Clear();
     }
 }

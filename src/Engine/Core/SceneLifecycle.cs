@@ -1,7 +1,8 @@
 namespace Ferngrove.Engine.Core;
 
 /// The behaviours of one scene and the passes that call them: starts, updates, late updates.
-/// Behaviours enabled during a pass are first updated in the next frame.
+/// Behaviours enabled during a pass are first updated in the next frame. A scene built ahead of
+/// being shown holds its wakes back and makes them later, in the order they were asked for.
 sealed class SceneLifecycle
 {
     readonly Scene scene;
@@ -10,17 +11,68 @@ sealed class SceneLifecycle
     readonly List<Behaviour> startQueue = new();
     int updateHoles;
     int lateUpdateHoles;
+    /// Wakes asked for while held back: an object that became active (with the number of
+    /// components it had then), or a behaviour added to an active object.
+    List<HeldWake>? held;
+
+    readonly record struct HeldWake(GameObject Object, int Components, Behaviour? Added);
 
     public SceneLifecycle(Scene scene) => this.scene = scene;
 
     public int UpdateCount => updates.Count - updateHoles;
 
-    /// An object has become active in the scene: wake its behaviours and enable them.
-    public void Activate(GameObject obj)
+    /// True while wakes are held back.
+    public bool Holding => held is not null;
+
+    public void HoldWakes() => held ??= new();
+
+    /// Makes the held wakes and lets every later one happen at once.
+    public void ReleaseWakes()
     {
+        var requests = held;
+        held = null;
+        if (requests is not null) Wake(requests);
+    }
+
+    /// Something a held wake would have come before is about to be switched off (an active object
+    /// switched off, moved out of view or destroyed, a behaviour of one disabled): the wakes held so
+    /// far happen first, so that the calls keep the order they would have had; later ones are held again.
+    public void WakeHeldBeforeChange()
+    {
+        if (held is not { Count: > 0 } requests) return;
+        held = null;
+        Wake(requests);
+        held = new();
+    }
+
+    /// Forgets the held wakes of a scene that is thrown away unseen: nothing of it ever woke.
+    public void DropHeld() => held = null;
+
+    // Wakes made now run as they would have then: anything they create or switch on wakes at once.
+    // Components added after an object's wake was asked for wake at their own turn, not at its.
+    void Wake(List<HeldWake> requests)
+    {
+        foreach (var (obj, components, added) in requests)
+        {
+            if (added is null) Activate(obj, skipFrom: components, skipTo: obj.Components.Count);
+            else ComponentAdded(added);
+        }
+    }
+
+    /// An object has become active in the scene: wake its behaviours and enable them.
+    public void Activate(GameObject obj) => Activate(obj, 0, 0);
+
+    void Activate(GameObject obj, int skipFrom, int skipTo)
+    {
+        if (held is not null)
+        {
+            held.Add(new HeldWake(obj, obj.Components.Count, null));
+            return;
+        }
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (i >= skipFrom && i < skipTo) continue;
             if (!obj.activeInHierarchy || obj.Scene != scene) return;
             if (components[i] is not Behaviour behaviour) continue;
             if (!behaviour.awoken)
@@ -48,6 +100,12 @@ sealed class SceneLifecycle
     {
         if (component is Behaviour behaviour && component.GameObject.ActiveInHierarchy)
         {
+            if (held is not null)
+            {
+                held.Add(new HeldWake(behaviour.GameObject, 0, behaviour));
+                return;
+            }
+            if (behaviour.awoken) return;
             behaviour.awoken = true;
             Call(behaviour, static b => b.Awake());
             RefreshEnabled(behaviour);
@@ -192,6 +250,7 @@ sealed class SceneLifecycle
         updates.Clear();
         lateUpdates.Clear();
         startQueue.Clear();
+        held = null;
         updateHoles = lateUpdateHoles = 0;
     }
 }

@@ -1,11 +1,13 @@
 namespace Ferngrove.Engine.Core;
 
 /// The build list of scenes and the active scene. Loads take effect at the end of a frame, after
-/// destruction, so that the frame that asked for them runs to its end undisturbed.
+/// destruction, so that the frame that asked for them runs to its end undisturbed. A scene can be
+/// built ahead while another is shown, and is then shown without being built again.
 public sealed class SceneManager
 {
     readonly Runtime runtime;
     readonly List<SceneDefinition> buildList = new();
+    Scene? prepared;
     SceneLoadOperation? pendingAsync;
     int pendingImmediate = -1;
     int asyncFramesWaited;
@@ -13,6 +15,9 @@ public sealed class SceneManager
     internal SceneManager(Runtime runtime) => this.runtime = runtime;
 
     public Scene? ActiveScene { get; private set; }
+
+    /// The scene built ahead by <see cref="Prepare"/> and not yet shown.
+    public Scene? PreparedScene => prepared;
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
 
     /// Raised after a new scene has been built and woken.
@@ -33,12 +38,55 @@ public sealed class SceneManager
         RequireIndex(buildIndex);
         ActiveScene?.Dispose();
         ActiveScene = null;
-        var definition = buildList[buildIndex];
-        var scene = new Scene(runtime, definition.Name, buildIndex);
-        ActiveScene = scene;
-        definition.Build(scene);
+        Scene scene;
+        if (prepared is { } ready && ready.BuildIndex == buildIndex)
+        {
+            prepared = null;
+            ActiveScene = scene = ready;
+            scene.Lifecycle.ReleaseWakes();
+        }
+        else
+        {
+            DiscardPrepared();
+            var definition = buildList[buildIndex];
+            ActiveScene = scene = new Scene(runtime, definition.Name, buildIndex);
+            definition.Build(scene);
+        }
         SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    /// Builds a scene now, while another is shown, to be shown by a later load of the same index.
+    /// Its behaviours are not woken, enabled or started until then: their calls come when the
+    /// scene is shown and in the order the build asked for them, as if it had been built then.
+    /// A load of another scene throws it away unseen.
+    public Scene Prepare(int buildIndex)
+    {
+        RequireIndex(buildIndex);
+        DiscardPrepared();
+        var definition = buildList[buildIndex];
+        var scene = new Scene(runtime, definition.Name, buildIndex);
+        scene.Lifecycle.HoldWakes();
+        try
+        {
+            definition.Build(scene);
+        }
+        catch
+        {
+            scene.Lifecycle.DropHeld();
+            scene.Dispose();
+            throw;
+        }
+        prepared = scene;
+        return scene;
+    }
+
+    internal void DiscardPrepared()
+    {
+        if (prepared is not { } unseen) return;
+        prepared = null;
+        unseen.Lifecycle.DropHeld();
+        unseen.Dispose();
     }
 
     public Scene LoadNow(string name) => LoadNow(RequireIndex(name));

@@ -126,6 +126,8 @@ public class Transform : Component
         for (var p = newParent; p is not null; p = p.parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
 
+        if (GameObject.ActiveInHierarchy && newParent is not null && !newParent.GameObject.ActiveInHierarchy)
+            GameObject.Scene!.Lifecycle.WakeHeldBeforeChange();
         // The world pose is only read when it is kept: a fresh copy's is not worth computing.
         var position = keepWorldPose ? Position : default;
         var rotation = keepWorldPose ? Rotation : Quaternion.Identity;

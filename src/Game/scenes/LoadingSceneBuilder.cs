@@ -23,6 +23,7 @@ public sealed class LoadingSceneBuilder
         manager.sceneIndex = 1;
         manager.waitTime = WaitSeconds;
         manager.loadingText = label;
+        root.AddComponent<NextScenePreparer>();
         scene.Add(root);
     }
 }

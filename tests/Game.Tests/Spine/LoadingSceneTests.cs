@@ -1,5 +1,7 @@
+using System.Text;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Spine;
@@ -35,5 +37,59 @@ public class LoadingSceneTests
         runtime.Step(1f / 60f);
         Assert.True(GameManager.instance.Scene == game);
         Assert.True(MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy);
+    }
+
+    /// What the game scene shows, frame by frame from its first: every object's place, size, turn
+    /// and whether it is shown, and every picture's and text's colour, as text lines.
+    static List<string> GameFramesAfterLoading(bool prepare, int frames, out int preparedAtFrame, out bool awakeBeforeShown)
+    {
+        using var runner = HeadlessRunner.Start(new HeadlessOptions { RegisterScenes = scenes => GameScenes.Register(scenes), FirstFrames = 0 });
+        var runtime = runner.Runtime;
+        var loading = runner.Scene;
+        if (!prepare) loading.FindComponent<NextScenePreparer>()!.Enabled = false;
+        preparedAtFrame = -1;
+        awakeBeforeShown = false;
+        int frame = 0;
+        while (runtime.Scenes.ActiveScene == loading)
+        {
+            runtime.Step(1f / 60f);
+            frame++;
+            if (preparedAtFrame < 0 && runtime.Scenes.PreparedScene is not null) preparedAtFrame = frame;
+            if (runtime.Scenes.ActiveScene == loading && EngineObject.IsAlive(GameManager.instance)) awakeBeforeShown = true;
+        }
+        var shown = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Step(1f / 60f);
+            shown.Add($"frame {i}: hash {StateHash.Of(GameManager.instance)}");
+            foreach (var root in runtime.Scenes.ActiveScene!.RootTransforms) Describe(root, "", shown);
+        }
+        return shown;
+    }
+
+    static void Describe(Transform transform, string path, List<string> into)
+    {
+        path += "/" + transform.Name;
+        var line = new StringBuilder($"{path} {transform.GameObject.ActiveInHierarchy} {transform.LocalPosition} {transform.LocalRotation} {transform.LocalScale}");
+        foreach (var component in transform.GameObject.Components)
+            if (component is Graphic graphic) line.Append($" {graphic.Color} {graphic.Alpha}");
+        into.Add(line.ToString());
+        foreach (var child in transform.Children) Describe(child, path, into);
+    }
+
+    [Fact]
+    public void The_game_scene_is_built_during_the_pause_and_first_shows_exactly_what_a_build_after_the_pause_shows()
+    {
+        const int Frames = 40;
+        var prepared = GameFramesAfterLoading(prepare: true, Frames, out int preparedAt, out bool awakeEarly);
+        var builtAfter = GameFramesAfterLoading(prepare: false, Frames, out int never, out _);
+
+        // Built once the loading screen has been drawn, well inside its pause, and nothing of it awake until shown.
+        Assert.Equal(2, preparedAt);
+        Assert.Equal(-1, never);
+        Assert.False(awakeEarly);
+        // The title comes in from its first step, as before, and every frame after it matches.
+        Assert.Equal(builtAfter.Count, prepared.Count);
+        for (int i = 0; i < prepared.Count; i++) Assert.Equal(builtAfter[i], prepared[i]);
     }
 }
