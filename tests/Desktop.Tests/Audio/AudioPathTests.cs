@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Ferngrove.Desktop.Hosting;
+using Ferngrove.Desktop.Tests.CommandLine;
 using Ferngrove.Desktop.Tests.Window;
 using Ferngrove.Engine.Replay;
-using Ferngrove.Game;
-using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 
@@ -70,7 +68,7 @@ public partial class AudioPathTests
         try
         {
             string path = Path.Combine(folder, "tutorial.replay");
-            ReplayFormat.Save(path, RecordTutorial().Replay);
+            ReplayFormat.Save(path, RecordedTutorial.Record(seed: 1).Replay);
 
             var run = Play(["--replay", path, "--frames", "400"], PrivatePulse.Sinks[0], display: null);
 
@@ -84,18 +82,6 @@ public partial class AudioPathTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    /// The first level, played by the autopilot headless and recorded as the game records it.
-    static RunRecording RecordTutorial()
-    {
-        RunRecording? recorded = null;
-        using var runner = HeadlessGame.Start(level: 1, seed: 1, firstFrame: false);
-        runner.Runtime.Input.Source = new Autopilot(runner.Runtime);
-        using var recorder = RunRecorder.Attach(runner.Runtime, ReplayHost.CurrentContent());
-        recorder.Finished += run => recorded = run;
-        Assert.True(runner.StepUntil(() => recorded is not null, 60 * 300, 1f / 30f));
-        return recorded!;
     }
 
     static Heard Play(float soundPower, int frames, string sink, string? display) =>

@@ -12,22 +12,10 @@ public sealed class ReplayCommandLineTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    /// The tutorial, played by the autopilot and recorded as the desktop game records it.
-    RunRecording RecordTutorial()
-    {
-        RunRecording? recorded = null;
-        using var runner = HeadlessGame.Start(level: 1, seed: 2, firstFrame: false);
-        runner.Runtime.Input.Source = new Autopilot(runner.Runtime);
-        using var recorder = RunRecorder.Attach(runner.Runtime, ReplayHost.CurrentContent());
-        recorder.Finished += run => recorded = run;
-        Assert.True(runner.StepUntil(() => recorded is not null, 60 * 300, 1f / 30f));
-        return recorded!;
-    }
-
     [Fact]
     public void A_good_replay_prints_its_end_and_exits_0_and_one_changed_hash_exits_1()
     {
-        var run = RecordTutorial();
+        var run = RecordedTutorial.Record(seed: 2);
         string good = Path.Combine(folder, "good.replay");
         ReplayFormat.Save(good, run.Replay);
         var frames = run.Replay.Frames.ToArray();
