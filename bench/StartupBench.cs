@@ -21,7 +21,8 @@ public static class StartupBench
         var title = new List<double>();
         var whole = new List<double>();
         var bare = new List<double>();
-        string program = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Desktop.dll");
+        string program = GameProgram();
+        Console.WriteLine($"startup: {program}");
         string self = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Bench.dll");
         for (int run = 0; run < Runs; run++)
         {
@@ -60,6 +61,15 @@ public static class StartupBench
         Console.WriteLine($"{"startup.bare raylib window, first frame",-40} median {bareMedian:F0} ms");
         Console.WriteLine($"{"  title without the pause / bare",-40} {ratio:F2}");
         new Summary("startup").Add("title_ms", titleMedian, 0).Add("bare_ms", bareMedian, 0).Add("ratio", ratio).Print();
+    }
+
+    /// The game's own Release output, as a player's build lays it out (its code compiled ahead);
+    /// the copy beside the benchmark when there is none.
+    static string GameProgram()
+    {
+        string own = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
+        string game = Path.GetFullPath(Path.Combine(own, "..", "..", "Desktop", Path.GetFileName(own), "Ferngrove.Desktop.dll"));
+        return File.Exists(game) ? game : Path.Combine(own, "Ferngrove.Desktop.dll");
     }
 
     /// The bare window: opened, one frame drawn and presented, the time since process start printed.
