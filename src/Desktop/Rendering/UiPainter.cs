@@ -27,44 +27,39 @@ sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
     public void Draw(Scene scene)
     {
         scene.Ui.CollectDrawList(drawList);
-        Canvas? current = null;
+        // Every canvas goes into the one batch of 2D draws: its scale is folded into each
+        // element's matrix rather than set as a 2D camera, since changing the camera would draw
+        // the batch out at every canvas.
         foreach (var graphic in drawList)
         {
             var canvas = graphic.Canvas;
             var rect = graphic.RectTransform;
             if (canvas is null || rect is null) continue;
-            if (!ReferenceEquals(canvas, current))
-            {
-                if (current is not null) Raylib.EndMode2D();
-                Raylib.BeginMode2D(new Camera2D { Zoom = canvas.ScaleFactor });
-                current = canvas;
-            }
             var color = graphic.DrawColor;
             if (color.A <= 0f) continue;
             Rlgl.PushMatrix();
-            MultiplyElementMatrix(rect, canvas.Size.Y);
+            MultiplyElementMatrix(rect, canvas.Size.Y, canvas.ScaleFactor);
             var box = LocalBox(rect);
             if (graphic is Image image) PaintImage(image, box, color);
             else if (graphic is Text text) PaintText(text, box, color);
             Rlgl.PopMatrix();
         }
-        if (current is not null) Raylib.EndMode2D();
         drawList.Clear();
     }
 
     /// Makes local y-down units around the element's pivot land where the canvas matrix puts them
-    /// on the y-down screen.
-    static void MultiplyElementMatrix(RectTransform rect, float canvasHeight)
+    /// on the y-down screen, scaled from canvas units to pixels.
+    static void MultiplyElementMatrix(RectTransform rect, float canvasHeight, float scale)
     {
         var m = rect.CanvasMatrix;
         float* column = stackalloc float[16];
-        column[0] = m.M11;
-        column[1] = -m.M12;
-        column[4] = -m.M21;
-        column[5] = m.M22;
+        column[0] = m.M11 * scale;
+        column[1] = -m.M12 * scale;
+        column[4] = -m.M21 * scale;
+        column[5] = m.M22 * scale;
         column[10] = 1f;
-        column[12] = m.M31;
-        column[13] = canvasHeight - m.M32;
+        column[12] = m.M31 * scale;
+        column[13] = (canvasHeight - m.M32) * scale;
         column[15] = 1f;
         Rlgl.MultMatrixf(column);
     }
