@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Game;
@@ -10,31 +11,80 @@ namespace Ferngrove.Bench;
 /// turn, built and played headless by the autopilot. Per length: the build, the frame median and
 /// p99 during play, and the bytes allocated and garbage collections from the first step of play
 /// to the end screen (the autopilot's own reads left out).
+///
+/// A single play's median moves with whatever else the machine does, so the lengths are played
+/// in turn several times (interleaved, so that a busy spell spreads over all of them) after a
+/// warm-up long enough for the tiered compiler to settle, and each figure is the median of the
+/// plays' figures (the collections: the most any play saw). Lengths given as words
+/// (`scale 8000`) play only those, for profiling.
 public static class ScaleBench
 {
-    static readonly int[] Lengths = [420, 1000, 2000, 4000, 8000];
+    static readonly int[] DefaultLengths = [420, 1000, 2000, 4000, 8000];
     const int Seed = 1;
     const int MaximumFrames = 60 * 900;
     const int CrateSettleFrames = 8;
+    const int Rounds = 3;
+    // Plays at 420 for this long first: the tiered compiler keeps improving hot code for several
+    // seconds, and a play timed before it settles runs twice as slow.
+    static readonly TimeSpan Warmup = TimeSpan.FromSeconds(12);
 
     public static void Run(BenchOptions options)
     {
-        // One untimed play warms the code paths up.
-        Play(Lengths[0], print: false);
-        var results = Lengths.Select(length => Play(length, print: true)).ToArray();
-        if (results.Any(r => r is null)) return;
-        var first = results[0]!.Value;
-        var last = results[^1]!.Value;
+        var lengths = DefaultLengths;
+        if (options.Words.Count > 0)
+        {
+            lengths = new int[options.Words.Count];
+            for (int i = 0; i < lengths.Length; i++)
+                if (!int.TryParse(options.Words[i], NumberStyles.None, CultureInfo.InvariantCulture, out lengths[i]) || lengths[i] < 1)
+                {
+                    Console.Error.WriteLine($"scale: '{options.Words[i]}' is not a level length (a whole number, for example 8000)");
+                    Environment.ExitCode = 2;
+                    return;
+                }
+        }
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < Warmup)
+            if (Play(DefaultLengths[0]) is null) return;
+
+        var plays = lengths.Select(_ => new List<Result>()).ToArray();
+        for (int round = 0; round < Rounds; round++)
+            for (int i = 0; i < lengths.Length; i++)
+                plays[i].Add(Play(lengths[i])!.Value);
+
+        var results = plays.Select(Median).ToArray();
+        for (int i = 0; i < lengths.Length; i++) Print(lengths[i], plays[i], results[i]);
+        if (!lengths.SequenceEqual(DefaultLengths)) return;
         new Summary("scale")
-            .Add("frame_ratio_8000_420", last.MedianMicroseconds / first.MedianMicroseconds)
-            .Add("collections_8000", last.Collections)
-            .Add("build_ms_8000", last.BuildMilliseconds)
+            .Add("frame_ratio_8000_420", results[^1].MedianMicroseconds / results[0].MedianMicroseconds)
+            .Add("collections_8000", results[^1].Collections)
+            .Add("build_ms_8000", results[^1].BuildMilliseconds)
             .Print();
     }
 
-    readonly record struct Result(double BuildMilliseconds, double MedianMicroseconds, double P99Microseconds, long Bytes, int Collections);
+    readonly record struct Result(double BuildMilliseconds, double MedianMicroseconds, double P99Microseconds, long Bytes, int Collections,
+        int Frames, string Ending, float Reached);
 
-    static Result? Play(int length, bool print)
+    static Result Median(List<Result> plays)
+    {
+        static double Mid(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToArray();
+            return sorted[(sorted.Length - 1) / 2];
+        }
+        var last = plays[^1];
+        return new Result(Mid(plays.Select(p => p.BuildMilliseconds)), Mid(plays.Select(p => p.MedianMicroseconds)),
+            Mid(plays.Select(p => p.P99Microseconds)), (long)Mid(plays.Select(p => (double)p.Bytes)),
+            plays.Max(p => p.Collections), last.Frames, last.Ending, last.Reached);
+    }
+
+    static void Print(int length, List<Result> plays, Result median)
+    {
+        string medians = string.Join(" ", plays.Select(p => p.MedianMicroseconds.ToString("F0", CultureInfo.InvariantCulture)));
+        Console.WriteLine($"scale.length {length,-6} build {median.BuildMilliseconds,8:F1} ms   frame median {median.MedianMicroseconds,8:F1} us   p99 {median.P99Microseconds,8:F1} us   "
+            + $"alloc {median.Bytes,10} B   gc {median.Collections}   {median.Frames} frames, {median.Ending} at z {median.Reached:F0}   (medians {medians})");
+    }
+
+    static Result? Play(int length)
     {
         HeadlessRunner runner;
         try
@@ -80,15 +130,9 @@ public static class ScaleBench
             collections = Collections() - collections;
             if (ticks.Count == 0) return null;
             ticks.Sort();
-            var result = new Result(build, Microseconds(ticks[(ticks.Count - 1) / 2]),
-                Microseconds(ticks[Math.Min(ticks.Count - 1, (int)Math.Ceiling(ticks.Count * 0.99) - 1)]), bytes, collections);
-            if (print)
-            {
-                float reached = game.playerScript.Transform.Position.Z;
-                Console.WriteLine($"scale.length {length,-6} build {build,8:F1} ms   frame median {result.MedianMicroseconds,8:F1} us   p99 {result.P99Microseconds,8:F1} us   "
-                    + $"alloc {bytes,10} B   gc {collections}   {ticks.Count} frames, {WindowedGame.Ending} at z {reached:F0}");
-            }
-            return result;
+            return new Result(build, Microseconds(ticks[(ticks.Count - 1) / 2]),
+                Microseconds(ticks[Math.Min(ticks.Count - 1, (int)Math.Ceiling(ticks.Count * 0.99) - 1)]), bytes, collections,
+                ticks.Count, WindowedGame.Ending, game.playerScript.Transform.Position.Z);
         }
     }
 

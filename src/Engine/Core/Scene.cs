@@ -9,6 +9,7 @@ public sealed class Scene : IDisposable
 {
     readonly List<Transform> roots = new();
     readonly List<GameObject> destroyQueue = new();
+    readonly List<(GameObject Copy, ObjectPool Pool)> releaseQueue = new(64);
     readonly Dictionary<Type, object> registries = new();
 
     internal Scene(Runtime runtime, string name, int buildIndex)
@@ -133,6 +134,8 @@ public sealed class Scene : IDisposable
 
     internal void ObjectLeft(GameObject obj) => ObjectCount--;
 
+    internal void QueueRelease(GameObject copy, ObjectPool pool) => releaseQueue.Add((copy, pool));
+
     internal void QueueDestroy(GameObject obj)
     {
         destroyQueue.Add(obj);
@@ -153,6 +156,9 @@ public sealed class Scene : IDisposable
     /// on a descendant (a tween sent to its end values) still reaches it.
     internal void FlushDestroyed()
     {
+        // Copies given back to their pools go first: one found unfit joins the destroyed.
+        for (int i = 0; i < releaseQueue.Count; i++) releaseQueue[i].Pool.Shelve(releaseQueue[i].Copy);
+        releaseQueue.Clear();
         // Destroy steps may destroy more objects; they join the queue and get their steps here too.
         for (int i = 0; i < destroyQueue.Count; i++)
             if (!destroyQueue[i].IsDestroyed) RunDestroySteps(destroyQueue[i]);

@@ -14,7 +14,14 @@ public partial class Player
     /// start out overlapping and shove each other apart, and as thin and wide as the blade.
     static readonly Vector3 LooseSegmentBox = new(0.19f, 0.05f, 0.3f);
 
+    /// Twice the widest span's segments (10.2 apart, some 52): a restart takes the new saw's
+    /// segments before the old saw's come back, and none is made during play.
+    const int SpareSegments = 110;
+
     bool sawBroken;
+    ObjectPool? segmentPool;
+
+    ObjectPool Segments => segmentPool ??= new ObjectPool(Scene!, PrefAndConst.instance.sawChunck, SpareSegments);
 
     /// Rebuilds the saw between the carriers' hands: one segment per whole 0.2 units of span,
     /// the handle at the left carrier's end, the contact collider stretched along it.
@@ -31,8 +38,8 @@ public partial class Player
         saw.Rotation = turn;
 
         int count = sawContainer.ChildCount;
-        for (int i = 0; i < count - n; i++) sawContainer.GetChild(i).GameObject.Destroy();
-        for (int i = count; i < n; i++) Instantiate(PrefAndConst.instance.sawChunck, sawContainer);
+        for (int i = 0; i < count - n; i++) Segments.Release(sawContainer.GetChild(i).GameObject);
+        for (int i = count; i < n; i++) Segments.Take(sawContainer);
 
         float margin = (length - SegmentLength * n) / 2f;
         var segments = sawContainer.Children;
@@ -78,7 +85,11 @@ public partial class Player
 
     void ResetSaw()
     {
-        if (sawContainer.Exists()) sawContainer.GameObject.Destroy();
+        if (sawContainer.Exists())
+        {
+            foreach (var segment in sawContainer.Children) Segments.Release(segment.GameObject);
+            sawContainer.GameObject.Destroy();
+        }
         var container = Scene!.CreateObject(SawContainerName, saw);
         sawContainer = container.Transform;
         sawContainer.LocalScale = Vector3.One;

@@ -3,11 +3,10 @@ using Ferngrove.Engine.Physics;
 
 namespace Ferngrove.Game;
 
-/// A bonus crate: spins in place and, when the saw or a carrier touches it, showers ten wood
+/// A bonus crate: spins in place (turned by its scene's <see cref="CrateSpin"/>) and, when the saw or a carrier touches it, showers ten wood
 /// gifts onto the carriers and removes itself.
 public class Pickup : Behaviour, IContactReceiver
 {
-    const float SpinDegreesPerSecond = 180f;
     const float GiftInterval = 0.05f;
 
     public Transform rotaionCenter = null!;
@@ -15,10 +14,16 @@ public class Pickup : Behaviour, IContactReceiver
     public RigidBody? rigid;
     public int pickupAmount;
 
-    protected override void Start() => pickupAmount = 10;
+    protected override void Start()
+    {
+        pickupAmount = 10;
+        CrateSpin.Of(Scene!).Join(this);
+    }
 
-    protected override void Update() =>
-        rotaionCenter.Rotate(0, SpinDegreesPerSecond * Time.DeltaTime, 0, Space.Self);
+    protected override void OnDestroy()
+    {
+        if (Scene?.Registry<CrateSpin>() is { Count: > 0 } spins) spins[0].Leave(this);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -55,7 +55,7 @@ public class SawTests
         PlaceHands(stage, 1.05f);
         stage.Step();
         Assert.Equal(spread.Skip(2), stage.Runner.sawContainer.Children);
-        Assert.True(spread[0].GameObject.IsDestroyed && spread[1].GameObject.IsDestroyed);
+        Assert.All(spread.Take(2), s => Assert.False(s.GameObject.ActiveInHierarchy || s.IsChildOf(stage.Runner.saw)));
 
         stage.Step();
         var segments = stage.Runner.sawContainer.Children;

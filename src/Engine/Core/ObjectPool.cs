@@ -1,0 +1,71 @@
+namespace Ferngrove.Engine.Core;
+
+/// Copies of one template kept for reuse, for things a scene makes and drops again and again (a
+/// saw's segments as its span changes, a wood piece from tree to plank). A copy handed out is
+/// the template's fresh copy in every way the holder can see: its own pose set back to the
+/// template's, nothing else of it changed while out. A released copy stays where it is until the
+/// end of the frame, as a destroyed one would (still among its parent's children, still drawn),
+/// then goes onto an inactive shelf instead of away.
+///
+/// Only templates whose copies are changed by their holders in nothing but the root's pose and
+/// parent belong in a pool; a copy that comes back with components added is destroyed instead.
+public sealed class ObjectPool
+{
+    readonly Scene scene;
+    readonly GameObject template;
+    readonly int componentCount;
+    readonly Transform shelf;
+
+    /// Makes <paramref name="capacity"/> copies at once, so that taking them later allocates nothing.
+    public ObjectPool(Scene scene, GameObject template, int capacity)
+    {
+        this.scene = scene;
+        this.template = template;
+        componentCount = CountComponents(template);
+        var shelfObject = scene.CreateObject(template.Name + " (spare)");
+        shelfObject.SetActive(false);
+        shelf = shelfObject.Transform;
+        for (int i = 0; i < capacity; i++) scene.Instantiate(template, shelf);
+    }
+
+    /// Copies on the shelf.
+    public int Spare => shelf.ChildCount;
+
+    /// A copy under <paramref name="parent"/> (or at the top level), as <see cref="Scene.Instantiate(GameObject, Transform)"/> would make it.
+    public GameObject Take(Transform? parent = null)
+    {
+        if (shelf.ChildCount == 0) return scene.Instantiate(template, parent);
+        var copy = shelf.GetChild(shelf.ChildCount - 1);
+        copy.SetParent(parent, keepWorldPose: false);
+        copy.CopyLocalPoseFrom(template.Transform);
+        return copy.GameObject;
+    }
+
+    /// Gives a copy back at the end of this frame.
+    public void Release(GameObject copy)
+    {
+        if (copy.Scene != scene || copy.destroyCalled) return;
+        scene.QueueRelease(copy, this);
+    }
+
+    /// From the scene at the end of the frame, before destruction takes effect.
+    internal void Shelve(GameObject copy)
+    {
+        // Destroyed itself meanwhile, or changed past what a copy may be: it goes. One whose
+        // parent is being destroyed is taken out of the doomed tree and kept.
+        if (copy.IsDestroyed || copy.destroyCalled) return;
+        if (CountComponents(copy) != componentCount)
+        {
+            copy.Destroy();
+            return;
+        }
+        copy.Transform.SetParent(shelf, keepWorldPose: false);
+    }
+
+    static int CountComponents(GameObject root)
+    {
+        int count = root.ComponentList.Count;
+        foreach (var child in root.Transform.ChildList) count += CountComponents(child.GameObject);
+        return count;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Engine.Tests.Core;
+
+/// A pooled copy must be indistinguishable from a fresh one, and a released copy must stay put
+/// for the rest of its frame exactly as a destroyed one would.
+public sealed class ObjectPoolTests
+{
+    sealed class Fixture : IDisposable
+    {
+        public readonly HeadlessGame Game = new();
+        public readonly GameObject Template = new("segment");
+        public readonly Transform Holder;
+
+        public Fixture()
+        {
+            Template.Transform.LocalPosition = new Vector3(1, 2, 3);
+            Template.Transform.LocalScale = new Vector3(0.5f);
+            var blade = new GameObject("blade");
+            blade.Transform.SetParent(Template.Transform);
+            blade.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+            blade.AddComponent<MeshRenderer>();
+            Holder = Game.Scene.CreateObject("holder").Transform;
+        }
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    static void AssertLikeFresh(GameObject fresh, GameObject pooled)
+    {
+        Assert.Equal(fresh.Transform.LocalPosition, pooled.Transform.LocalPosition);
+        Assert.Equal(fresh.Transform.LocalRotation, pooled.Transform.LocalRotation);
+        Assert.Equal(fresh.Transform.LocalScale, pooled.Transform.LocalScale);
+        Assert.Equal(fresh.Transform.Parent, pooled.Transform.Parent);
+        Assert.True(pooled.ActiveInHierarchy);
+        Assert.Equal(fresh.Transform.GetChild(0).LocalPosition, pooled.Transform.GetChild(0).LocalPosition);
+        Assert.True(pooled.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_copy_given_back_and_taken_again_is_as_a_fresh_copy_and_nothing_new_is_made()
+    {
+        using var f = new Fixture();
+        var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 1);
+        var copy = pool.Take(f.Holder);
+        copy.Transform.LocalPosition = new Vector3(9, 9, 9);
+        copy.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(1, 0, 0);
+        copy.Transform.LocalScale = new Vector3(3);
+        pool.Release(copy);
+        f.Game.Step();
+
+        int objects = f.Game.Scene.ObjectCount;
+        var again = pool.Take(f.Holder);
+        Assert.Same(copy, again);
+        Assert.Equal(objects, f.Game.Scene.ObjectCount);
+        AssertLikeFresh(f.Game.Scene.Instantiate(f.Template, f.Holder), again);
+        Assert.Equal([again.Transform, f.Holder.GetChild(1)], f.Holder.Children);
+    }
+
+    [Fact]
+    public void A_released_copy_stays_among_its_parents_children_until_the_end_of_the_frame()
+    {
+        using var f = new Fixture();
+        var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 0);
+        var copy = pool.Take(f.Holder);
+        f.Game.Step();
+
+        pool.Release(copy);
+        Assert.Equal([copy.Transform], f.Holder.Children);
+        Assert.True(copy.ActiveInHierarchy);
+        f.Game.Step();
+        Assert.Empty(f.Holder.Children);
+        Assert.False(copy.ActiveInHierarchy);
+        Assert.False(copy.IsDestroyed);
+        Assert.Equal(1, pool.Spare);
+    }
+
+    [Fact]
+    public void A_copy_whose_parent_is_destroyed_comes_back_and_one_changed_past_a_copy_is_destroyed()
+    {
+        using var f = new Fixture();
+        var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 0);
+        var kept = pool.Take(f.Holder);
+        var changed = pool.Take(f.Holder);
+        changed.AddComponent<BoxCollider>();
+        f.Game.Step();
+
+        pool.Release(kept);
+        pool.Release(changed);
+        f.Holder.GameObject.Destroy();
+        f.Game.Step();
+
+        Assert.False(kept.IsDestroyed);
+        Assert.True(changed.IsDestroyed);
+        Assert.Equal(1, pool.Spare);
+        Assert.Same(kept, pool.Take());
+    }
+}
