@@ -31,6 +31,9 @@ public sealed class ObjectPool
     /// Copies on the shelf.
     public int Spare => shelf.ChildCount;
 
+    /// The inactive object the spare copies wait under.
+    public Transform Shelf => shelf;
+
     /// A copy under <paramref name="parent"/> (or at the top level), as <see cref="Scene.Instantiate(GameObject, Transform)"/> would make it.
     public GameObject Take(Transform? parent = null)
     {

@@ -21,7 +21,8 @@ public partial class Player
     bool sawBroken;
     ObjectPool? segmentPool;
 
-    ObjectPool Segments => segmentPool ??= new ObjectPool(Scene!, PrefAndConst.instance.sawChunck, SpareSegments);
+    /// Where the saw's segments come from and go back to as the span changes.
+    public ObjectPool Segments => segmentPool ??= new ObjectPool(Scene!, PrefAndConst.instance.sawChunck, SpareSegments);
 
     /// Rebuilds the saw between the carriers' hands: one segment per whole 0.2 units of span,
     /// the handle at the left carrier's end, the contact collider stretched along it.

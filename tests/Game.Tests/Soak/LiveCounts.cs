@@ -4,8 +4,9 @@ using Ferngrove.Game.Tests.Support;
 namespace Ferngrove.Game.Tests.Soak;
 
 /// What a running game holds outside the current level: live objects and physics bodies not under
-/// the trash container (nor in the saw, whose segments follow the spacing), running tweens and
-/// timed routines. A leak shows as a change from level to level.
+/// the trash container (nor the saw's segments, in the saw or spare, whose number follows the
+/// spacing and the breaks), running tweens and timed routines. A leak shows as a change from
+/// level to level.
 public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, int Routines)
 {
     public static LiveCounts Of(TestGame game)
@@ -20,7 +21,7 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
             levelBodies += bodies.Count;
         }
         var scene = game.Scene;
-        int sawSegments = Subtree(game.Runner.sawContainer) - 1;
+        int sawSegments = Subtree(game.Runner.sawContainer) - 1 + Subtree(game.Runner.Segments.Shelf);
         return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
     }
