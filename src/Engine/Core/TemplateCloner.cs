@@ -86,12 +86,49 @@ static class TemplateCloner
         ((Transform)map[transform]).CopyLocalPoseFrom(transform);
     }
 
-    static Component Create(Type type) => (Component)factoryCache.GetOrAdd(type, static t =>
+    static Component Create(Type type) => (Component)factoryCache.GetOrAdd(type, BuildFactory)();
+
+    static Func<object> BuildFactory(Type type)
     {
-        var constructor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new InvalidOperationException($"{t.Name} needs a parameterless constructor to be copied");
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied");
         return Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
-    })();
+    }
+
+    /// Builds the code that makes and fills copies of a component type, and of the records and
+    /// lists its fields hold, without copying anything. Safe on any thread.
+    public static void Prepare(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters
+            || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is null) return;
+        factoryCache.GetOrAdd(type, BuildFactory);
+        PrepareFields(type, depth: 0);
+    }
+
+    static void PrepareFields(Type type, int depth)
+    {
+        CopierFor(type);
+        // Records inside records are rare and shallow; a few levels cover them.
+        if (depth > 3) return;
+        foreach (var field in FieldsOf(type))
+        {
+            var fieldType = field.FieldType;
+            var element = fieldType.IsArray ? fieldType.GetElementType()! : fieldType;
+            switch (KindOf(fieldType))
+            {
+                case ValueKind.PlainList:
+                    plainListCopiers.GetOrAdd(fieldType, BuildPlainListCopier);
+                    break;
+                case ValueKind.Record:
+                    PrepareFields(fieldType, depth + 1);
+                    break;
+                case ValueKind.Array or ValueKind.List:
+                    if (fieldType.IsGenericType) element = fieldType.GetGenericArguments()[0];
+                    if (KindOf(element) == ValueKind.Record) PrepareFields(element, depth + 1);
+                    break;
+            }
+        }
+    }
 
     static object? CloneValue(object? value, Dictionary<EngineObject, EngineObject> map)
     {

@@ -92,10 +92,19 @@ public class InstantiateTests
         public void Dispose() => Game.Dispose();
     }
 
-    [Fact]
-    public void References_inside_the_copied_tree_point_to_the_copy_and_others_are_kept()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void References_inside_the_copied_tree_point_to_the_copy_and_others_are_kept(bool preparedAhead)
     {
         using var f = new Fixture();
+        // Copy code made ahead on another thread copies the same; types it cannot copy are passed over.
+        if (preparedAhead)
+        {
+            var other = new Thread(() => Array.ForEach([typeof(Tree), typeof(Branch), typeof(NeedsArguments), typeof(string)], CopyPreparation.Prepare));
+            other.Start();
+            other.Join();
+        }
         var copy = f.Game.Scene.Instantiate(f.Tree, f.Road);
         var trunk = copy.Transform.GetChild(0);
         var crown = trunk.GetChild(0).GameObject;
