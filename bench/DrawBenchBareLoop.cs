@@ -4,13 +4,12 @@ using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Raylib_cs;
-using Material = Ferngrove.Engine.Rendering.Material;
 
 namespace Ferngrove.Bench;
 
-/// The least a raylib program must do to draw what the host drew: the same batches of meshes,
-/// with their instance matrices, colours and surfaces, through the same lit shader, in the same
-/// order, and nothing else.
+/// The least a raylib program must do to draw what the host drew: the same batches of meshes
+/// (blob shadows and particles among them), with their instance matrices, colours and surfaces,
+/// through the same lit shader, in the same order and with the same depth writes, and nothing else.
 sealed class BareLoop : IDisposable, IBatchRecorder
 {
     readonly LitShader shader = new();
@@ -22,7 +21,7 @@ sealed class BareLoop : IDisposable, IBatchRecorder
     float near, far;
     Raylib_cs.Color background;
 
-    readonly record struct Item(Mesh Mesh, Material? Material, int Offset, int Count);
+    readonly record struct Item(Mesh Mesh, Surface Surface, int Offset, int Count, bool WritesDepth);
 
     /// Call before the host draws the frame to be copied.
     public void Begin()
@@ -31,11 +30,11 @@ sealed class BareLoop : IDisposable, IBatchRecorder
         used = 0;
     }
 
-    void IBatchRecorder.Record(Mesh mesh, Material? material, Matrix4x4[] instances, int offset, int count)
+    void IBatchRecorder.Record(Mesh mesh, in Surface surface, Matrix4x4[] instances, int offset, int count, bool writesDepth)
     {
         if (used + count > copies.Length) Array.Resize(ref copies, Math.Max(copies.Length * 2, used + count));
         Array.Copy(instances, offset, copies, used, count);
-        items.Add(new Item(mesh, material, used, count));
+        items.Add(new Item(mesh, surface, used, count, writesDepth));
         used += count;
     }
 
@@ -69,11 +68,19 @@ sealed class BareLoop : IDisposable, IBatchRecorder
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(camera);
         shader.InvalidateSurface();
+        bool writesDepth = true;
         foreach (var item in items)
         {
-            shader.SetSurface(item.Material);
+            if (item.WritesDepth != writesDepth)
+            {
+                writesDepth = item.WritesDepth;
+                if (writesDepth) Rlgl.EnableDepthMask();
+                else Rlgl.DisableDepthMask();
+            }
+            shader.SetSurface(item.Surface);
             shader.Draw(item.Mesh, copies, item.Offset, item.Count);
         }
+        if (!writesDepth) Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         if (target is { } finished)
         {

@@ -12,6 +12,8 @@ sealed class DepthSorted<T>
 
     public T this[int index] => entries[index].Item;
 
+    public ref readonly T ItemAt(int index) => ref entries[index].Item;
+
     public void Clear() => Count = 0;
 
     public void Add(T item, float depth)
@@ -24,5 +26,9 @@ sealed class DepthSorted<T>
 
     public void SortNearToFar() => entries.AsSpan(0, Count).Sort(NearFirst);
 
-    readonly record struct Entry(T Item, float Depth);
+    struct Entry(T item, float depth)
+    {
+        public T Item = item;
+        public readonly float Depth = depth;
+    }
 }

@@ -30,6 +30,9 @@ sealed unsafe class GpuMeshes : IDisposable
 
     public Mesh BySlot(int slot) => primitives[slot];
 
+    /// Slots there are: every kind, near and far.
+    public int SlotCount => primitives.Length;
+
     /// A radius-1 disc whose colour fades out towards its rim, for blob shadows.
     public Mesh Disc { get; }
 

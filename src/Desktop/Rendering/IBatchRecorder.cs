@@ -3,8 +3,9 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
 
-/// Hears each batch of meshes the renderer draws, with its instances as the shader takes them.
+/// Hears each batch of meshes the renderer draws, with its instances as the shader takes them
+/// and whether it writes depth.
 interface IBatchRecorder
 {
-    void Record(Mesh mesh, Engine.Rendering.Material? material, Matrix4x4[] instances, int offset, int count);
+    void Record(Mesh mesh, in Surface surface, Matrix4x4[] instances, int offset, int count, bool writesDepth);
 }

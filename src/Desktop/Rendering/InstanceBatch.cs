@@ -4,10 +4,10 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// The instances of one mesh with one surface in a frame, drawn in one call: a run of
 /// <see cref="Count"/> instances from <see cref="Offset"/> in the frame's shared instance buffer.
-sealed class InstanceBatch(Mesh mesh, Engine.Rendering.Material? material)
+sealed class InstanceBatch(Mesh mesh, Surface surface)
 {
     public Mesh Mesh { get; set; } = mesh;
-    public Engine.Rendering.Material? Material { get; set; } = material;
+    public Surface Surface { get; set; } = surface;
     public int Offset { get; set; }
     public int Count { get; set; }
 

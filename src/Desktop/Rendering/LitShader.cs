@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Rendering;
 
 /// The lit shader and the raylib material that carries it; uniforms are set once per frame for the
-/// scene and once per material change for the surface. Every draw is instanced.
+/// scene and once per change of surface. Every draw is instanced.
 sealed unsafe class LitShader : IDisposable
 {
     readonly int lightDirection, lightColor, ambientColor, viewPosition, fogColor, fogRange, time;
     readonly int gloss, rim, emission, unlit, waveStrength;
-    Engine.Rendering.Material? current;
+    Surface current;
     bool currentValid;
 
     public LitShader()
@@ -53,28 +53,21 @@ sealed unsafe class LitShader : IDisposable
         currentValid = false;
     }
 
-    /// Surface uniforms for a material; skipped when it is the one already set.
-    public void SetSurface(Engine.Rendering.Material? material)
+    /// Surface uniforms; skipped when they are the ones already set.
+    public void SetSurface(in Surface surface)
     {
-        if (currentValid && ReferenceEquals(material, current)) return;
-        current = material;
+        if (currentValid && surface == current) return;
+        current = surface;
         currentValid = true;
-        SetSurface(material?.Gloss ?? 0.15f, material?.Rim ?? 0.2f, material is null ? Vector3.Zero : RenderSpace.ToVector(material.Emission),
-            material?.Unlit ?? false, material?.WaveStrength ?? 0f);
-    }
-
-    /// Surface uniforms given directly, for things drawn without an engine material.
-    public void SetSurface(float glossValue, float rimValue, Vector3 emissionValue, bool isUnlit, float wave)
-    {
-        Set(gloss, Math.Clamp(glossValue, 0f, 1f));
-        Set(rim, Math.Clamp(rimValue, 0f, 1f));
-        Set(emission, emissionValue);
-        int unlitValue = isUnlit ? 1 : 0;
+        Set(gloss, Math.Clamp(surface.Gloss, 0f, 1f));
+        Set(rim, Math.Clamp(surface.Rim, 0f, 1f));
+        Set(emission, surface.Emission);
+        int unlitValue = surface.Unlit ? 1 : 0;
         Raylib.SetShaderValue(Shader, unlit, &unlitValue, ShaderUniformDataType.Int);
-        Set(waveStrength, wave);
+        Set(waveStrength, surface.Wave);
     }
 
-    /// Forgets which material's uniforms are set, after something else changed them.
+    /// Forgets which surface uniforms are set, after something else changed them.
     public void InvalidateSurface() => currentValid = false;
 
     /// Draws <paramref name="count"/> instances made by <see cref="RenderSpace.Instance"/>, from <paramref name="offset"/> on.

@@ -13,6 +13,8 @@ namespace Ferngrove.Desktop.Rendering;
 public sealed class SceneRenderer : IDisposable
 {
     const float ShadowLift = 0.02f;
+    /// Materials and batches made at start, more than a level shows.
+    const int SpareBatches = 128;
     /// A round shape covering fewer pixels than this across is drawn with its far variant.
     const float FarVariantPixels = 24f;
     static readonly Color NoCameraBackground = new(0.1f, 0.1f, 0.12f);
@@ -24,18 +26,28 @@ public sealed class SceneRenderer : IDisposable
     readonly SpriteTextures sprites;
     readonly UiPainter ui;
     readonly RenderScale scale = new();
-    readonly List<MeshRenderer> visible = new(1024);
-    readonly Dictionary<(int Slot, Engine.Rendering.Material? Material), InstanceBatch> batches = new();
-    readonly List<InstanceBatch> used = new();
-    readonly List<Pending> pending = new(4096);
+    // Sized at start for a busy view, so drawing allocates nothing once the level has been seen.
+    readonly Dictionary<Engine.Rendering.Material, MaterialBatches> byMaterial = new(128);
+    readonly MaterialBatches unmaterialled;
+    readonly Dictionary<(int Slot, Surface Surface), InstanceBatch> batches = new(128);
+    readonly Stack<MaterialBatches> spareMaterialBatches = new(SpareBatches);
+    readonly Stack<InstanceBatch> spareBatches = new(SpareBatches);
+    readonly List<InstanceBatch> used = new(128);
+    Pending[] pending = new Pending[4096];
+    float[] pendingDepths = new float[4096];
+    int[] pendingOrder = new int[4096];
+    int pendingCount;
     readonly InstanceBuffer buffer = new();
-    readonly DepthSorted<MeshRenderer> seeThrough = new();
+    readonly DepthSorted<VisibleMesh> seeThrough = new();
     readonly InstanceBatch single;
     readonly InstanceBatch shadows;
     readonly InstanceBatch[] particles;
 
-    /// An opaque renderer in view, waiting for its batch's place in the buffer.
-    readonly record struct Pending(InstanceBatch Batch, MeshRenderer Renderer, float Depth);
+    static readonly Surface ShadowSurface = new(0f, 0f, Vector3.Zero, Unlit: true, Wave: 0f);
+    static readonly Surface ParticleSurface = new(0.1f, 0.1f, Vector3.Zero, Unlit: false, Wave: 0f);
+
+    /// An opaque mesh in view, its instance made, waiting for its batch's place in the buffer.
+    readonly record struct Pending(InstanceBatch Batch, Matrix4x4 Instance);
 
     // A cached delegate: sorting with a lambda would make a new one each frame.
     static readonly Comparison<InstanceBatch> NearestFirst = (a, b) => a.NearestDepth.CompareTo(b.NearestDepth);
@@ -46,9 +58,12 @@ public sealed class SceneRenderer : IDisposable
         labels = new LabelPainter(fonts);
         sprites = new SpriteTextures(log);
         ui = new UiPainter(fonts, sprites);
-        single = new InstanceBatch(meshes[PrimitiveMesh.Box], null);
-        shadows = new InstanceBatch(meshes.Disc, null);
-        particles = [new InstanceBatch(meshes[PrimitiveMesh.Box], null), new InstanceBatch(meshes[PrimitiveMesh.Sphere], null)];
+        single = new InstanceBatch(meshes[PrimitiveMesh.Box], Surface.Default);
+        shadows = new InstanceBatch(meshes.Disc, ShadowSurface);
+        particles = [new InstanceBatch(meshes[PrimitiveMesh.Box], ParticleSurface), new InstanceBatch(meshes[PrimitiveMesh.Sphere], ParticleSurface)];
+        unmaterialled = new MaterialBatches(meshes.SlotCount) { Surface = Surface.Default };
+        for (int i = 0; i < SpareBatches; i++) spareMaterialBatches.Push(new MaterialBatches(meshes.SlotCount));
+        for (int i = 0; i < SpareBatches; i++) spareBatches.Push(new InstanceBatch(default, Surface.Default));
     }
 
     internal FontSet Fonts => fonts;
@@ -141,34 +156,14 @@ public sealed class SceneRenderer : IDisposable
             scene.Runtime.Time.UnscaledTimeSinceStart);
     }
 
-    /// Opaque meshes gathered into one batch per mesh and material, batches and their instances
+    /// Opaque meshes gathered into one batch per mesh and surface, batches and their instances
     /// near to far, so that hidden surfaces fail the depth test before they are shaded.
     void DrawOpaque(Scene scene, in FrameView view)
     {
-        visible.Clear();
         seeThrough.Clear();
-        pending.Clear();
-        scene.RenderIndex.Collect(view.Frustum, view.ReachMin, view.ReachMax, visible);
-        for (int i = 0; i < visible.Count; i++)
-        {
-            var renderer = visible[i];
-            var material = renderer.Material;
-            float alpha = material?.Color.A ?? 1f;
-            if (alpha <= 0f) continue;
-            var (min, max) = renderer.WorldBounds;
-            float depth = view.Depth((min + max) * 0.5f);
-            if (alpha < 1f)
-            {
-                seeThrough.Add(renderer, depth);
-                continue;
-            }
-            var size = max - min;
-            bool far = depth > view.Near && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * view.PixelsPerUnitAtDepthOne < FarVariantPixels * depth;
-            var batch = BatchFor(meshes.Slot(renderer.Mesh, far), material);
-            batch.Reserve(depth);
-            pending.Add(new Pending(batch, renderer, depth));
-        }
-        visible.Clear();
+        pendingCount = 0;
+        var gatherer = new Gatherer(this, view.Eye, view.Forward, view.Near, view.PixelsPerUnitAtDepthOne);
+        scene.RenderIndex.Collect(view.Frustum, view.ReachMin, view.ReachMax, ref gatherer);
 
         used.Sort(NearestFirst);
         int offset = 0;
@@ -178,34 +173,102 @@ public sealed class SceneRenderer : IDisposable
             offset += batch.Count;
         }
         buffer.Reserve(offset);
-        foreach (var (batch, renderer, depth) in pending)
-            buffer.Set(batch.Offset + batch.Filled++, renderer.WorldMatrix, renderer.Material?.Color ?? Color.White, depth);
-        pending.Clear();
+        // Near to far over all of them, so that each batch fills in that order.
+        Array.Sort(pendingDepths, pendingOrder, 0, pendingCount);
+        var instances = buffer.Instances;
+        for (int i = 0; i < pendingCount; i++)
+        {
+            ref readonly var item = ref pending[pendingOrder[i]];
+            instances[item.Batch.Offset + item.Batch.Filled++] = item.Instance;
+        }
 
         foreach (var batch in used)
         {
-            buffer.SortNearToFar(batch.Offset, batch.Count);
-            shader.SetSurface(batch.Material);
-            DrawMeshes(batch);
+            Submit(batch, writesDepth: true);
+            DrawnMeshCount += batch.Count;
             batch.Clear();
         }
         used.Clear();
     }
 
+    /// Hears each mesh renderer in view from the culling grid.
+    readonly struct Gatherer(SceneRenderer renderer, Vector3 eye, Vector3 forward, float near, float pixelsPerUnit) : IVisibleMeshSink
+    {
+        public void Add(in VisibleMesh mesh) => renderer.Gather(in mesh, eye, forward, near, pixelsPerUnit);
+    }
+
+    void Gather(in VisibleMesh mesh, Vector3 eye, Vector3 forward, float near, float pixelsPerUnit)
+    {
+        var material = mesh.Material;
+        var color = material?.Color ?? Color.White;
+        if (color.A <= 0f) return;
+        float depth = Vector3.Dot((mesh.Min + mesh.Max) * 0.5f - eye, forward);
+        if (color.A < 1f)
+        {
+            seeThrough.Add(mesh, depth);
+            return;
+        }
+        var size = mesh.Max - mesh.Min;
+        bool far = depth > near && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * pixelsPerUnit < FarVariantPixels * depth;
+        var batch = BatchFor(meshes.Slot(mesh.Mesh, far), material);
+        batch.Reserve(depth);
+        if (pendingCount == pending.Length) GrowPending();
+        pending[pendingCount] = new Pending(batch, RenderSpace.Instance(mesh.World, color));
+        pendingDepths[pendingCount] = depth;
+        pendingOrder[pendingCount] = pendingCount;
+        pendingCount++;
+    }
+
+    void GrowPending()
+    {
+        Array.Resize(ref pending, pending.Length * 2);
+        Array.Resize(ref pendingDepths, pending.Length);
+        Array.Resize(ref pendingOrder, pending.Length);
+    }
+
+    /// The batch for a mesh slot and a material: the one shared by every material of its surface.
     InstanceBatch BatchFor(int slot, Engine.Rendering.Material? material)
     {
-        if (!batches.TryGetValue((slot, material), out var batch))
-            batches[(slot, material)] = batch = new InstanceBatch(meshes.BySlot(slot), material);
+        var entry = unmaterialled;
+        if (material is not null && !byMaterial.TryGetValue(material, out entry))
+        {
+            entry = spareMaterialBatches.Count > 0 ? spareMaterialBatches.Pop() : new MaterialBatches(meshes.SlotCount);
+            entry.Surface = Surface.Of(material);
+            byMaterial[material] = entry;
+        }
+        else if (material is not null)
+        {
+            // A material's look may be changed while it is in use.
+            var surface = Surface.Of(material);
+            if (surface != entry.Surface)
+            {
+                entry.Surface = surface;
+                Array.Clear(entry.BySlot);
+            }
+        }
+        var batch = entry.BySlot[slot] ??= SharedBatch(slot, entry.Surface);
         if (batch.Count == 0) used.Add(batch);
         return batch;
     }
 
-    void DrawMeshes(InstanceBatch batch)
+    InstanceBatch SharedBatch(int slot, Surface surface)
     {
+        if (batches.TryGetValue((slot, surface), out var batch)) return batch;
+        batch = spareBatches.Count > 0 ? spareBatches.Pop() : new InstanceBatch(default, surface);
+        batch.Mesh = meshes.BySlot(slot);
+        batch.Surface = surface;
+        batches[(slot, surface)] = batch;
+        return batch;
+    }
+
+    /// One draw call for a batch's run of the instance buffer.
+    void Submit(InstanceBatch batch, bool writesDepth)
+    {
+        var surface = batch.Surface;
+        shader.SetSurface(surface);
         shader.Draw(batch.Mesh, buffer.Instances, batch.Offset, batch.Count);
-        Recorder?.Record(batch.Mesh, batch.Material, buffer.Instances, batch.Offset, batch.Count);
+        Recorder?.Record(batch.Mesh, surface, buffer.Instances, batch.Offset, batch.Count, writesDepth);
         DrawCallCount++;
-        DrawnMeshCount += batch.Count;
     }
 
     /// One at a time, far to near, since each blends over what is behind it.
@@ -214,14 +277,14 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.SortFarToNear();
         for (int i = 0; i < seeThrough.Count; i++)
         {
-            var renderer = seeThrough[i];
-            single.Mesh = meshes[renderer.Mesh];
-            single.Material = renderer.Material;
+            ref readonly var mesh = ref seeThrough.ItemAt(i);
+            single.Mesh = meshes[mesh.Mesh];
+            single.Surface = Surface.Of(mesh.Material);
             single.Offset = 0;
             single.Count = 1;
-            buffer.Set(0, renderer.WorldMatrix, renderer.Material!.Color, 0f);
-            shader.SetSurface(renderer.Material);
-            DrawMeshes(single);
+            buffer.Set(0, mesh.World, mesh.Material!.Color, 0f);
+            Submit(single, writesDepth: false);
+            DrawnMeshCount++;
         }
     }
 
@@ -245,18 +308,15 @@ public sealed class SceneRenderer : IDisposable
         }
         if (count == 0) return;
         // Darkening blends the same in any order.
-        shader.InvalidateSurface();
-        shader.SetSurface(0f, 0f, Vector3.Zero, isUnlit: true, wave: 0f);
-        shader.Draw(shadows.Mesh, buffer.Instances, 0, count);
-        DrawCallCount++;
-        shader.InvalidateSurface();
+        shadows.Offset = 0;
+        shadows.Count = count;
+        Submit(shadows, writesDepth: false);
     }
 
     void DrawParticles(Scene scene, in FrameView view)
     {
         var bursts = scene.Registry<ParticleBurst>();
         if (bursts.Count == 0) return;
-        bool drew = false;
         // One call per particle shape: boxes, then spheres.
         for (int shape = 0; shape < particles.Length; shape++)
         {
@@ -279,17 +339,12 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
             if (count == 0) continue;
-            if (!drew)
-            {
-                shader.InvalidateSurface();
-                shader.SetSurface(0.1f, 0.1f, Vector3.Zero, isUnlit: false, wave: 0f);
-                drew = true;
-            }
             buffer.SortNearToFar(0, count);
-            shader.Draw(particles[shape].Mesh, buffer.Instances, 0, count);
-            DrawCallCount++;
+            var batch = particles[shape];
+            batch.Offset = 0;
+            batch.Count = count;
+            Submit(batch, writesDepth: true);
         }
-        if (drew) shader.InvalidateSurface();
     }
 
     static int ShapeIndex(ParticleBurst burst) => burst.Shape == ParticleShape.Sphere ? 1 : 0;

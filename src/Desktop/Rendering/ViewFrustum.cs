@@ -41,6 +41,18 @@ public struct ViewFrustum : Engine.Rendering.IBoxVisibility
         Inside(left, min, max) && Inside(right, min, max) && Inside(bottom, min, max)
         && Inside(top, min, max) && Inside(near, min, max) && Inside(far, min, max);
 
+    /// True only when the box lies wholly inside every plane.
+    public readonly bool Contains(Vector3 min, Vector3 max) =>
+        WhollyInside(left, min, max) && WhollyInside(right, min, max) && WhollyInside(bottom, min, max)
+        && WhollyInside(top, min, max) && WhollyInside(near, min, max) && WhollyInside(far, min, max);
+
+    static bool WhollyInside(Vector4 plane, Vector3 min, Vector3 max)
+    {
+        // The box corner furthest against the plane's normal.
+        var p = new Vector3(plane.X >= 0 ? min.X : max.X, plane.Y >= 0 ? min.Y : max.Y, plane.Z >= 0 ? min.Z : max.Z);
+        return plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W >= 0;
+    }
+
     static bool Inside(Vector4 plane, Vector3 min, Vector3 max)
     {
         // The box corner furthest along the plane's normal.

@@ -6,4 +6,7 @@ namespace Ferngrove.Engine.Rendering;
 public interface IBoxVisibility
 {
     bool Intersects(Vector3 min, Vector3 max);
+
+    /// True only when the box lies wholly inside the view, so everything within it may be seen.
+    bool Contains(Vector3 min, Vector3 max);
 }

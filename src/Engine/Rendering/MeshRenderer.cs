@@ -7,6 +7,8 @@ namespace Ferngrove.Engine.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     Matrix4x4 meshOffset = Matrix4x4.Identity;
+    PrimitiveMesh mesh = PrimitiveMesh.Box;
+    Material? material;
 
     // The world matrix and box as of the transform's pose version, so still renderers cost nothing to cull.
     [NonSerialized] int cachedVersion = -1;
@@ -17,11 +19,31 @@ public sealed class MeshRenderer : Behaviour
     [NonSerialized] internal bool indexed;
     [NonSerialized] internal MeshRendererIndex.Cell? cell;
     [NonSerialized] internal int cellSlot = -1;
+    [NonSerialized] internal int entry = -1;
     [NonSerialized] internal int movingSlot = -1;
     [NonSerialized] internal int lastMovedFrame;
 
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
-    public Material? Material { get; set; }
+    public PrimitiveMesh Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (mesh == value) return;
+            mesh = value;
+            if (indexed) Scene?.RenderIndex.Changed(this);
+        }
+    }
+
+    public Material? Material
+    {
+        get => material;
+        set
+        {
+            if (ReferenceEquals(material, value)) return;
+            material = value;
+            if (indexed) Scene?.RenderIndex.Changed(this);
+        }
+    }
 
     /// Extra offset, rotation and scale of the mesh inside its object, for shapes built from parts.
     public Matrix4x4 MeshOffset

@@ -6,8 +6,10 @@ namespace Ferngrove.Engine.Rendering;
 /// The scene's mesh renderers arranged for culling, so a frame's cost follows what is near the
 /// view rather than the size of the level. Renderers that stand still sit in the cells of a grid
 /// over x and z, each cell with a box around its members; a view tests the cells it reaches and
-/// then the members of those it sees. A renderer whose transform moves leaves its cell and is
-/// tested on its own until it has stood still for a while.
+/// then the members of those it sees. What a still renderer draws with (mesh, material, matrix,
+/// box) is kept in one array as it was filed, so a frame reads that instead of visiting each
+/// renderer and its transform. A renderer that moves or changes leaves its cell and is tested on
+/// its own until it has stood still for a while.
 public sealed class MeshRendererIndex
 {
     /// Side of a grid cell in world units.
@@ -23,6 +25,10 @@ public sealed class MeshRendererIndex
     readonly List<MeshRenderer> moving = new(4096);
     readonly List<Transform> moved = new(4096);
     readonly List<Cell> reached = new(256);
+    // What each filed renderer draws with, by its entry; freed entries are reused.
+    VisibleMesh[] entries = new VisibleMesh[4096];
+    int entryCount;
+    readonly Stack<int> freeEntries = new(4096);
     // The largest half size of anything put in a cell: a query reaches that much further, since a
     // member is filed by its centre.
     Vector3 largestHalf;
@@ -93,11 +99,20 @@ public sealed class MeshRendererIndex
         }
     }
 
-    /// Adds to <paramref name="visible"/> every renderer whose box the view may see. The reach is a
-    /// box around everything the view can see (its frustum's corners), so that only the cells
-    /// inside it are looked at.
+    /// Adds to <paramref name="visible"/> every renderer whose box the view may see.
     public void Collect<TView>(in TView view, Vector3 reachMin, Vector3 reachMax, List<MeshRenderer> visible)
         where TView : struct, IBoxVisibility
+    {
+        var sink = new ListSink(visible);
+        Collect(view, reachMin, reachMax, ref sink);
+    }
+
+    /// Tells <paramref name="sink"/> of every renderer whose box the view may see. The reach is a
+    /// box around everything the view can see (its frustum's corners), so that only the cells
+    /// inside it are looked at; the members of a cell wholly in view are taken without a test.
+    public void Collect<TView, TSink>(in TView view, Vector3 reachMin, Vector3 reachMax, ref TSink sink)
+        where TView : struct, IBoxVisibility
+        where TSink : struct, IVisibleMeshSink
     {
         var lowest = CellOf(reachMin - largestHalf);
         var highest = CellOf(reachMax + largestHalf);
@@ -115,16 +130,23 @@ public sealed class MeshRendererIndex
                 for (int z = lowest.Z; z <= highest.Z; z++)
                     if (cells.TryGetValue((x, z), out var cell)) reached.Add(cell);
         }
+        var all = entries;
         for (int c = 0; c < reached.Count; c++)
         {
             var cell = reached[c];
-            if (cell.Members.Count == 0 || !view.Intersects(cell.Min, cell.Max)) continue;
             var members = cell.Members;
+            if (members.Count == 0) continue;
+            if (view.Contains(cell.Min, cell.Max))
+            {
+                // A cell wholly in view needs no test of its members.
+                for (int i = 0; i < members.Count; i++) sink.Add(in all[members[i]]);
+                continue;
+            }
+            if (!view.Intersects(cell.Min, cell.Max)) continue;
             for (int i = 0; i < members.Count; i++)
             {
-                var renderer = members[i];
-                var (min, max) = renderer.WorldBounds;
-                if (view.Intersects(min, max)) visible.Add(renderer);
+                ref readonly var entry = ref all[members[i]];
+                if (view.Intersects(entry.Min, entry.Max)) sink.Add(in entry);
             }
         }
         reached.Clear();
@@ -132,15 +154,26 @@ public sealed class MeshRendererIndex
         {
             var renderer = moving[i];
             var (min, max) = renderer.WorldBounds;
-            if (view.Intersects(min, max)) visible.Add(renderer);
+            if (!view.Intersects(min, max)) continue;
+            var entry = new VisibleMesh(renderer);
+            sink.Add(in entry);
         }
+    }
+
+    readonly struct ListSink(List<MeshRenderer> visible) : IVisibleMeshSink
+    {
+        public void Add(in VisibleMesh mesh) => visible.Add(mesh.Renderer);
     }
 
     void File(MeshRenderer renderer)
     {
-        var (min, max) = renderer.WorldBounds;
-        largestHalf = Vector3.Max(largestHalf, (max - min) * 0.5f);
-        CellAt((min + max) * 0.5f).Add(renderer, min, max);
+        var entry = new VisibleMesh(renderer);
+        largestHalf = Vector3.Max(largestHalf, (entry.Max - entry.Min) * 0.5f);
+        int slot = freeEntries.Count > 0 ? freeEntries.Pop() : entryCount++;
+        if (slot == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        entries[slot] = entry;
+        renderer.entry = slot;
+        CellAt((entry.Min + entry.Max) * 0.5f).Add(renderer, slot, entry.Min, entry.Max);
     }
 
     Cell CellAt(Vector3 centre)
@@ -153,7 +186,13 @@ public sealed class MeshRendererIndex
         return cell;
     }
 
-    static void Unfile(MeshRenderer renderer) => renderer.cell!.Remove(renderer);
+    void Unfile(MeshRenderer renderer)
+    {
+        renderer.cell!.Remove(renderer, entries);
+        entries[renderer.entry] = default;
+        freeEntries.Push(renderer.entry);
+        renderer.entry = -1;
+    }
 
     void StartMoving(MeshRenderer renderer)
     {
@@ -185,10 +224,11 @@ public sealed class MeshRendererIndex
     internal sealed class Cell
     {
         public int X, Z;
-        public readonly List<MeshRenderer> Members = new(128);
+        /// The members' entries.
+        public readonly List<int> Members = new(128);
         public Vector3 Min, Max;
 
-        public void Add(MeshRenderer renderer, Vector3 min, Vector3 max)
+        public void Add(MeshRenderer renderer, int entry, Vector3 min, Vector3 max)
         {
             if (Members.Count == 0)
             {
@@ -202,18 +242,18 @@ public sealed class MeshRendererIndex
             }
             renderer.cell = this;
             renderer.cellSlot = Members.Count;
-            Members.Add(renderer);
+            Members.Add(entry);
         }
 
         /// The box is not shrunk: it only has to hold the members, and it is reset once the cell empties.
-        public void Remove(MeshRenderer renderer)
+        public void Remove(MeshRenderer renderer, VisibleMesh[] entries)
         {
             int slot = renderer.cellSlot;
             int last = Members.Count - 1;
             if (slot != last)
             {
                 Members[slot] = Members[last];
-                Members[slot].cellSlot = slot;
+                entries[Members[slot]].Renderer.cellSlot = slot;
             }
             Members.RemoveAt(last);
             renderer.cell = null;

@@ -14,6 +14,9 @@ public sealed class MeshRendererIndexTests
     {
         public bool Intersects(Vector3 boxMin, Vector3 boxMax) =>
             boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z;
+
+        public bool Contains(Vector3 boxMin, Vector3 boxMax) =>
+            boxMin.X >= min.X && boxMax.X <= max.X && boxMin.Y >= min.Y && boxMax.Y <= max.Y && boxMin.Z >= min.Z && boxMax.Z <= max.Z;
     }
 
     static List<MeshRenderer> Seen(Scene scene, Vector3 centre, float half = 5f)
@@ -22,6 +25,21 @@ public sealed class MeshRendererIndexTests
         var max = centre + new Vector3(half);
         var seen = new List<MeshRenderer>();
         scene.RenderIndex.Collect(new BoxView(min, max), min, max, seen);
+        return seen;
+    }
+
+    readonly struct Entries(List<VisibleMesh> into) : IVisibleMeshSink
+    {
+        public void Add(in VisibleMesh mesh) => into.Add(mesh);
+    }
+
+    static List<VisibleMesh> SeenEntries(Scene scene, Vector3 centre, float half = 5f)
+    {
+        var min = centre - new Vector3(half);
+        var max = centre + new Vector3(half);
+        var seen = new List<VisibleMesh>();
+        var sink = new Entries(seen);
+        scene.RenderIndex.Collect(new BoxView(min, max), min, max, ref sink);
         return seen;
     }
 
@@ -70,6 +88,31 @@ public sealed class MeshRendererIndexTests
         Assert.DoesNotContain(child, Seen(game.Scene, new Vector3(0, 1, 0)));
         // Filed by its centre at z 300, the road still reaches z 390.
         Assert.Contains(road, Seen(game.Scene, new Vector3(0, 0, 390), half: 2f));
+    }
+
+    [Fact]
+    public void A_settled_renderer_given_another_material_or_mesh_is_seen_with_it()
+    {
+        using var game = new HeadlessGame();
+        var renderer = Mesh(game, new Vector3(0, 0, 5));
+        renderer.Material = new Material("bark", Ferngrove.Engine.Mathematics.Color.White);
+        game.Step(60);
+        var sap = new Material("sap", Ferngrove.Engine.Mathematics.Color.Yellow);
+
+        renderer.Material = sap;
+        renderer.Mesh = PrimitiveMesh.Cylinder;
+        game.Step();
+        var moving = Assert.Single(SeenEntries(game.Scene, new Vector3(0, 0, 5)));
+        game.Step(60);
+        var settled = Assert.Single(SeenEntries(game.Scene, new Vector3(0, 0, 5)));
+
+        foreach (var entry in (VisibleMesh[])[moving, settled])
+        {
+            Assert.Same(sap, entry.Material);
+            Assert.Equal(PrimitiveMesh.Cylinder, entry.Mesh);
+            Assert.Equal(renderer.WorldMatrix, entry.World);
+        }
+        Assert.Equal(0, game.Scene.RenderIndex.MovingCount);
     }
 
     [Fact]
