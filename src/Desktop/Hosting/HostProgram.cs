@@ -92,24 +92,28 @@ public static class HostProgram
             }
             var placement = new WindowPlacement(options);
             placement.ChooseSize(runtime.Settings);
-            using var window = OpenWindow(options, scenes, sounds);
+            using var window = LoadsFirst(() => GameWindow.Open(options), scenes, sounds);
             GameIcon.Apply();
             placement.Restore(runtime.Settings);
-            Join(scenes, sounds);
-            int startScene = StartScene(options, runtime);
-            if (startScene < 0) return UnknownScene(options, runtime, error);
 
-            // The sound device opens while the renderer gets ready (after the window has set raylib's log level).
+            // The sound device opens while the renderer gets ready (after the window has set raylib's
+            // log level), and both get ready while the designer data may still be loading.
             var opening = Task.Run(() => RaylibAudioBackend.Open(log));
             using var mouseButtons = X11MouseButtons.TryOpen();
             using var gamepadButtons = EvdevGamepadButtons.TryOpen();
             var windowInput = new RaylibInputSource(mouseButtons, gamepadButtons);
             using var sound = new SoundDevice(opening);
+            using var firstRenderer = new RendererHandOff(LoadsFirst(() => new SceneRenderer(log), scenes, sounds));
+            Join(scenes, sounds);
+            int startScene = StartScene(options, runtime);
+            if (startScene < 0) return UnknownScene(options, runtime, error);
+
             // A replay watched from the records screen runs in the same window; afterwards the
             // game starts again at its title.
             while (true)
             {
-                int code = PlaySession(runtime, options, log, window, windowInput, sound, startScene, out string? replay);
+                var renderer = firstRenderer.Take() ?? new SceneRenderer(log);
+                int code = PlaySession(runtime, options, log, window, windowInput, sound, renderer, startScene, out string? replay);
                 placement.Remember(runtime.Settings);
                 float soundPower = runtime.Settings.GetFloat(GameManager.SoundPowerKey, 1f, minimum: 0f, maximum: 1f);
                 // The game's managers are one per process: a session ends wholly before the next begins.
@@ -140,11 +144,12 @@ public static class HostProgram
 
     /// Plays until the window closes or the game quits; <paramref name="replay"/> names a replay
     /// the player asked to watch, which ended the session.
+    /// The session owns <paramref name="made"/>: each session gets a renderer of its own, since what
+    /// it keeps on the GPU belongs to one scene's meshes.
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
-        RaylibInputSource windowInput, SoundDevice sound, int startScene, out string? replay)
+        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene, out string? replay)
     {
-        // Each scene gets a renderer of its own: what it keeps on the GPU belongs to one scene's meshes.
-        using var renderer = new SceneRenderer(log);
+        using var renderer = made;
         var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
@@ -184,12 +189,13 @@ public static class HostProgram
     static int UnknownScene(HostOptions options, Runtime runtime, TextWriter error) =>
         UsageError($"no scene named '{options.SceneName}'; choose one of: {string.Join(", ", HostScenes.Names(runtime.Scenes))}", error);
 
-    /// A window that cannot open reports damaged data first, should the data also be damaged.
-    static GameWindow OpenWindow(HostOptions options, params Task[] loads)
+    /// A start-up step that fails (a window that cannot open, a renderer the driver refuses)
+    /// reports damaged data first, should the data also be damaged.
+    static T LoadsFirst<T>(Func<T> step, params Task[] loads)
     {
         try
         {
-            return GameWindow.Open(options);
+            return step();
         }
         catch
         {
