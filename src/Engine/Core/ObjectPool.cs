@@ -5,7 +5,7 @@ namespace Ferngrove.Engine.Core;
 /// the template's fresh copy in every way the holder can see: its own pose set back to the
 /// template's, nothing else of it changed while out. A released copy stays where it is until the
 /// end of the frame, as a destroyed one would (still among its parent's children, still drawn),
-/// then goes onto an inactive shelf instead of away.
+/// then goes onto an inactive shelf instead of away, and its tweens end quietly.
 ///
 /// Only templates whose copies are changed by their holders in nothing but the root's pose and
 /// parent belong in a pool; a copy that comes back with components added is destroyed instead.
@@ -15,12 +15,15 @@ public sealed class ObjectPool
     readonly GameObject template;
     readonly int componentCount;
     readonly Transform shelf;
+    readonly int keepAtMost;
 
-    /// Makes <paramref name="capacity"/> copies at once, so that taking them later allocates nothing.
-    public ObjectPool(Scene scene, GameObject template, int capacity)
+    /// Makes <paramref name="capacity"/> copies at once, so that taking them later allocates
+    /// nothing; copies given back beyond <paramref name="keepAtMost"/> on the shelf are destroyed.
+    public ObjectPool(Scene scene, GameObject template, int capacity, int keepAtMost = int.MaxValue)
     {
         this.scene = scene;
         this.template = template;
+        this.keepAtMost = Math.Max(capacity, keepAtMost);
         componentCount = CountComponents(template);
         var shelfObject = scene.CreateObject(template.Name + " (spare)");
         shelfObject.SetActive(false);
@@ -54,15 +57,17 @@ public sealed class ObjectPool
     /// From the scene at the end of the frame, before destruction takes effect.
     internal void Shelve(GameObject copy)
     {
-        // Destroyed itself meanwhile, or changed past what a copy may be: it goes. One whose
-        // parent is being destroyed is taken out of the doomed tree and kept.
+        // Destroyed itself meanwhile, changed past what a copy may be, or one too many: it goes.
+        // One whose parent is being destroyed is taken out of the doomed tree and kept.
         if (copy.IsDestroyed || copy.destroyCalled) return;
-        if (CountComponents(copy) != componentCount)
+        if (shelf.ChildCount >= keepAtMost || CountComponents(copy) != componentCount)
         {
             copy.Destroy();
             return;
         }
         copy.Transform.SetParent(shelf, keepWorldPose: false);
+        // Its tweens end as they would with the copy destroyed, rather than wait to go on.
+        scene.Runtime.Tweens.KillOwnedBy(copy);
     }
 
     static int CountComponents(GameObject root)

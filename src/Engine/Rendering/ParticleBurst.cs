@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
@@ -66,7 +67,11 @@ public sealed class ParticleBurst : Behaviour
     {
         Seed = RandomGenerator.Effects.NextSeed();
         random = new BurstRandom(Seed);
-        if (particles.Length < count) particles = new BurstParticle[count];
+        if (particles.Length < count)
+        {
+            ReturnParticles();
+            particles = ArrayPool<BurstParticle>.Shared.Rent(count);
+        }
         liveCount = 0;
         emitPending = true;
         playing = true;
@@ -91,7 +96,16 @@ public sealed class ParticleBurst : Behaviour
         Simulate(Time.DeltaTime);
         if (liveCount > 0) return;
         playing = false;
+        // A finished burst may stay in the scene a long time (a felled tree keeps its chips'
+        // emitter): its particles go back for the next burst to use.
+        ReturnParticles();
         if (DestroyWhenDone) GameObject.Destroy();
+    }
+
+    void ReturnParticles()
+    {
+        if (particles.Length > 0) ArrayPool<BurstParticle>.Shared.Return(particles);
+        particles = [];
     }
 
     void Emit()

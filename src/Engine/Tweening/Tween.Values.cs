@@ -78,6 +78,9 @@ public sealed partial class Tween
 
     bool TargetAlive() => owner is null || !owner.IsDestroyed;
 
+    /// The object whose destruction ends this tween.
+    internal EngineObject? Owner => owner;
+
     void ReleaseTarget()
     {
         owner = null;

@@ -73,6 +73,35 @@ public sealed class TweenManager
         spareLists.Push(named);
     }
 
+    /// Ends, quietly, every tween on <paramref name="root"/> or anything under it, as its
+    /// destruction would: for an object put aside to be used again.
+    internal int KillOwnedBy(GameObject root)
+    {
+        int killed = 0;
+        passDepth++;
+        try
+        {
+            for (int i = 0; i < tweens.Count; i++)
+            {
+                var tween = tweens[i];
+                var owner = tween.Owner switch
+                {
+                    GameObject obj => obj,
+                    Component component => component.GameObject,
+                    _ => null,
+                };
+                if (!tween.IsActive || owner is null || !owner.Transform.IsChildOf(root.Transform)) continue;
+                killed++;
+                tween.Stop(complete: false);
+            }
+        }
+        finally
+        {
+            LeavePass();
+        }
+        return killed;
+    }
+
     /// Kills every tween, completing each one (as <see cref="Kill(string, bool)"/> does) when asked.
     public int KillAll(bool complete = false)
     {

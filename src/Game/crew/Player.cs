@@ -105,7 +105,7 @@ public partial class Player : Behaviour
         else if (target.WoodCount >= 1)
         {
             var wood = target.woodContainer;
-            wood.GetChild(wood.ChildCount - 1).GameObject.Destroy();
+            WoodPieces.Release(wood.GetChild(wood.ChildCount - 1).GameObject);
             var plank = Instantiate(tuning.woodBridgePrefab, game.trash);
             var forward = Vector3.UnitZ;
             plank.Transform.Position = new Vector3(
@@ -166,8 +166,8 @@ public partial class Player : Behaviour
         leftCharacter.Transform.Position = Vector3.Zero;
         rightCharacter.anim.Rebind();
         leftCharacter.anim.Rebind();
-        DestroyWood(leftCharacter);
-        DestroyWood(rightCharacter);
+        PutWoodAway(leftCharacter);
+        PutWoodAway(rightCharacter);
         MoveCharacters();
         playerAlive = true;
         SetSaw();
@@ -184,9 +184,9 @@ public partial class Player : Behaviour
         handle.TweenScale(Vector3.Zero, duration).SetId(ScaleEndId);
     }
 
-    static void DestroyWood(Character character)
+    void PutWoodAway(Character character)
     {
         var wood = character.woodContainer.Children;
-        for (int i = 0; i < wood.Count; i++) wood[i].GameObject.Destroy();
+        for (int i = 0; i < wood.Count; i++) WoodPieces.Release(wood[i].GameObject);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Tweening;
 
 namespace Ferngrove.Engine.Tests.Core;
 
@@ -61,11 +62,13 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void A_released_copy_stays_among_its_parents_children_until_the_end_of_the_frame()
+    public void A_released_copy_stays_among_its_parents_children_until_the_end_of_the_frame_and_its_tweens_end()
     {
         using var f = new Fixture();
         var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 0);
         var copy = pool.Take(f.Holder);
+        var grow = copy.Transform.TweenScale(new Vector3(2), 1f);
+        var slide = copy.Transform.GetChild(0).TweenLocalMove(new Vector3(0, 1, 0), 1f);
         f.Game.Step();
 
         pool.Release(copy);
@@ -76,6 +79,7 @@ public sealed class ObjectPoolTests
         Assert.False(copy.ActiveInHierarchy);
         Assert.False(copy.IsDestroyed);
         Assert.Equal(1, pool.Spare);
+        Assert.False(grow.IsActive || slide.IsActive);
     }
 
     [Fact]

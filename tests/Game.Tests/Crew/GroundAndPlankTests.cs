@@ -59,8 +59,8 @@ public class GroundAndPlankTests
             Assert.InRange(rightSpent, 0, 1);
             Assert.InRange(leftSpent, 0, 1);
             Assert.Equal(rightSpent + leftSpent, laid.Count);
-            if (rightSpent == 1) Assert.True(rightTop.IsDestroyed, "the right carrier spent a piece other than its top one");
-            if (leftSpent == 1) Assert.True(leftTop.IsDestroyed, "the left carrier spent a piece other than its top one");
+            if (rightSpent == 1) Assert.False(rightTop.ActiveInHierarchy, "the right carrier spent a piece other than its top one");
+            if (leftSpent == 1) Assert.False(leftTop.ActiveInHierarchy, "the left carrier spent a piece other than its top one");
             rightPlanks += rightSpent;
             leftPlanks += leftSpent;
 
@@ -92,5 +92,33 @@ public class GroundAndPlankTests
         var plank = Assert.Single(stage.Planks());
         Assert.Equal(new Vector3(cellX, 0, cellZ), plank.Transform.Position);
         Assert.Equal(1, stage.Right.WoodCount);
+    }
+
+    [Fact]
+    public void A_spent_piece_handed_out_again_sits_on_the_stack_as_a_fresh_one()
+    {
+        using var stage = CrewStage.Start();
+        stage.Stack(stage.Right, 2);
+        stage.Step(2);
+        var fresh = stage.Right.woodContainer.GetChild(0);
+        var spent = stage.Right.woodContainer.GetChild(1).GameObject;
+
+        // Laid while still flying to its slot: its moves must not follow it into its next life.
+        stage.Right.Transform.Position = new Vector3(0.9f, 0, 13.2f);
+        stage.Runner.SetHeigh(stage.Right);
+        stage.Step();
+        stage.Runner.GetWood(new Vector3(0, 1, 20));
+        stage.Step(120);
+
+        // Both new pieces go to the left carrier, which had none: the spent one comes back first.
+        var again = stage.Left.woodContainer.GetChild(0);
+        Assert.Same(spent, again.GameObject);
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        Assert.Equal(fresh.LocalPosition, again.LocalPosition);
+        // The turn is tweened from wherever a piece started, so it ends within rounding of the same.
+        Assert.True(MathF.Abs(Quaternion.Dot(fresh.LocalRotation, again.LocalRotation)) > 1 - 1e-6f, $"{again.LocalRotation} against {fresh.LocalRotation}");
+        Assert.Equal(fresh.LocalScale, again.LocalScale);
+        Assert.Equal(fresh.GetChild(0).LocalPosition, again.GetChild(0).LocalPosition);
+        Assert.Equal(fresh.GetChild(0).LocalScale, again.GetChild(0).LocalScale);
     }
 }
