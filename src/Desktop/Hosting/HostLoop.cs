@@ -17,6 +17,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
     readonly SceneReport sceneReport = new(options, Console.Out);
     readonly SoundReport soundReport = new(options, Console.Out);
     readonly IFrameDriver frameDriver = driver ?? new LiveFrames();
+    readonly DrawWarmup drawWarmup = new();
 
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
@@ -54,6 +55,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             frames += ran;
             bool last = ran > 0 && frames >= options.Frames;
             Raylib.BeginDrawing();
+            drawWarmup.DrawIfWaiting(runtime, renderer, window.Width, window.Height);
             renderer.Draw(runtime.Scenes.ActiveScene, window.Width, window.Height);
             frameDriver.DrawOverlay(window.Width, window.Height);
             overlay.Draw(runtime, renderer, stats);

@@ -36,6 +36,21 @@ public sealed class ScreenshotTests : IDisposable
         Assert.True(banner.Count > image.Width * rows / 3, $"the banner covers only {banner.Count} pixels of the top band");
     }
 
+    [WindowFact]
+    public void The_loading_screen_shows_nothing_of_what_is_drawn_behind_it_to_make_the_title_ready()
+    {
+        // The game scene is built in the loading screen's second frame; the third draws the
+        // renderer's warm-up scene (the lit test scene) before the loading screen clears over it.
+        string path = Path.Combine(folder, "loading.png");
+        var outcome = DesktopProcess.Run(["--screenshot", path, "--frames", "3"]);
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
+        var image = PngImage.Read(path);
+
+        Assert.Empty(Pixels(image, 0, 0, image.Width, image.Height, IsBannerYellow));
+        Assert.Empty(Pixels(image, 0, 0, image.Width, image.Height, IsRed));
+        Assert.NotEmpty(Pixels(image, 0, 0, image.Width, image.Height, p => p.R > 240 && p.G > 240 && p.B > 240));
+    }
+
     PngImage Shoot(string[] extra)
     {
         string path = Path.Combine(folder, "shot.png");
