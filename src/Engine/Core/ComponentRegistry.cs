@@ -4,8 +4,11 @@ namespace Ferngrove.Engine.Core;
 /// (renderers, colliders, labels). Order is not kept.
 public sealed class ComponentRegistry<T> where T : Component
 {
-    readonly List<T> items = new();
-    readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
+    // Sized for a full screen of one kind from the start (a hint's graphics shown over the game
+    // screen's), so that showing more of them in play never grows them.
+    const int Room = 256;
+    readonly List<T> items = new(Room);
+    readonly Dictionary<T, int> slots = new(Room, ReferenceEqualityComparer.Instance);
 
     public int Count => items.Count;
     public T this[int index] => items[index];

@@ -7,7 +7,8 @@ namespace Ferngrove.Engine.Core;
 public sealed class RoutineScheduler
 {
     readonly Time time;
-    readonly List<Routine?> routines = new();
+    // Sized for a busy frame from the start, so that steady frames never grow it.
+    readonly List<Routine?> routines = new(256);
     int holes;
 
     internal RoutineScheduler(Time time) => this.time = time;

@@ -8,8 +8,10 @@ namespace Ferngrove.Engine.Core;
 public sealed class Scene : IDisposable
 {
     readonly List<Transform> roots = new();
-    readonly List<GameObject> destroyQueue = new();
-    readonly List<(GameObject Copy, ObjectPool Pool)> releaseQueue = new(64);
+    // Sized for a busy frame from the start (a stand's labels fading out together), so that
+    // steady frames never grow them.
+    readonly List<GameObject> destroyQueue = new(256);
+    readonly List<(GameObject Copy, ObjectPool Pool)> releaseQueue = new(256);
     readonly Dictionary<Type, object> registries = new();
 
     internal Scene(Runtime runtime, string name, int buildIndex)

@@ -151,6 +151,9 @@ public class Transform : Component
         Hierarchy.ParentChanged(GameObject, oldScene);
     }
 
+    /// Makes room for this many children at once, for a parent that will hold them in play.
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public void SetSiblingIndex(int index)
     {
         var list = parent?.children;

@@ -11,10 +11,12 @@ namespace Ferngrove.Engine.Tweening;
 /// made during a pass first run in the next frame.
 public sealed class TweenManager
 {
-    readonly List<Tween> tweens = new();
+    // Both sized for a busy stretch of play from the start (a stand felled with a crate's shower
+    // landing), so that steady frames never grow them.
+    readonly List<Tween> tweens = new(512);
     // First in, first out: an ended tween is reused as late as possible, which makes a forgotten
     // handle to it less likely to reach a newer tween.
-    readonly Queue<Tween> pool = new();
+    readonly Queue<Tween> pool = new(512);
     // Live tweens by identifier, so a kill by identifier costs what it kills, not every live tween.
     readonly Dictionary<string, List<Tween>> byId = new(StringComparer.Ordinal);
     readonly Stack<List<Tween>> spareLists = new(Enumerable.Range(0, 64).Select(_ => new List<Tween>(2)));

@@ -93,6 +93,7 @@ public partial class Player
         }
         var container = Scene!.CreateObject(SawContainerName, saw);
         sawContainer = container.Transform;
+        sawContainer.ReserveChildren(SpareSegments);
         sawContainer.LocalScale = Vector3.One;
         sawContainer.LocalPosition = Vector3.Zero;
         sawContainer.LocalRotation = Quaternion.Identity;

@@ -14,7 +14,9 @@ public sealed class RunRecorder : IDisposable
     readonly Runtime runtime;
     readonly RecordingTap tap;
     readonly string contentHash;
-    readonly List<ReplayFrame> frames = new();
+    // Two minutes at 60 frames a second, longer than a level runs, so recording does not grow it
+    // during play.
+    readonly List<ReplayFrame> frames = new(120 * 60);
     List<KeyValuePair<string, string>>? facts;
     RandomState playRandom, effectsRandom;
     EngineClock clock;
