@@ -8,6 +8,9 @@ sealed class InstanceBuffer
 {
     const int StartingSize = 4096;
 
+    int[] order = new int[StartingSize];
+    Matrix4x4[] sorted = new Matrix4x4[StartingSize];
+
     public Matrix4x4[] Instances { get; private set; } = new Matrix4x4[StartingSize];
     public float[] Depths { get; private set; } = new float[StartingSize];
 
@@ -18,6 +21,8 @@ sealed class InstanceBuffer
         int size = Math.Max(count, Instances.Length * 2);
         Instances = new Matrix4x4[size];
         Depths = new float[size];
+        order = new int[size];
+        sorted = new Matrix4x4[size];
     }
 
     public void Set(int index, in Matrix4x4 world, Engine.Mathematics.Color color, float depth)
@@ -27,5 +32,12 @@ sealed class InstanceBuffer
     }
 
     /// Orders a run near to far, so hidden surfaces fail the depth test before they are shaded.
-    public void SortNearToFar(int offset, int count) => Array.Sort(Depths, Instances, offset, count);
+    /// The depths are sorted with the instances' places, then the instances moved once.
+    public void SortNearToFar(int offset, int count)
+    {
+        for (int i = offset; i < offset + count; i++) order[i] = i;
+        Array.Sort(Depths, order, offset, count);
+        for (int i = 0; i < count; i++) sorted[i] = Instances[order[offset + i]];
+        Array.Copy(sorted, 0, Instances, offset, count);
+    }
 }

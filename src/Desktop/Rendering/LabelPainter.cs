@@ -20,7 +20,16 @@ sealed unsafe class LabelPainter
     readonly FontSet fonts;
     readonly DepthSorted<TextLabel> visible = new();
 
-    public LabelPainter(FontSet fonts) => this.fonts = fonts;
+    public LabelPainter(FontSet fonts)
+    {
+        this.fonts = fonts;
+        // Signs turn culling off, draw their glyphs out and turn it on again. Making those calls
+        // here (culling is on already, nothing is batched yet) binds them now rather than in the
+        // frame that first shows a sign.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
 
     public void Draw(Scene scene, in FrameView view)
     {

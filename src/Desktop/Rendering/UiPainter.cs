@@ -21,7 +21,8 @@ sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
     /// How far below a button its darker lip shows, as a share of its height.
     const float ButtonLipShare = 0.06f;
 
-    readonly List<Graphic> drawList = new();
+    // Sized for the busiest screen, so that a frame never grows it.
+    readonly List<Graphic> drawList = new(256);
     readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
 
     public void Draw(Scene scene)

@@ -9,7 +9,7 @@ namespace Ferngrove.Engine.UI;
 public sealed partial class UiEvents
 {
     readonly Scene scene;
-    readonly List<Canvas> sortedCanvases = new();
+    readonly List<Canvas> sortedCanvases = new(16);
     readonly List<Graphic> walk = new();
     readonly List<RaycastResult> hits = new();
     readonly PointerEventData pointerData = new();
