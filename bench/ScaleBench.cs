@@ -10,7 +10,8 @@ namespace Ferngrove.Bench;
 /// How the game's cost grows with the length of a level: the last band forced to each length in
 /// turn, built and played headless by the autopilot. Per length: the build, the frame median and
 /// p99 during play, and the bytes allocated and garbage collections from the first step of play
-/// to the end screen (the autopilot's own reads left out).
+/// to the end screen. The autopilot's own reads are left out of both the bytes and the frame
+/// times: it stands in for a player, and it reads the whole level once a second.
 ///
 /// A single play's median moves with whatever else the machine does, so the lengths are played
 /// in turn several times (interleaved, so that a busy spell spreads over all of them) after a
@@ -123,8 +124,9 @@ public static class ScaleBench
             while (ticks.Count < MaximumFrames && menus.gameMenu.GameObject.ActiveInHierarchy)
             {
                 long frameStart = Stopwatch.GetTimestamp();
+                long pilotTicks = pilot.ElapsedTicks;
                 runner.Step();
-                ticks.Add(Stopwatch.GetTimestamp() - frameStart);
+                ticks.Add(Stopwatch.GetTimestamp() - frameStart - (pilot.ElapsedTicks - pilotTicks));
             }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - (pilot.AllocatedBytes - pilotBytes);
             collections = Collections() - collections;

@@ -136,6 +136,17 @@ sealed class SceneLifecycle
         }
     }
 
+    /// The behaviour has nothing to do for now: it leaves the late-update pass while it stays
+    /// enabled, until <see cref="Wake"/>. Enabling it again brings it back as well.
+    public void Rest(Behaviour behaviour) => Remove(lateUpdates, ref behaviour.lateUpdateSlot, ref lateUpdateHoles);
+
+    /// A resting behaviour takes part in the late-update pass again, after those already in it.
+    public void Wake(Behaviour behaviour)
+    {
+        if (!behaviour.enabledInScene || behaviour.lateUpdateSlot >= 0 || !LifecycleHooks.For(behaviour.GetType()).HasLateUpdate) return;
+        behaviour.lateUpdateSlot = Add(lateUpdates, behaviour);
+    }
+
     /// Destruction at the end of the frame: disable, then the destroy call.
     public void Destroying(GameObject obj)
     {

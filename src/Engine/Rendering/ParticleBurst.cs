@@ -75,6 +75,7 @@ public sealed class ParticleBurst : Behaviour
         liveCount = 0;
         emitPending = true;
         playing = true;
+        Scene?.Lifecycle.Wake(this);
     }
 
     protected internal override void OnEnable()
@@ -97,9 +98,11 @@ public sealed class ParticleBurst : Behaviour
         if (liveCount > 0) return;
         playing = false;
         // A finished burst may stay in the scene a long time (a felled tree keeps its chips'
-        // emitter): its particles go back for the next burst to use.
+        // emitter): its particles go back for the next burst to use, and it rests until the next
+        // play, so that a level's worth of them costs nothing per frame.
         ReturnParticles();
         if (DestroyWhenDone) GameObject.Destroy();
+        else Scene!.Lifecycle.Rest(this);
     }
 
     void ReturnParticles()

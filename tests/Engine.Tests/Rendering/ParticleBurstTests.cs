@@ -60,7 +60,7 @@ public class ParticleBurstTests
     }
 
     [Fact]
-    public void The_same_global_seed_gives_the_same_burst_and_reactivation_plays_again()
+    public void The_same_global_seed_gives_the_same_burst_and_reactivation_or_a_new_play_plays_again()
     {
         using var game = new HeadlessGame();
         var template = ChipsTemplate();
@@ -82,6 +82,13 @@ public class ParticleBurstTests
         Assert.True(again.Exists());                          // kept: it was not asked to destroy itself
         again.SetActive(false);
         again.SetActive(true);
+        game.Step(1, Frame);
+        Assert.Equal(20, burstAgain.Particles.Length);
+
+        // A finished burst rests; asked to play, it sprays again.
+        game.Step(20, Frame);
+        Assert.False(burstAgain.IsPlaying);
+        burstAgain.Play();
         game.Step(1, Frame);
         Assert.Equal(20, burstAgain.Particles.Length);
     }
