@@ -39,6 +39,7 @@ public static class DrawBench
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            long piloting = game.Pilot.ElapsedTicks;
             game.Runtime.Update(WindowedGame.FrameTime);
             long bytesUpdated = GC.GetAllocatedBytesForCurrentThread();
             bare.Begin();
@@ -53,7 +54,8 @@ public static class DrawBench
             long end = Stopwatch.GetTimestamp();
             long bareTicks = bare.Draw(width, height, options.FullScale);
             if (frame < WarmupFrames || !playing) return;
-            host.Add(drawn - start + end - endStart);
+            // The autopilot stands in for a person at the pointer: its thinking is not the host's.
+            host.Add(drawn - start + end - endStart - (game.Pilot.ElapsedTicks - piloting));
             alone.Add(bareTicks);
             draws.Add(game.Renderer.DrawCallCount);
             // The host's own part of the frame: the draw, present and the renderer's bookkeeping.

@@ -6,7 +6,9 @@ sealed class DepthSorted<T>
     // A cached delegate: Array.Sort with an IComparer makes a new delegate on every call.
     static readonly Comparison<Entry> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
     static readonly Comparison<Entry> NearFirst = (a, b) => a.Depth.CompareTo(b.Depth);
-    Entry[] entries = new Entry[64];
+    Entry[] entries;
+
+    public DepthSorted(int capacity = 64) => entries = new Entry[capacity];
 
     public int Count { get; private set; }
 

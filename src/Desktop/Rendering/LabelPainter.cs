@@ -18,7 +18,8 @@ sealed unsafe class LabelPainter
 
     static readonly Vector2[] OutlineOffsets = BuildOutlineOffsets();
     readonly FontSet fonts;
-    readonly DepthSorted<TextLabel> visible = new();
+    readonly DepthSorted<TextLabel> visible = new(256);
+    readonly Utf8Text utf8 = new();
 
     public LabelPainter(FontSet fonts)
     {
@@ -54,8 +55,12 @@ sealed unsafe class LabelPainter
             Math.Max(SmallestPixelHeight, view.ScreenHeight * LargestScreenShare));
 
         var font = fonts.Black;
-        var size = Raylib.MeasureTextEx(font, label.Text, pixels, 0f);
-        var anchor = view.ToScreen(position);
+        fixed (byte* bytes = utf8.Encode(label.Text)) Paint(label, (sbyte*)bytes, font, pixels, view.ToScreen(position));
+    }
+
+    void Paint(TextLabel label, sbyte* text, Font font, float pixels, Vector2 anchor)
+    {
+        var size = Raylib.MeasureTextEx(font, text, pixels, 0f);
         float x = label.Alignment switch
         {
             LabelAlignment.Left => anchor.X,
@@ -70,9 +75,9 @@ sealed unsafe class LabelPainter
             float width = Math.Max(1f, label.OutlineWidth * pixels);
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             foreach (var offset in OutlineOffsets)
-                Raylib.DrawTextEx(font, label.Text, origin + offset * width, pixels, 0f, outline);
+                Raylib.DrawTextEx(font, text, origin + offset * width, pixels, 0f, outline);
         }
-        Raylib.DrawTextEx(font, label.Text, origin, pixels, 0f, RenderSpace.ToRaylib(label.Color));
+        Raylib.DrawTextEx(font, text, origin, pixels, 0f, RenderSpace.ToRaylib(label.Color));
     }
 
     /// Call inside the 3D pass: draws the labels that keep their object's orientation.
@@ -97,9 +102,14 @@ sealed unsafe class LabelPainter
 
     void PaintFixed(TextLabel label)
     {
+        fixed (byte* bytes = utf8.Encode(label.Text)) PaintFixed(label, (sbyte*)bytes);
+    }
+
+    void PaintFixed(TextLabel label, sbyte* text)
+    {
         var font = fonts.Black;
         float fontPixels = FontSet.AtlasSize;
-        var size = Raylib.MeasureTextEx(font, label.Text, fontPixels, 0f);
+        var size = Raylib.MeasureTextEx(font, text, fontPixels, 0f);
         float anchorX = label.Alignment switch
         {
             LabelAlignment.Left => 0f,
@@ -122,9 +132,9 @@ sealed unsafe class LabelPainter
             float width = label.OutlineWidth * fontPixels;
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             foreach (var offset in OutlineOffsets)
-                Raylib.DrawTextEx(font, label.Text, offset * width, fontPixels, 0f, outline);
+                Raylib.DrawTextEx(font, text, offset * width, fontPixels, 0f, outline);
         }
-        Raylib.DrawTextEx(font, label.Text, Vector2.Zero, fontPixels, 0f, RenderSpace.ToRaylib(label.Color));
+        Raylib.DrawTextEx(font, text, Vector2.Zero, fontPixels, 0f, RenderSpace.ToRaylib(label.Color));
         Rlgl.PopMatrix();
     }
 

@@ -5,5 +5,8 @@ namespace Ferngrove.Desktop.Rendering;
 sealed class MaterialBatches(int slots)
 {
     public Surface Surface { get; set; }
+
+    /// The frame that last compared <see cref="Surface"/> with the material.
+    public int CheckedFrame { get; set; }
     public InstanceBatch?[] BySlot { get; } = new InstanceBatch?[slots];
 }

@@ -37,6 +37,10 @@ public sealed class SceneRenderer : IDisposable
     float[] pendingDepths = new float[4096];
     int[] pendingOrder = new int[4096];
     int pendingCount;
+    // The frame being drawn, and the material whose batches the last mesh went to.
+    int frame;
+    Engine.Rendering.Material? lastMaterial;
+    MaterialBatches? lastBatches;
     readonly InstanceBuffer buffer = new();
     readonly DepthSorted<VisibleMesh> seeThrough = new();
     readonly InstanceBatch single;
@@ -133,7 +137,6 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             RenderScale.Present(finished, screenWidth, screenHeight);
         }
-
         labels.Draw(scene, view);
         ui.Draw(scene);
     }
@@ -162,6 +165,9 @@ public sealed class SceneRenderer : IDisposable
     {
         seeThrough.Clear();
         pendingCount = 0;
+        frame++;
+        lastMaterial = null;
+        lastBatches = null;
         var gatherer = new Gatherer(this, view.Eye, view.Forward, view.Near, view.PixelsPerUnitAtDepthOne);
         scene.RenderIndex.Collect(view.Frustum, view.ReachMin, view.ReachMax, ref gatherer);
 
@@ -229,16 +235,33 @@ public sealed class SceneRenderer : IDisposable
     /// The batch for a mesh slot and a material: the one shared by every material of its surface.
     InstanceBatch BatchFor(int slot, Engine.Rendering.Material? material)
     {
-        var entry = unmaterialled;
-        if (material is not null && !byMaterial.TryGetValue(material, out entry))
+        MaterialBatches entry;
+        if (material is null) entry = unmaterialled;
+        else if (ReferenceEquals(material, lastMaterial)) entry = lastBatches!;
+        else
+        {
+            entry = BatchesOf(material);
+            lastMaterial = material;
+            lastBatches = entry;
+        }
+        var batch = entry.BySlot[slot] ??= SharedBatch(slot, entry.Surface);
+        if (batch.Count == 0) used.Add(batch);
+        return batch;
+    }
+
+    MaterialBatches BatchesOf(Engine.Rendering.Material material)
+    {
+        if (!byMaterial.TryGetValue(material, out var entry))
         {
             entry = spareMaterialBatches.Count > 0 ? spareMaterialBatches.Pop() : new MaterialBatches(meshes.SlotCount);
             entry.Surface = Surface.Of(material);
+            entry.CheckedFrame = frame;
             byMaterial[material] = entry;
         }
-        else if (material is not null)
+        else if (entry.CheckedFrame != frame)
         {
-            // A material's look may be changed while it is in use.
+            // A material's look may be changed while it is in use: looked at once a frame.
+            entry.CheckedFrame = frame;
             var surface = Surface.Of(material);
             if (surface != entry.Surface)
             {
@@ -246,9 +269,7 @@ public sealed class SceneRenderer : IDisposable
                 Array.Clear(entry.BySlot);
             }
         }
-        var batch = entry.BySlot[slot] ??= SharedBatch(slot, entry.Surface);
-        if (batch.Count == 0) used.Add(batch);
-        return batch;
+        return entry;
     }
 
     InstanceBatch SharedBatch(int slot, Surface surface)

@@ -3,20 +3,34 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Rendering;
 
 /// A UI text broken into lines that fit its rectangle, kept until the text, its size or its
-/// width changes, so that a still screen lays nothing out again.
-sealed class TextLayout
+/// width changes, so that a still screen lays nothing out again. Lines are kept as stretches of
+/// the text, so laying out again allocates nothing.
+sealed unsafe class TextLayout
 {
-    readonly List<string> lines = new();
-    readonly List<float> widths = new();
+    readonly List<(int Start, int Length, float Width)> lines = new(8);
+    readonly Utf8Text utf8;
     string content = "";
     float fontSize = -1f;
     float width = -1f;
     bool wrap;
     Font font;
 
+    public TextLayout(Utf8Text utf8) => this.utf8 = utf8;
+
+    /// The UI frame that last drew this layout.
+    public int LastDrawn { get; set; }
+
     public int LineCount => lines.Count;
-    public string Line(int index) => lines[index];
-    public float LineWidth(int index) => widths[index];
+    public ReadOnlySpan<char> Line(int index) => content.AsSpan(lines[index].Start, lines[index].Length);
+    public float LineWidth(int index) => lines[index].Width;
+
+    /// Lets go of the text, for a layout put by to serve another.
+    public void Forget()
+    {
+        content = "";
+        fontSize = -1f;
+        lines.Clear();
+    }
 
     /// Lays the text out again only when something it depends on changed.
     public void Update(string text, Font typeface, float size, float maxWidth, bool wordWrap)
@@ -29,35 +43,47 @@ sealed class TextLayout
         wrap = wordWrap;
         font = typeface;
         lines.Clear();
-        widths.Clear();
-        foreach (var paragraph in text.Split('\n'))
+        for (int start = 0; ;)
         {
-            if (!wordWrap || Measure(paragraph) <= maxWidth) Add(paragraph);
-            else Wrap(paragraph, maxWidth);
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            if (!wordWrap || Measure(start, end - start) <= maxWidth) Add(start, end - start);
+            else Wrap(start, end, maxWidth);
+            if (end == text.Length) break;
+            start = end + 1;
         }
     }
 
-    void Wrap(string paragraph, float maxWidth)
+    /// Words (split at each space) go on the line while it fits; a line never starts with the
+    /// space that broke it.
+    void Wrap(int start, int end, float maxWidth)
     {
-        string current = "";
-        foreach (var word in paragraph.Split(' '))
+        int lineStart = start, lineEnd = start;
+        for (int wordStart = start; ;)
         {
-            string candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Measure(candidate) > maxWidth)
+            int wordEnd = content.IndexOf(' ', wordStart, end - wordStart);
+            if (wordEnd < 0) wordEnd = end;
+            bool empty = lineEnd == lineStart;
+            int candidateStart = empty ? wordStart : lineStart;
+            if (!empty && Measure(candidateStart, wordEnd - candidateStart) > maxWidth)
             {
-                Add(current);
-                current = word;
+                Add(lineStart, lineEnd - lineStart);
+                lineStart = wordStart;
             }
-            else current = candidate;
+            else lineStart = candidateStart;
+            lineEnd = wordEnd;
+            if (wordEnd == end) break;
+            wordStart = wordEnd + 1;
         }
-        Add(current);
+        Add(lineStart, lineEnd - lineStart);
     }
 
-    void Add(string line)
+    void Add(int start, int length) => lines.Add((start, length, Measure(start, length)));
+
+    float Measure(int start, int length)
     {
-        lines.Add(line);
-        widths.Add(Measure(line));
+        if (length == 0) return 0f;
+        fixed (byte* text = utf8.Encode(content.AsSpan(start, length)))
+            return Raylib.MeasureTextEx(font, (sbyte*)text, fontSize, 0f).X;
     }
-
-    float Measure(string text) => text.Length == 0 ? 0f : Raylib.MeasureTextEx(font, text, fontSize, 0f).X;
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Raylib_cs;
@@ -12,7 +11,7 @@ namespace Ferngrove.Desktop.Rendering;
 /// Draws the scene's canvases over the 3D view, back to front. Each canvas is drawn inside a
 /// Camera2D whose zoom is the canvas scale, so layouts are drawn in canvas units at the window's
 /// own resolution; each element's scale and turn come from its canvas matrix.
-sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
+sealed unsafe class UiPainter
 {
     const int CornerSegments = 10;
     const float LineSpacing = 1.15f;
@@ -23,10 +22,31 @@ sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
 
     // Sized for the busiest screen, so that a frame never grows it.
     readonly List<Graphic> drawList = new(256);
-    readonly ConditionalWeakTable<Text, TextLayout> layouts = new();
+    /// Layouts not drawn for this many frames are given back, so that texts that were destroyed
+    /// or stay hidden keep none.
+    const int LayoutKeptFrames = 600;
+    const int SpareLayouts = 64;
+
+    // Layouts come from spares made at start, so that a screen shown for the first time lays its
+    // texts out without allocating.
+    readonly Dictionary<Text, TextLayout> layouts = new(256);
+    readonly Stack<TextLayout> spareLayouts = new(SpareLayouts);
+    readonly List<Text> staleLayouts = new(SpareLayouts);
+    readonly Utf8Text utf8 = new();
+    readonly FontSet fonts;
+    readonly SpriteTextures sprites;
+    int frame;
+
+    public UiPainter(FontSet fonts, SpriteTextures sprites)
+    {
+        this.fonts = fonts;
+        this.sprites = sprites;
+        for (int i = 0; i < SpareLayouts; i++) spareLayouts.Push(new TextLayout(utf8));
+    }
 
     public void Draw(Scene scene)
     {
+        if (++frame % LayoutKeptFrames == 0) ReleaseStaleLayouts();
         scene.Ui.CollectDrawList(drawList);
         // Every canvas goes into the one batch of 2D draws: its scale is folded into each
         // element's matrix rather than set as a 2D camera, since changing the camera would draw
@@ -118,11 +138,35 @@ sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
         return new Rectangle(box.X + (box.Width - w) / 2f, box.Y + (box.Height - h) / 2f, w, h);
     }
 
+    TextLayout LayoutOf(Text text)
+    {
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = spareLayouts.Count > 0 ? spareLayouts.Pop() : new TextLayout(utf8);
+            layouts[text] = layout;
+        }
+        layout.LastDrawn = frame;
+        return layout;
+    }
+
+    void ReleaseStaleLayouts()
+    {
+        foreach (var (text, layout) in layouts)
+            if (frame - layout.LastDrawn >= LayoutKeptFrames) staleLayouts.Add(text);
+        foreach (var text in staleLayouts)
+        {
+            if (!layouts.Remove(text, out var layout)) continue;
+            layout.Forget();
+            spareLayouts.Push(layout);
+        }
+        staleLayouts.Clear();
+    }
+
     void PaintText(Text text, Rectangle box, Color color)
     {
         if (text.Content.Length == 0 || text.FontSize <= 0f) return;
         var font = text.Bold ? fonts.Black : fonts.Bold;
-        var layout = layouts.GetValue(text, _ => new TextLayout());
+        var layout = LayoutOf(text);
         layout.Update(text.Content, font, text.FontSize, box.Width, text.WordWrap);
 
         float lineHeight = text.FontSize * LineSpacing;
@@ -143,20 +187,23 @@ sealed unsafe class UiPainter(FontSet fonts, SpriteTextures sprites)
                 _ => box.X + (box.Width - width) / 2f,
             };
             var position = new Vector2(left, top + i * lineHeight);
-            string line = layout.Line(i);
-            if (text.Shadow is { } shadow)
-                Raylib.DrawTextEx(font, line, position + new Vector2(shadow.Offset.X, -shadow.Offset.Y), text.FontSize, 0f,
-                    RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
-            if (text.Outline is { Width: > 0f } outline)
+            fixed (byte* bytes = utf8.Encode(layout.Line(i)))
             {
-                var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
-                for (int d = 0; d < OutlineDirections; d++)
+                var line = (sbyte*)bytes;
+                if (text.Shadow is { } shadow)
+                    Raylib.DrawTextEx(font, line, position + new Vector2(shadow.Offset.X, -shadow.Offset.Y), text.FontSize, 0f,
+                        RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
+                if (text.Outline is { Width: > 0f } outline)
                 {
-                    float a = d * MathF.Tau / OutlineDirections;
-                    Raylib.DrawTextEx(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, 0f, outlineColor);
+                    var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
+                    for (int d = 0; d < OutlineDirections; d++)
+                    {
+                        float a = d * MathF.Tau / OutlineDirections;
+                        Raylib.DrawTextEx(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, 0f, outlineColor);
+                    }
                 }
+                Raylib.DrawTextEx(font, line, position, text.FontSize, 0f, RenderSpace.ToRaylib(color));
             }
-            Raylib.DrawTextEx(font, line, position, text.FontSize, 0f, RenderSpace.ToRaylib(color));
         }
     }
 }

@@ -1,0 +1,19 @@
+using System.Text;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// Text as raylib takes it, UTF-8 ended by a zero, encoded into one reused buffer: a line drawn
+/// with an outline is encoded once for its many draws, and nothing is allocated per frame.
+sealed class Utf8Text
+{
+    byte[] bytes = new byte[1024];
+
+    /// The buffer holding <paramref name="text"/>; valid until the next call.
+    public byte[] Encode(ReadOnlySpan<char> text)
+    {
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (most > bytes.Length) bytes = new byte[Math.Max(most, bytes.Length * 2)];
+        bytes[Encoding.UTF8.GetBytes(text, bytes)] = 0;
+        return bytes;
+    }
+}
