@@ -14,9 +14,9 @@ namespace Ferngrove.Bench;
 /// times: it stands in for a player, and it reads the whole level once a second.
 ///
 /// A single play's median moves with whatever else the machine does, so the lengths are played
-/// in turn several times (interleaved, so that a busy spell spreads over all of them) after a
-/// warm-up long enough for the tiered compiler to settle, and each figure is the median of the
-/// plays' figures (the collections: the most any play saw). Lengths given as words
+/// in turn in three rounds (interleaved, so that a busy spell spreads over all of them; a short
+/// length several times a round) after a warm-up long enough for the tiered compiler to settle,
+/// and each figure is the median of the plays' figures (the collections: the most any play saw). Lengths given as words
 /// (`scale 8000`) play only those, for profiling.
 public static class ScaleBench
 {
@@ -25,6 +25,9 @@ public static class ScaleBench
     const int MaximumFrames = 60 * 900;
     const int CrateSettleFrames = 8;
     const int Rounds = 3;
+    // A short level is played several times a round, so that each length's figure rests on about
+    // as many frames (and as much of the machine's noise) as the longest one's.
+    const int FramesPerRound = 24_000;
     // Plays at 420 for this long first: the tiered compiler keeps improving hot code for several
     // seconds, and a play timed before it settles runs twice as slow.
     static readonly TimeSpan Warmup = TimeSpan.FromSeconds(12);
@@ -50,7 +53,12 @@ public static class ScaleBench
         var plays = lengths.Select(_ => new List<Result>()).ToArray();
         for (int round = 0; round < Rounds; round++)
             for (int i = 0; i < lengths.Length; i++)
-                plays[i].Add(Play(lengths[i])!.Value);
+                for (int frames = 0; frames < FramesPerRound;)
+                {
+                    var play = Play(lengths[i])!.Value;
+                    plays[i].Add(play);
+                    frames += play.Frames;
+                }
 
         var results = plays.Select(Median).ToArray();
         for (int i = 0; i < lengths.Length; i++) Print(lengths[i], plays[i], results[i]);
@@ -80,9 +88,9 @@ public static class ScaleBench
 
     static void Print(int length, List<Result> plays, Result median)
     {
-        string medians = string.Join(" ", plays.Select(p => p.MedianMicroseconds.ToString("F0", CultureInfo.InvariantCulture)));
+        string medians = $"{plays.Count} plays, medians {plays.Min(p => p.MedianMicroseconds):F0} to {plays.Max(p => p.MedianMicroseconds):F0}";
         Console.WriteLine($"scale.length {length,-6} build {median.BuildMilliseconds,8:F1} ms   frame median {median.MedianMicroseconds,8:F1} us   p99 {median.P99Microseconds,8:F1} us   "
-            + $"alloc {median.Bytes,10} B   gc {median.Collections}   {median.Frames} frames, {median.Ending} at z {median.Reached:F0}   (medians {medians})");
+            + $"alloc {median.Bytes,10} B   gc {median.Collections}   {median.Frames} frames, {median.Ending} at z {median.Reached:F0}   ({medians})");
     }
 
     static Result? Play(int length)
