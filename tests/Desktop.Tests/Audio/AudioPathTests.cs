@@ -12,6 +12,9 @@ namespace Ferngrove.Desktop.Tests.Audio;
 [Collection(WindowTests.Name)]
 public partial class AudioPathTests
 {
+    /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
+    const double SawBiteSeconds = 0.3;
+
     sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
 
     [AudioPathFact]
@@ -36,11 +39,14 @@ public partial class AudioPathTests
             // Before the first cut only the ambience sounds; at each cut, and not before it, the saw's band leaps.
             float quiet = rasp.Level(cuts[0] - 1.1, 1f);
             Assert.True(quiet > 0f, "the ambience is heard before play");
-            foreach (double at in cuts)
+            for (int i = 0; i < cuts.Count; i++)
             {
+                double at = cuts[i];
                 float heard = rasp.Level(at, 0.06);
                 Assert.True(heard > 3 * quiet, $"no saw heard at {at:F2} s: {heard:F4} against {quiet:F4}");
-                Assert.True(rasp.Level(at - 0.08, 0.06) < heard / 2, $"the saw at {at:F2} s was heard early");
+                // Just before a cut is quiet, unless the cut before still sounds (a slow frame can bring two cuts close).
+                bool afterAnother = i > 0 && at - cuts[i - 1] < SawBiteSeconds;
+                if (!afterAnother) Assert.True(rasp.Level(at - 0.08, 0.06) < heard / 2, $"the saw at {at:F2} s was heard early");
             }
         }
 
