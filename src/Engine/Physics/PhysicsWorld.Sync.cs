@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         }
         queuedColliders.Clear();
         syncedStamp = scene.transformChanges;
+        if (structureChanged) sleepingIslands?.EnsureCapacity(jitter.RigidBodies.Count);
         structureChanged = false;
     }
 

@@ -25,8 +25,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// Smallest size of a shape in any direction, so that a collider scaled to zero stays valid.
     internal const float MinimumExtent = 1e-3f;
 
+    /// Islands that may fall asleep in one step, at the least: a level's still bodies settle together.
+    const int SleepingIslandsAtOnce = 4096;
+
     readonly Scene scene;
     readonly World jitter;
+    readonly Stack<(Island, bool)>? sleepingIslands;
     readonly DynamicTree triggerTree = new(static (_, _) => false);
     readonly List<Collider> colliders = new();
     readonly List<RigidBody> bodies = new();
@@ -48,6 +52,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = pairFilter,
         };
+        sleepingIslands = SleepingIslands(jitter);
+        sleepingIslands?.EnsureCapacity(SleepingIslandsAtOnce);
         sendTriggerEnter = b => b.OnTriggerEnter(dispatchOther!);
         rayPre = AcceptSolid;
         triggerRayPre = AcceptTrigger;
@@ -109,6 +115,16 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     internal void MarkChanged() => structureChanged = true;
+
+    /// Jitter grows the stack of islands going to sleep on demand, so the step in which a whole
+    /// level settles grew it in the middle of play; it is given its working size up front and
+    /// whenever bodies join. Should a later Jitter keep that stack elsewhere, this finds nothing
+    /// and only the growth comes back.
+    static Stack<(Island, bool)>? SleepingIslands(World world)
+    {
+        const System.Reflection.BindingFlags Private = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+        return typeof(World).GetField("inactivateIslands", Private)?.GetValue(world) as Stack<(Island, bool)>;
+    }
 
     /// Before a query: bring the world up to date if any transform or collider changed.
     void SyncIfNeeded()

@@ -185,4 +185,27 @@ public class SimulationTests
         // Unlimited, this push would carry it over the top; the limit holds to within a few degrees.
         Assert.InRange(widest, 25f, 36f);
     }
+
+    [Fact]
+    public void A_whole_level_of_resting_bodies_falls_asleep_without_allocating()
+    {
+        using var game = new HeadlessGame();
+        Box(game.Scene, "ground", new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400));
+        var crates = new List<RigidBody>();
+        for (int x = 0; x < 40; x++)
+            for (int z = 0; z < 40; z++)
+                crates.Add(Body(Box(game.Scene, $"crate {x} {z}", new Vector3(x * 4 - 80, 0.5f, z * 4 - 80), Vector3.One)));
+        game.Step(30);
+
+        long most = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Step();
+            most = Math.Max(most, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.All(crates, crate => Assert.Equal(0.5f, crate.Transform.Position.Y, 2));
+        Assert.Equal(0, most);
+    }
 }
