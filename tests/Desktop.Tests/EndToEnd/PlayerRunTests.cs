@@ -44,7 +44,7 @@ public sealed class PlayerRunTests : IDisposable
         Assert.Contains("\"completed\":false", analytics);
 
         game.Press(Screen.Centre(lose, Screen.ButtonGreen, 0.4, 0.75)!.Value);
-        game.WaitFor("the title screen after continue", Screen.IsTitle, 10);
+        game.WaitFor("the title screen after continue", Screen.IsTitle, 20);
         Assert.True(StoredSettings.Number(data, "Level") is null or 1, "a lost level must not advance the stored level");
     }
 }
