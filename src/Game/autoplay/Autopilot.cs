@@ -62,17 +62,7 @@ public sealed class Autopilot : IInputSource
         switch (watch.Phase)
         {
             case AutopilotPhase.Title:
-                // Reach the open view unpressed first, so the press itself carries no motion.
-                var view = PlayArea.OpenView(runtime);
-                if (down || pointer != view)
-                {
-                    down = false;
-                    pointer = view;
-                }
-                else
-                {
-                    down = true;
-                }
+                PlayArea.PressOpenView(runtime, ref pointer, ref down);
                 break;
             case AutopilotPhase.Playing:
                 Steer(deltaTime);

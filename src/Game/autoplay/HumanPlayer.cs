@@ -100,16 +100,7 @@ public sealed class HumanPlayer : IInputSource
     {
         if (titleWait < 0f) titleWait = dice.LogNormal(MathF.Max(profile.startDelay, 1e-3f), profile.reactionSpread);
         if (watch.Time < titleWait) return;
-        var view = PlayArea.OpenView(runtime);
-        if (down || pointer != view)
-        {
-            down = false;
-            pointer = view;
-        }
-        else
-        {
-            down = true;
-        }
+        PlayArea.PressOpenView(runtime, ref pointer, ref down);
     }
 
     void Play(float deltaTime)
@@ -162,7 +153,7 @@ public sealed class HumanPlayer : IInputSource
 
         float step = profile.handSpeed * MathF.Max(frameTime, 1e-3f);
         float next = Math.Clamp(requested + Math.Clamp(Aim - requested, -step, step), 0f, 1f);
-        pointer.X += (next - requested) * 0.375f * runtime.Screen.Width;
+        pointer.X += (next - requested) * ComfortSettings.DragSweepPixels(runtime);
         requested = next;
     }
 

@@ -15,5 +15,21 @@ public static class PlayArea
         return Pixels(runtime, OpenViews[0]);
     }
 
+    /// One frame of pressing the open view: the pointer first reaches it unpressed, so that the
+    /// press itself carries no motion, then presses and holds.
+    public static void PressOpenView(Runtime runtime, ref Vector2 pointer, ref bool down)
+    {
+        var view = OpenView(runtime);
+        if (down || pointer != view)
+        {
+            down = false;
+            pointer = view;
+        }
+        else
+        {
+            down = true;
+        }
+    }
+
     static Vector2 Pixels(Runtime runtime, Vector2 fraction) => new(fraction.X * runtime.Screen.Width, fraction.Y * runtime.Screen.Height);
 }
