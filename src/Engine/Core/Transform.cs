@@ -12,6 +12,11 @@ public class Transform : Component
     [NonSerialized] Matrix4x4 localToWorld = Matrix4x4.Identity;
     [NonSerialized] Quaternion worldRotation = Quaternion.Identity;
     [NonSerialized] bool worldDirty = true;
+    [NonSerialized] bool posesChildrenOnDemand;
+    // The nearest ancestor that poses its children on demand, and its pose version when this
+    // world pose was last worked out: a change of that version means this pose is stale.
+    [NonSerialized] internal Transform? poseGroup;
+    [NonSerialized] int poseGroupVersionSeen;
 
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -26,6 +31,28 @@ public class Transform : Component
     public Transform GetChild(int index) => children[index];
 
     public Transform Root => parent is null ? this : parent.Root;
+
+    /// When set, moving this transform leaves its descendants alone: each works its world pose out
+    /// again when it is next read. For a parent of many followers that nothing reads most frames
+    /// (a carried stack), so that moving it costs the same however many it holds. The culling
+    /// index tests renderers below it one by one rather than filing them in its grid.
+    public bool PosesChildrenOnDemand
+    {
+        get => posesChildrenOnDemand;
+        set
+        {
+            if (posesChildrenOnDemand == value) return;
+            posesChildrenOnDemand = value;
+            var group = ChildPoseGroup;
+            foreach (var child in children) child.JoinPoseGroup(group);
+        }
+    }
+
+    Transform? ChildPoseGroup => posesChildrenOnDemand ? this : poseGroup;
+
+    /// Grows whenever the world pose may have changed; it counts the moves of an on-demand parent
+    /// above, which do not reach this transform.
+    internal int PoseVersion => poseGroup is null ? poseVersion : poseVersion + poseGroup.PoseVersion;
 
     public Vector3 LocalPosition
     {
@@ -139,6 +166,7 @@ public class Transform : Component
         else oldScene?.RemoveRoot(this);
         parent = newParent;
         newParent?.children.Add(this);
+        JoinPoseGroup(newParent?.ChildPoseGroup);
 
         if (keepWorldPose)
         {
@@ -188,6 +216,7 @@ public class Transform : Component
     {
         child.parent = this;
         children.Add(child);
+        child.JoinPoseGroup(ChildPoseGroup);
         child.MarkDirty();
     }
 
@@ -196,11 +225,32 @@ public class Transform : Component
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        PosesChildrenOnDemand = source.posesChildrenOnDemand;
         MarkDirty();
     }
 
-    /// Grows whenever the world pose may have changed; physics compares it to skip still objects.
-    [NonSerialized] internal int poseVersion;
+    /// Puts this subtree under <paramref name="group"/>: its poses are worked out afresh, and the
+    /// culling index and physics hear of renderers and colliders that joined or left a group.
+    void JoinPoseGroup(Transform? group)
+    {
+        // Below a transform whose group is right, every group is right.
+        if (poseGroup == group) return;
+        poseGroup = group;
+        poseGroupVersionSeen = group?.PoseVersion ?? 0;
+        worldDirty = true;
+        poseVersion++;
+        if (GameObject?.Scene is { } scene)
+        {
+            if (meshRenderers > 0) scene.RenderIndex.Regrouped(this);
+            if (colliderCount > 0) scene.Physics.Regrouped(this);
+        }
+        var inner = ChildPoseGroup;
+        foreach (var child in children) child.JoinPoseGroup(inner);
+    }
+
+    /// Grows whenever this transform or one above it is marked moved, up to an on-demand parent;
+    /// compare <see cref="PoseVersion"/>, which counts that parent's moves too.
+    [NonSerialized] int poseVersion;
 
     /// Mesh renderers of this object in the scene's culling index, which hears when it moves.
     [NonSerialized] internal int meshRenderers;
@@ -216,16 +266,26 @@ public class Transform : Component
         if (GameObject?.Scene is { } scene)
         {
             scene.transformChanges++;
-            if (meshRenderers > 0 && !renderMoveQueued) scene.RenderIndex.Moved(this);
+            if (meshRenderers > 0 && !renderMoveQueued && poseGroup is null) scene.RenderIndex.Moved(this);
             if (colliderCount > 0 && !physicsMoveQueued) scene.Physics.Moved(this);
         }
         if (worldDirty) return;
         worldDirty = true;
+        if (posesChildrenOnDemand) return;
         foreach (var child in children) child.MarkDirty();
     }
 
     void Refresh()
     {
+        if (poseGroup is not null)
+        {
+            int version = poseGroup.PoseVersion;
+            if (version != poseGroupVersionSeen)
+            {
+                poseGroupVersionSeen = version;
+                worldDirty = true;
+            }
+        }
         if (!worldDirty) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)

@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal bool needsSync = true;
     [NonSerialized] internal bool syncQueued;
+    [NonSerialized] internal int groupedSlot = -1;
     [NonSerialized] internal Vector3 dimensions;
     [NonSerialized] internal RigidBodyShape? innerShape;
     [NonSerialized] internal RigidBodyShape? solidShape;

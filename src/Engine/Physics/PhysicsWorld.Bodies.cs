@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
             }
             var t = rb.Transform;
             Refresh(t);
-            rb.syncedVersion = t.poseVersion;
+            rb.syncedVersion = t.PoseVersion;
             rb.needsSync = false;
             Vector3 target = t.Position;
             Quaternion targetRotation = t.Rotation;
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
         {
             var t = rb.Transform;
             Refresh(t);
-            rb.syncedVersion = t.poseVersion;
+            rb.syncedVersion = t.PoseVersion;
             if (rb.jitter!.Position.Y < KillHeight) rb.IsKinematic = true;
         }
         movedBodies.Clear();

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
         c.body = null;
         c.needsSync = true;
         c.Transform.colliderCount++;
+        if (c.Transform.poseGroup is not null) Group(c);
         QueueSync(c);
         structureChanged = true;
     }
@@ -33,10 +34,45 @@ public sealed partial class PhysicsWorld
         }
         colliders.RemoveAt(last);
         c.Transform.colliderCount--;
+        Ungroup(c);
         c.worldSlot = -1;
         c.world = null;
         c.innerShape = null;
         structureChanged = true;
+    }
+
+    /// A transform with colliders joined or left a parent that poses its children on demand.
+    internal void Regrouped(Core.Transform t)
+    {
+        var components = t.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider c || c.world != this) continue;
+            if (t.poseGroup is null) Ungroup(c);
+            else Group(c);
+            QueueSync(c);
+        }
+    }
+
+    void Group(Collider c)
+    {
+        if (c.groupedSlot >= 0) return;
+        c.groupedSlot = groupedColliders.Count;
+        groupedColliders.Add(c);
+    }
+
+    void Ungroup(Collider c)
+    {
+        int slot = c.groupedSlot;
+        if (slot < 0) return;
+        int last = groupedColliders.Count - 1;
+        if (slot != last)
+        {
+            groupedColliders[slot] = groupedColliders[last];
+            groupedColliders[slot].groupedSlot = slot;
+        }
+        groupedColliders.RemoveAt(last);
+        c.groupedSlot = -1;
     }
 
     /// The trigger flag changed: the collider moves between the trigger tree and the Jitter world.
@@ -60,7 +96,7 @@ public sealed partial class PhysicsWorld
         jb.Position = t.Position;
         jb.Orientation = t.Rotation;
         rb.jitter = jb;
-        rb.syncedVersion = t.poseVersion;
+        rb.syncedVersion = t.PoseVersion;
         rb.needsSync = false;
         rb.passPosition = jb.Position;
         rb.passOrientation = jb.Orientation;

@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
     /// Brings every body and collider in line with its transform. In the pass, kinematic bodies
     /// only take note of their targets (they are driven there); before a query they jump there.
     /// Only colliders that moved or changed are visited, so still ones cost nothing however many
-    /// a level has; bodies are few, and the pass drives each of them anyway.
+    /// a level has (those below an on-demand parent are looked at each time, as its moves do not
+    /// reach them); bodies are few, and the pass drives each of them anyway.
     void SyncAll(bool forPass)
     {
         for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], forPass);
@@ -24,6 +25,7 @@ public sealed partial class PhysicsWorld
                 if (components[k] is Collider c && c.world == this) QueueSync(c);
         }
         movedTransforms.Clear();
+        for (int i = 0; i < groupedColliders.Count; i++) QueueSync(groupedColliders[i]);
         for (int i = 0; i < queuedColliders.Count; i++)
         {
             var c = queuedColliders[i];
@@ -53,7 +55,7 @@ public sealed partial class PhysicsWorld
     void SyncBody(RigidBody rb, bool forPass)
     {
         var t = rb.Transform;
-        if (!rb.needsSync && t.poseVersion == rb.syncedVersion) return;
+        if (!rb.needsSync && t.PoseVersion == rb.syncedVersion) return;
         var jb = rb.jitter!;
         if (rb.IsKinematic)
         {
@@ -68,7 +70,7 @@ public sealed partial class PhysicsWorld
         }
         else rb.teleported = true;
         Refresh(t);
-        rb.syncedVersion = t.poseVersion;
+        rb.syncedVersion = t.PoseVersion;
         rb.needsSync = false;
         jb.Position = t.Position;
         jb.Orientation = t.Rotation;
@@ -78,9 +80,9 @@ public sealed partial class PhysicsWorld
     void SyncCollider(Collider c)
     {
         var t = c.Transform;
-        if (!c.needsSync && t.poseVersion == c.syncedVersion) return;
+        if (!c.needsSync && t.PoseVersion == c.syncedVersion) return;
         Refresh(t);
-        c.syncedVersion = t.poseVersion;
+        c.syncedVersion = t.PoseVersion;
         bool rebuild = c.needsSync;
         c.needsSync = false;
 

@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld : IDisposable
     // Sized for a busy level from the start, so that steady frames never grow them.
     readonly List<Core.Transform> movedTransforms = new(4096);
     readonly List<Collider> queuedColliders = new(4096);
+    // Colliders below a parent that poses its children on demand: its moves do not reach them, so
+    // each sync looks at them all.
+    readonly List<Collider> groupedColliders = new();
     readonly PairFilter pairFilter = new();
     float accumulator;
     int syncedStamp = -1;

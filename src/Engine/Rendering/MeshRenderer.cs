@@ -21,6 +21,7 @@ public sealed class MeshRenderer : Behaviour
     [NonSerialized] internal int cellSlot = -1;
     [NonSerialized] internal int entry = -1;
     [NonSerialized] internal int movingSlot = -1;
+    [NonSerialized] internal int groupedSlot = -1;
     [NonSerialized] internal int lastMovedFrame;
 
     public PrimitiveMesh Mesh
@@ -79,9 +80,9 @@ public sealed class MeshRenderer : Behaviour
     void Refresh()
     {
         var transform = Transform;
-        if (transform.poseVersion == cachedVersion) return;
+        if (transform.PoseVersion == cachedVersion) return;
         var m = meshOffset * transform.LocalToWorld;
-        cachedVersion = transform.poseVersion;
+        cachedVersion = transform.PoseVersion;
         cachedWorld = m;
         var centre = m.Translation;
         var extent = new Vector3(

@@ -9,7 +9,9 @@ namespace Ferngrove.Engine.Rendering;
 /// then the members of those it sees. What a still renderer draws with (mesh, material, matrix,
 /// box) is kept in one array as it was filed, so a frame reads that instead of visiting each
 /// renderer and its transform. A renderer that moves or changes leaves its cell and is tested on
-/// its own until it has stood still for a while.
+/// its own until it has stood still for a while. Renderers below a parent that poses its children
+/// on demand (a carried stack) are always tested on their own: that parent's moves do not reach
+/// them, so nothing is done for them until a view looks.
 public sealed class MeshRendererIndex
 {
     /// Side of a grid cell in world units.
@@ -23,6 +25,7 @@ public sealed class MeshRendererIndex
     readonly Dictionary<(int X, int Z), Cell> cells = new(4096);
     readonly Stack<Cell> spareCells = new(Enumerable.Range(0, 512).Select(_ => new Cell()));
     readonly List<MeshRenderer> moving = new(4096);
+    readonly List<MeshRenderer> grouped = new(4096);
     readonly List<Transform> moved = new(4096);
     readonly List<Cell> reached = new(256);
     // What each filed renderer draws with, by its entry; freed entries are reused.
@@ -40,13 +43,17 @@ public sealed class MeshRendererIndex
     /// Renderers that moved lately and are tested one by one.
     public int MovingCount => moving.Count;
 
+    /// Renderers below an on-demand parent, always tested one by one.
+    public int GroupedCount => grouped.Count;
+
     internal void Add(MeshRenderer renderer)
     {
         if (renderer.indexed) return;
         renderer.indexed = true;
         renderer.Transform.meshRenderers++;
         Count++;
-        File(renderer);
+        if (renderer.Transform.poseGroup is not null) Group(renderer);
+        else File(renderer);
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -56,7 +63,32 @@ public sealed class MeshRendererIndex
         renderer.Transform.meshRenderers--;
         Count--;
         if (renderer.cell is not null) Unfile(renderer);
+        else if (renderer.groupedSlot >= 0) Ungroup(renderer);
         else StopMoving(renderer);
+    }
+
+    /// A transform with renderers joined or left a parent that poses its children on demand.
+    internal void Regrouped(Transform transform)
+    {
+        var components = transform.GameObject.ComponentList;
+        for (int c = 0; c < components.Count; c++)
+        {
+            if (components[c] is not MeshRenderer { indexed: true } renderer) continue;
+            bool inGroup = transform.poseGroup is not null;
+            if (inGroup == renderer.groupedSlot >= 0) continue;
+            if (inGroup)
+            {
+                if (renderer.cell is not null) Unfile(renderer);
+                else StopMoving(renderer);
+                Group(renderer);
+            }
+            else
+            {
+                Ungroup(renderer);
+                renderer.lastMovedFrame = frame;
+                StartMoving(renderer);
+            }
+        }
     }
 
     /// From the transform itself, the first time it moves after the index last looked at it.
@@ -69,7 +101,7 @@ public sealed class MeshRendererIndex
     /// A renderer whose shape changed without its transform moving.
     internal void Changed(MeshRenderer renderer)
     {
-        if (!renderer.indexed) return;
+        if (!renderer.indexed || renderer.groupedSlot >= 0) return;
         renderer.lastMovedFrame = frame;
         if (renderer.cell is null) return;
         Unfile(renderer);
@@ -150,14 +182,41 @@ public sealed class MeshRendererIndex
             }
         }
         reached.Clear();
-        for (int i = 0; i < moving.Count; i++)
+        CollectEach(view, moving, ref sink);
+        CollectEach(view, grouped, ref sink);
+    }
+
+    static void CollectEach<TView, TSink>(in TView view, List<MeshRenderer> renderers, ref TSink sink)
+        where TView : struct, IBoxVisibility
+        where TSink : struct, IVisibleMeshSink
+    {
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var renderer = moving[i];
+            var renderer = renderers[i];
             var (min, max) = renderer.WorldBounds;
             if (!view.Intersects(min, max)) continue;
             var entry = new VisibleMesh(renderer);
             sink.Add(in entry);
         }
+    }
+
+    void Group(MeshRenderer renderer)
+    {
+        renderer.groupedSlot = grouped.Count;
+        grouped.Add(renderer);
+    }
+
+    void Ungroup(MeshRenderer renderer)
+    {
+        int slot = renderer.groupedSlot;
+        int last = grouped.Count - 1;
+        if (slot != last)
+        {
+            grouped[slot] = grouped[last];
+            grouped[slot].groupedSlot = slot;
+        }
+        grouped.RemoveAt(last);
+        renderer.groupedSlot = -1;
     }
 
     readonly struct ListSink(List<MeshRenderer> visible) : IVisibleMeshSink

@@ -58,6 +58,8 @@ public sealed class CarrierBuilder(Palette palette, GameContent content)
         Joint(headBody, spineBody, head.Position, 35f);
 
         var wood = Parts.Child(spine.GameObject, "Wood Container", new Vector3(0, 0.12f, -0.3f), new Vector3(0, 180, 0));
+        // A long level stacks a thousand pieces here, and the spine moves every frame.
+        wood.Transform.PosesChildrenOnDemand = true;
 
         var (handLeft, armLeftBody) = Arm(spine, "Left", -0.3f, shirt);
         var (handRight, armRightBody) = Arm(spine, "Right", 0.3f, shirt);
