@@ -16,7 +16,7 @@ public class Transform : Component
     // The nearest ancestor that poses its children on demand, and its pose version when this
     // world pose was last worked out: a change of that version means this pose is stale.
     [NonSerialized] internal Transform? poseGroup;
-    [NonSerialized] int poseGroupVersionSeen;
+    [NonSerialized] long poseGroupVersionSeen = -1;
 
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
@@ -50,9 +50,9 @@ public class Transform : Component
 
     Transform? ChildPoseGroup => posesChildrenOnDemand ? this : poseGroup;
 
-    /// Grows whenever the world pose may have changed; it counts the moves of an on-demand parent
-    /// above, which do not reach this transform.
-    internal int PoseVersion => poseGroup is null ? poseVersion : poseVersion + poseGroup.PoseVersion;
+    /// Grows whenever the world pose may have changed, the moves of an on-demand parent above
+    /// included, which do not reach this transform: the latest stamp on the way up.
+    internal long PoseVersion => poseGroup is null ? poseStamp : Math.Max(poseStamp, poseGroup.PoseVersion);
 
     public Vector3 LocalPosition
     {
@@ -236,9 +236,9 @@ public class Transform : Component
         // Below a transform whose group is right, every group is right.
         if (poseGroup == group) return;
         poseGroup = group;
-        poseGroupVersionSeen = group?.PoseVersion ?? 0;
+        poseGroupVersionSeen = -1;
         worldDirty = true;
-        poseVersion++;
+        poseStamp = NextPoseStamp();
         if (GameObject?.Scene is { } scene)
         {
             if (meshRenderers > 0) scene.RenderIndex.Regrouped(this);
@@ -248,9 +248,13 @@ public class Transform : Component
         foreach (var child in children) child.JoinPoseGroup(inner);
     }
 
-    /// Grows whenever this transform or one above it is marked moved, up to an on-demand parent;
-    /// compare <see cref="PoseVersion"/>, which counts that parent's moves too.
-    [NonSerialized] int poseVersion;
+    /// When this transform or one above it, up to an on-demand parent, was last marked moved. The
+    /// stamps of all transforms come from one count, so that the latest on a chain tells whether
+    /// anything on it moved since, even after the chain changed.
+    [NonSerialized] long poseStamp;
+    static long lastPoseStamp;
+
+    static long NextPoseStamp() => Interlocked.Increment(ref lastPoseStamp);
 
     /// Mesh renderers of this object in the scene's culling index, which hears when it moves.
     [NonSerialized] internal int meshRenderers;
@@ -262,7 +266,7 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
-        poseVersion++;
+        poseStamp = NextPoseStamp();
         if (GameObject?.Scene is { } scene)
         {
             scene.transformChanges++;
@@ -279,7 +283,7 @@ public class Transform : Component
     {
         if (poseGroup is not null)
         {
-            int version = poseGroup.PoseVersion;
+            long version = poseGroup.PoseVersion;
             if (version != poseGroupVersionSeen)
             {
                 poseGroupVersionSeen = version;

@@ -17,7 +17,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal int worldSlot = -1;
     [NonSerialized] internal RigidBody? body;
-    [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal long syncedVersion = -1;
     [NonSerialized] internal bool needsSync = true;
     [NonSerialized] internal bool syncQueued;
     [NonSerialized] internal int groupedSlot = -1;

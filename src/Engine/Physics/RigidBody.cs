@@ -19,7 +19,7 @@ public sealed class RigidBody : Behaviour
     [NonSerialized] internal int worldSlot = -1;
     [NonSerialized] internal JitterBody? jitter;
     [NonSerialized] internal readonly List<Collider> colliders = new();
-    [NonSerialized] internal int syncedVersion;
+    [NonSerialized] internal long syncedVersion = -1;
     [NonSerialized] internal bool needsSync = true;
     [NonSerialized] internal bool massDirty;
     [NonSerialized] internal Vector3 pendingForce;

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Behaviour
     Material? material;
 
     // The world matrix and box as of the transform's pose version, so still renderers cost nothing to cull.
-    [NonSerialized] int cachedVersion = -1;
+    [NonSerialized] long cachedVersion = -1;
     [NonSerialized] Matrix4x4 cachedWorld;
     [NonSerialized] Vector3 cachedMin, cachedMax;
 
