@@ -6,9 +6,9 @@ namespace Ferngrove.Bench;
 
 /// The desktop host in a real window (540 x 960, or `--size WxH`) while the autopilot plays a
 /// level of the last band, twice. First uncapped: each frame is timed as the host runs it (update,
-/// draw, present), and the batches the host drew are drawn again by a bare raylib loop with the
-/// same shader and instances, so the ratio of the two is what the engine, the game and the host's
-/// other passes add. Then with the 60 fps cap on, as a player runs it: the share of frames that
+/// draw, present), and what the host drew (its batches of meshes, labels and UI) is drawn again by
+/// a bare raylib loop with the same shader, instances and 2D draws, so the ratio of the two is
+/// what the engine, the game and the host's own work add. Then with the 60 fps cap on, as a player runs it: the share of frames that
 /// came later than the budget. Needs a display: run it under xvfb-run.
 public static class DrawBench
 {
@@ -68,7 +68,7 @@ public static class DrawBench
         }
         Console.WriteLine($"{"  ended",-40} {WindowedGame.Ending}");
         var hostFigure = Report($"draw.host frame ({host.Count} frames of play)", host, hostBytes / (double)host.Count);
-        var bareFigure = Report("draw.bare raylib, same batches", alone, 0);
+        var bareFigure = Report("draw.bare raylib, same draws", alone, 0);
         var empty = new List<long>();
         for (int i = 0; i < EmptyFrames; i++) empty.Add(BareLoop.DrawEmpty());
         Report("draw.empty frame (clear and present)", empty, 0);

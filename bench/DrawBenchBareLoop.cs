@@ -7,14 +7,20 @@ using Raylib_cs;
 
 namespace Ferngrove.Bench;
 
-/// The least a raylib program must do to draw what the host drew: the same batches of meshes
-/// (blob shadows and particles among them), with their instance matrices, colours and surfaces,
-/// through the same lit shader, in the same order and with the same depth writes, and nothing else.
-sealed class BareLoop : IDisposable, IBatchRecorder
+/// The least a raylib program must do to draw what the host drew, and nothing else: the same
+/// batches of meshes (blob shadows and particles among them), with their instance matrices,
+/// colours and surfaces, through the same lit shader, in the same order and with the same depth
+/// writes; then, still in the 3D pass and writing no depth, the signs' 2D draws with their
+/// matrices, culling switches and flush; then, over the 3D view (scaled up first when the host
+/// draws it smaller), the facing labels' and the UI's texts, rectangles, textures and matrices,
+/// in the host's order, straight through raylib.
+sealed unsafe class BareLoop : IDisposable, IFrameRecorder
 {
     readonly LitShader shader = new();
     readonly RenderScale scale = new();
     readonly List<Item> items = new();
+    readonly CanvasRecording inWorld = new();
+    readonly CanvasRecording overView = new();
     Matrix4x4[] copies = new Matrix4x4[4096];
     int used;
     Camera3D camera;
@@ -28,9 +34,14 @@ sealed class BareLoop : IDisposable, IBatchRecorder
     {
         items.Clear();
         used = 0;
+        inWorld.Clear();
+        overView.Clear();
     }
 
-    void IBatchRecorder.Record(Mesh mesh, in Surface surface, Matrix4x4[] instances, int offset, int count, bool writesDepth)
+    ICanvasRecorder IFrameRecorder.InWorld => inWorld;
+    ICanvasRecorder IFrameRecorder.OverView => overView;
+
+    void IFrameRecorder.Record(Mesh mesh, in Surface surface, Matrix4x4[] instances, int offset, int count, bool writesDepth)
     {
         if (used + count > copies.Length) Array.Resize(ref copies, Math.Max(copies.Length * 2, used + count));
         Array.Copy(instances, offset, copies, used, count);
@@ -80,6 +91,12 @@ sealed class BareLoop : IDisposable, IBatchRecorder
             shader.SetSurface(item.Surface);
             shader.Draw(item.Mesh, copies, item.Offset, item.Count);
         }
+        if (inWorld.Commands.Length > 0 && writesDepth)
+        {
+            Rlgl.DisableDepthMask();
+            writesDepth = false;
+        }
+        Replay(inWorld);
         if (!writesDepth) Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
         if (target is { } finished)
@@ -87,8 +104,41 @@ sealed class BareLoop : IDisposable, IBatchRecorder
             Raylib.EndTextureMode();
             RenderScale.Present(finished, width, height);
         }
+        Replay(overView);
         Raylib.EndDrawing();
         return Stopwatch.GetTimestamp() - start;
+    }
+
+    static void Replay(CanvasRecording recording)
+    {
+        fixed (byte* text = recording.TextBuffer)
+        {
+            foreach (ref readonly var c in recording.Commands)
+            {
+                switch (c.Kind)
+                {
+                    case CanvasCommandKind.Text:
+                        Raylib.DrawTextEx(c.Font, (sbyte*)text + c.TextStart, new Vector2(c.Bounds.X, c.Bounds.Y), c.Size, 0f, c.Color);
+                        break;
+                    case CanvasCommandKind.Rectangle: Raylib.DrawRectangleRec(c.Bounds, c.Color); break;
+                    case CanvasCommandKind.RoundedRectangle: Raylib.DrawRectangleRounded(c.Bounds, c.Size, c.Segments, c.Color); break;
+                    case CanvasCommandKind.RectangleLines: Raylib.DrawRectangleLinesEx(c.Bounds, c.LineWidth, c.Color); break;
+                    case CanvasCommandKind.RoundedRectangleLines:
+                        Raylib.DrawRectangleRoundedLinesEx(c.Bounds, c.Size, c.Segments, c.LineWidth, c.Color);
+                        break;
+                    case CanvasCommandKind.Texture: Raylib.DrawTexturePro(c.Texture, c.Source, c.Bounds, Vector2.Zero, 0f, c.Color); break;
+                    case CanvasCommandKind.PushMatrix: Rlgl.PushMatrix(); break;
+                    case CanvasCommandKind.MultiplyMatrix:
+                        var matrix = c.Matrix;
+                        Rlgl.MultMatrixf((float*)&matrix);
+                        break;
+                    case CanvasCommandKind.PopMatrix: Rlgl.PopMatrix(); break;
+                    case CanvasCommandKind.DisableBackfaceCulling: Rlgl.DisableBackfaceCulling(); break;
+                    case CanvasCommandKind.EnableBackfaceCulling: Rlgl.EnableBackfaceCulling(); break;
+                    case CanvasCommandKind.Flush: Rlgl.DrawRenderBatchActive(); break;
+                }
+            }
+        }
     }
 
     /// Clears and presents a frame with nothing in it: the window's fixed cost per frame.

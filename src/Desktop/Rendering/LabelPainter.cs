@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Rendering;
 /// minimum and a share of the screen, and far ones are drawn first so near ones cover them.
 /// Those fixed in the world (signs) are drawn in the 3D pass on their object's plane, read looking
 /// along its forward axis, and hidden by whatever stands in front of them.
-sealed unsafe class LabelPainter
+sealed class LabelPainter
 {
     const float SmallestPixelHeight = 16f;
     const float LargestScreenShare = 0.3f;
@@ -18,18 +18,20 @@ sealed unsafe class LabelPainter
 
     static readonly Vector2[] OutlineOffsets = BuildOutlineOffsets();
     readonly FontSet fonts;
+    readonly Canvas2D canvas;
     readonly DepthSorted<TextLabel> visible = new(256);
     readonly Utf8Text utf8 = new();
 
-    public LabelPainter(FontSet fonts)
+    public LabelPainter(FontSet fonts, Canvas2D canvas)
     {
         this.fonts = fonts;
+        this.canvas = canvas;
         // Signs turn culling off, draw their glyphs out and turn it on again. Making those calls
         // here (culling is on already, nothing is batched yet) binds them now rather than in the
         // frame that first shows a sign.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        canvas.DisableBackfaceCulling();
+        canvas.Flush();
+        canvas.EnableBackfaceCulling();
     }
 
     public void Draw(Scene scene, in FrameView view)
@@ -55,12 +57,9 @@ sealed unsafe class LabelPainter
             Math.Max(SmallestPixelHeight, view.ScreenHeight * LargestScreenShare));
 
         var font = fonts.Black;
-        fixed (byte* bytes = utf8.Encode(label.Text)) Paint(label, (sbyte*)bytes, font, pixels, view.ToScreen(position));
-    }
-
-    void Paint(TextLabel label, sbyte* text, Font font, float pixels, Vector2 anchor)
-    {
-        var size = Raylib.MeasureTextEx(font, text, pixels, 0f);
+        var text = utf8.Encode(label.Text);
+        var anchor = view.ToScreen(position);
+        var size = Canvas2D.MeasureText(font, text, pixels);
         float x = label.Alignment switch
         {
             LabelAlignment.Left => anchor.X,
@@ -75,9 +74,9 @@ sealed unsafe class LabelPainter
             float width = Math.Max(1f, label.OutlineWidth * pixels);
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             foreach (var offset in OutlineOffsets)
-                Raylib.DrawTextEx(font, text, origin + offset * width, pixels, 0f, outline);
+                canvas.DrawText(font, text, origin + offset * width, pixels, outline);
         }
-        Raylib.DrawTextEx(font, text, origin, pixels, 0f, RenderSpace.ToRaylib(label.Color));
+        canvas.DrawText(font, text, origin, pixels, RenderSpace.ToRaylib(label.Color));
     }
 
     /// Call inside the 3D pass: draws the labels that keep their object's orientation.
@@ -90,26 +89,22 @@ sealed unsafe class LabelPainter
             var position = label.Transform.Position;
             float depth = view.Depth(position);
             if (depth <= view.Near || depth >= view.Far) continue;
-            if (!any) Rlgl.DisableBackfaceCulling();
+            if (!any) canvas.DisableBackfaceCulling();
             any = true;
             PaintFixed(label);
         }
         if (!any) return;
         // The glyphs are batched: draw them now, while the culling state is still theirs.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        canvas.Flush();
+        canvas.EnableBackfaceCulling();
     }
 
     void PaintFixed(TextLabel label)
     {
-        fixed (byte* bytes = utf8.Encode(label.Text)) PaintFixed(label, (sbyte*)bytes);
-    }
-
-    void PaintFixed(TextLabel label, sbyte* text)
-    {
         var font = fonts.Black;
         float fontPixels = FontSet.AtlasSize;
-        var size = Raylib.MeasureTextEx(font, text, fontPixels, 0f);
+        var text = utf8.Encode(label.Text);
+        var size = Canvas2D.MeasureText(font, text, fontPixels);
         float anchorX = label.Alignment switch
         {
             LabelAlignment.Left => 0f,
@@ -123,19 +118,18 @@ sealed unsafe class LabelPainter
             * Matrix4x4.CreateScale(unitsPerPixel, -unitsPerPixel, 0f)
             * label.Transform.LocalToWorld
             * Matrix4x4.CreateScale(-1f, 1f, 1f);
-        Rlgl.PushMatrix();
-        // A System.Numerics matrix laid out row by row is exactly rlgl's column-major layout.
-        Rlgl.MultMatrixf((float*)&textToWorld);
+        canvas.PushMatrix();
+        canvas.MultiplyMatrix(textToWorld);
         float alpha = label.Color.A;
         if (label.OutlineWidth > 0f)
         {
             float width = label.OutlineWidth * fontPixels;
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
             foreach (var offset in OutlineOffsets)
-                Raylib.DrawTextEx(font, text, offset * width, fontPixels, 0f, outline);
+                canvas.DrawText(font, text, offset * width, fontPixels, outline);
         }
-        Raylib.DrawTextEx(font, text, Vector2.Zero, fontPixels, 0f, RenderSpace.ToRaylib(label.Color));
-        Rlgl.PopMatrix();
+        canvas.DrawText(font, text, Vector2.Zero, fontPixels, RenderSpace.ToRaylib(label.Color));
+        canvas.PopMatrix();
     }
 
     static Vector2[] BuildOutlineOffsets()

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     readonly LabelPainter labels;
     readonly SpriteTextures sprites;
     readonly UiPainter ui;
+    readonly Canvas2D canvas = new();
     readonly RenderScale scale = new();
     // Sized at start for a busy view, so drawing allocates nothing once the level has been seen.
     readonly Dictionary<Engine.Rendering.Material, MaterialBatches> byMaterial = new(128);
@@ -59,9 +60,9 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Log log)
     {
         fonts = new FontSet(log);
-        labels = new LabelPainter(fonts);
+        labels = new LabelPainter(fonts, canvas);
         sprites = new SpriteTextures(log);
-        ui = new UiPainter(fonts, sprites);
+        ui = new UiPainter(fonts, sprites, canvas);
         single = new InstanceBatch(meshes[PrimitiveMesh.Box], Surface.Default);
         shadows = new InstanceBatch(meshes.Disc, ShadowSurface);
         particles = [new InstanceBatch(meshes[PrimitiveMesh.Box], ParticleSurface), new InstanceBatch(meshes[PrimitiveMesh.Sphere], ParticleSurface)];
@@ -84,8 +85,8 @@ public sealed class SceneRenderer : IDisposable
     /// Draw calls the last frame's 3D pass made.
     public int DrawCallCount { get; private set; }
 
-    /// Hears every batch of meshes drawn, for a benchmark that draws them again.
-    internal IBatchRecorder? Recorder { get; set; }
+    /// Hears everything drawn, for a benchmark that draws it again.
+    internal IFrameRecorder? Recorder { get; set; }
 
     /// A desktop has no haptic motor, so a played haptic nudges the view instead: a short shake
     /// across the screen, scaled by the pattern's strength; none for a player who asked for reduced motion.
@@ -108,6 +109,7 @@ public sealed class SceneRenderer : IDisposable
         if (scene is null || camera is null)
         {
             Raylib.ClearBackground(RenderSpace.ToRaylib(NoCameraBackground));
+            canvas.Recorder = Recorder?.OverView;
             if (scene is not null) ui.Draw(scene);
             return;
         }
@@ -128,6 +130,7 @@ public sealed class SceneRenderer : IDisposable
         DrawParticles(scene, view);
         Rlgl.DisableDepthMask();
         DrawSeeThrough();
+        canvas.Recorder = Recorder?.InWorld;
         labels.DrawFixed(scene, view);
         Rlgl.EnableDepthMask();
         if (Gizmos is { IsEmpty: false } gizmos) GizmoPainter.Draw(gizmos);
@@ -137,6 +140,7 @@ public sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             RenderScale.Present(finished, screenWidth, screenHeight);
         }
+        canvas.Recorder = Recorder?.OverView;
         labels.Draw(scene, view);
         ui.Draw(scene);
     }

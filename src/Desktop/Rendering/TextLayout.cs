@@ -5,7 +5,7 @@ namespace Ferngrove.Desktop.Rendering;
 /// A UI text broken into lines that fit its rectangle, kept until the text, its size or its
 /// width changes, so that a still screen lays nothing out again. Lines are kept as stretches of
 /// the text, so laying out again allocates nothing.
-sealed unsafe class TextLayout
+sealed class TextLayout
 {
     readonly List<(int Start, int Length, float Width)> lines = new(8);
     readonly Utf8Text utf8;
@@ -82,8 +82,6 @@ sealed unsafe class TextLayout
 
     float Measure(int start, int length)
     {
-        if (length == 0) return 0f;
-        fixed (byte* text = utf8.Encode(content.AsSpan(start, length)))
-            return Raylib.MeasureTextEx(font, (sbyte*)text, fontSize, 0f).X;
+        return length == 0 ? 0f : Canvas2D.MeasureText(font, utf8.Encode(content.AsSpan(start, length)), fontSize).X;
     }
 }

@@ -11,7 +11,7 @@ namespace Ferngrove.Desktop.Rendering;
 /// Draws the scene's canvases over the 3D view, back to front. Each canvas is drawn inside a
 /// Camera2D whose zoom is the canvas scale, so layouts are drawn in canvas units at the window's
 /// own resolution; each element's scale and turn come from its canvas matrix.
-sealed unsafe class UiPainter
+sealed class UiPainter
 {
     const int CornerSegments = 10;
     const float LineSpacing = 1.15f;
@@ -35,12 +35,14 @@ sealed unsafe class UiPainter
     readonly Utf8Text utf8 = new();
     readonly FontSet fonts;
     readonly SpriteTextures sprites;
+    readonly Canvas2D canvas;
     int frame;
 
-    public UiPainter(FontSet fonts, SpriteTextures sprites)
+    public UiPainter(FontSet fonts, SpriteTextures sprites, Canvas2D canvas)
     {
         this.fonts = fonts;
         this.sprites = sprites;
+        this.canvas = canvas;
         for (int i = 0; i < SpareLayouts; i++) spareLayouts.Push(new TextLayout(utf8));
     }
 
@@ -53,36 +55,31 @@ sealed unsafe class UiPainter
         // the batch out at every canvas.
         foreach (var graphic in drawList)
         {
-            var canvas = graphic.Canvas;
+            var owner = graphic.Canvas;
             var rect = graphic.RectTransform;
-            if (canvas is null || rect is null) continue;
+            if (owner is null || rect is null) continue;
             var color = graphic.DrawColor;
             if (color.A <= 0f) continue;
-            Rlgl.PushMatrix();
-            MultiplyElementMatrix(rect, canvas.Size.Y, canvas.ScaleFactor);
+            canvas.PushMatrix();
+            canvas.MultiplyMatrix(ElementMatrix(rect, owner.Size.Y, owner.ScaleFactor));
             var box = LocalBox(rect);
             if (graphic is Image image) PaintImage(image, box, color);
             else if (graphic is Text text) PaintText(text, box, color);
-            Rlgl.PopMatrix();
+            canvas.PopMatrix();
         }
         drawList.Clear();
     }
 
     /// Makes local y-down units around the element's pivot land where the canvas matrix puts them
     /// on the y-down screen, scaled from canvas units to pixels.
-    static void MultiplyElementMatrix(RectTransform rect, float canvasHeight, float scale)
+    static Matrix4x4 ElementMatrix(RectTransform rect, float canvasHeight, float scale)
     {
         var m = rect.CanvasMatrix;
-        float* column = stackalloc float[16];
-        column[0] = m.M11 * scale;
-        column[1] = -m.M12 * scale;
-        column[4] = -m.M21 * scale;
-        column[5] = m.M22 * scale;
-        column[10] = 1f;
-        column[12] = m.M31 * scale;
-        column[13] = (canvasHeight - m.M32) * scale;
-        column[15] = 1f;
-        Rlgl.MultMatrixf(column);
+        return new Matrix4x4(
+            m.M11 * scale, -m.M12 * scale, 0f, 0f,
+            -m.M21 * scale, m.M22 * scale, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            m.M31 * scale, (canvasHeight - m.M32) * scale, 0f, 1f);
     }
 
     /// The element's rectangle around its pivot, y down.
@@ -99,7 +96,7 @@ sealed unsafe class UiPainter
         if (image.Sprite is { } sprite && sprites.Get(sprite) is { } texture)
         {
             var target = image.PreserveAspect ? Fit(box, texture.Width, texture.Height) : box;
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, Vector2.Zero, 0f, tint);
+            canvas.DrawTexture(texture, new Rectangle(0, 0, texture.Width, texture.Height), target, tint);
             return;
         }
         float roundness = Roundness(box, image.CornerRadius);
@@ -112,15 +109,15 @@ sealed unsafe class UiPainter
         if (image.Outline is { Width: > 0f } outline)
         {
             var line = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
-            if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(box, roundness, CornerSegments, outline.Width, line);
-            else Raylib.DrawRectangleLinesEx(box, outline.Width, line);
+            if (roundness > 0f) canvas.DrawRoundedRectangleLines(box, roundness, CornerSegments, outline.Width, line);
+            else canvas.DrawRectangleLines(box, outline.Width, line);
         }
     }
 
-    static void DrawBox(Rectangle box, float roundness, Raylib_cs.Color tint)
+    void DrawBox(Rectangle box, float roundness, Raylib_cs.Color tint)
     {
-        if (roundness > 0f) Raylib.DrawRectangleRounded(box, roundness, CornerSegments, tint);
-        else Raylib.DrawRectangleRec(box, tint);
+        if (roundness > 0f) canvas.DrawRoundedRectangle(box, roundness, CornerSegments, tint);
+        else canvas.DrawRectangle(box, tint);
     }
 
     /// raylib's roundness is the corner radius as a share of half the shorter side.
@@ -187,23 +184,20 @@ sealed unsafe class UiPainter
                 _ => box.X + (box.Width - width) / 2f,
             };
             var position = new Vector2(left, top + i * lineHeight);
-            fixed (byte* bytes = utf8.Encode(layout.Line(i)))
+            var line = utf8.Encode(layout.Line(i));
+            if (text.Shadow is { } shadow)
+                canvas.DrawText(font, line, position + new Vector2(shadow.Offset.X, -shadow.Offset.Y), text.FontSize,
+                    RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
+            if (text.Outline is { Width: > 0f } outline)
             {
-                var line = (sbyte*)bytes;
-                if (text.Shadow is { } shadow)
-                    Raylib.DrawTextEx(font, line, position + new Vector2(shadow.Offset.X, -shadow.Offset.Y), text.FontSize, 0f,
-                        RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
-                if (text.Outline is { Width: > 0f } outline)
+                var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
+                for (int d = 0; d < OutlineDirections; d++)
                 {
-                    var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
-                    for (int d = 0; d < OutlineDirections; d++)
-                    {
-                        float a = d * MathF.Tau / OutlineDirections;
-                        Raylib.DrawTextEx(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, 0f, outlineColor);
-                    }
+                    float a = d * MathF.Tau / OutlineDirections;
+                    canvas.DrawText(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, outlineColor);
                 }
-                Raylib.DrawTextEx(font, line, position, text.FontSize, 0f, RenderSpace.ToRaylib(color));
             }
+            canvas.DrawText(font, line, position, text.FontSize, RenderSpace.ToRaylib(color));
         }
     }
 }

@@ -8,12 +8,13 @@ sealed class Utf8Text
 {
     byte[] bytes = new byte[1024];
 
-    /// The buffer holding <paramref name="text"/>; valid until the next call.
-    public byte[] Encode(ReadOnlySpan<char> text)
+    /// The bytes of <paramref name="text"/> and the zero after them; valid until the next call.
+    public ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
     {
         int most = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (most > bytes.Length) bytes = new byte[Math.Max(most, bytes.Length * 2)];
-        bytes[Encoding.UTF8.GetBytes(text, bytes)] = 0;
-        return bytes;
+        int length = Encoding.UTF8.GetBytes(text, bytes);
+        bytes[length] = 0;
+        return bytes.AsSpan(0, length + 1);
     }
 }
