@@ -1,3 +1,5 @@
+using Ferngrove.Engine.Core;
+
 namespace Ferngrove.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -6,8 +8,7 @@ public sealed partial class PhysicsWorld
     {
         if (disposed || c.world is not null) return;
         c.world = this;
-        c.worldSlot = colliders.Count;
-        colliders.Add(c);
+        IndexedLists.Add(colliders, c, SetColliderSlot);
         c.registeredAsTrigger = c.IsTrigger;
         if (c.registeredAsTrigger) TriggerCount++;
         c.body = null;
@@ -26,16 +27,9 @@ public sealed partial class PhysicsWorld
         c.body = null;
         EndContactsOf(c);
         if (c.registeredAsTrigger) TriggerCount--;
-        int last = colliders.Count - 1;
-        if (c.worldSlot != last)
-        {
-            colliders[c.worldSlot] = colliders[last];
-            colliders[c.worldSlot].worldSlot = c.worldSlot;
-        }
-        colliders.RemoveAt(last);
+        IndexedLists.RemoveAt(colliders, c.worldSlot, SetColliderSlot);
         c.Transform.colliderCount--;
         Ungroup(c);
-        c.worldSlot = -1;
         c.world = null;
         c.innerShape = null;
         structureChanged = true;
@@ -56,24 +50,17 @@ public sealed partial class PhysicsWorld
 
     void Group(Collider c)
     {
-        if (c.groupedSlot >= 0) return;
-        c.groupedSlot = groupedColliders.Count;
-        groupedColliders.Add(c);
+        if (c.groupedSlot < 0) IndexedLists.Add(groupedColliders, c, SetGroupedSlot);
     }
 
     void Ungroup(Collider c)
     {
-        int slot = c.groupedSlot;
-        if (slot < 0) return;
-        int last = groupedColliders.Count - 1;
-        if (slot != last)
-        {
-            groupedColliders[slot] = groupedColliders[last];
-            groupedColliders[slot].groupedSlot = slot;
-        }
-        groupedColliders.RemoveAt(last);
-        c.groupedSlot = -1;
+        if (c.groupedSlot >= 0) IndexedLists.RemoveAt(groupedColliders, c.groupedSlot, SetGroupedSlot);
     }
+
+    static readonly Action<Collider, int> SetColliderSlot = static (c, slot) => c.worldSlot = slot;
+    static readonly Action<Collider, int> SetGroupedSlot = static (c, slot) => c.groupedSlot = slot;
+    static readonly Action<RigidBody, int> SetBodySlot = static (rb, slot) => rb.worldSlot = slot;
 
     /// The trigger flag changed: the collider moves between the trigger tree and the Jitter world.
     internal void KindChanged(Collider c)
@@ -86,8 +73,7 @@ public sealed partial class PhysicsWorld
     {
         if (disposed || rb.world is not null) return;
         rb.world = this;
-        rb.worldSlot = bodies.Count;
-        bodies.Add(rb);
+        IndexedLists.Add(bodies, rb, SetBodySlot);
         var t = rb.Transform;
         var jb = jitter.CreateRigidBody();
         jb.Tag = rb;
@@ -121,14 +107,7 @@ public sealed partial class PhysicsWorld
         rb.colliders.Clear();
         jitter.Remove(rb.jitter!);
         rb.jitter = null;
-        int last = bodies.Count - 1;
-        if (rb.worldSlot != last)
-        {
-            bodies[rb.worldSlot] = bodies[last];
-            bodies[rb.worldSlot].worldSlot = rb.worldSlot;
-        }
-        bodies.RemoveAt(last);
-        rb.worldSlot = -1;
+        IndexedLists.RemoveAt(bodies, rb.worldSlot, SetBodySlot);
         rb.world = null;
         ResyncCollidersBelow(rb);
     }

@@ -200,24 +200,12 @@ public sealed class MeshRendererIndex
         }
     }
 
-    void Group(MeshRenderer renderer)
-    {
-        renderer.groupedSlot = grouped.Count;
-        grouped.Add(renderer);
-    }
+    void Group(MeshRenderer renderer) => IndexedLists.Add(grouped, renderer, SetGroupedSlot);
 
-    void Ungroup(MeshRenderer renderer)
-    {
-        int slot = renderer.groupedSlot;
-        int last = grouped.Count - 1;
-        if (slot != last)
-        {
-            grouped[slot] = grouped[last];
-            grouped[slot].groupedSlot = slot;
-        }
-        grouped.RemoveAt(last);
-        renderer.groupedSlot = -1;
-    }
+    void Ungroup(MeshRenderer renderer) => IndexedLists.RemoveAt(grouped, renderer.groupedSlot, SetGroupedSlot);
+
+    static readonly Action<MeshRenderer, int> SetGroupedSlot = static (renderer, slot) => renderer.groupedSlot = slot;
+    static readonly Action<MeshRenderer, int> SetMovingSlot = static (renderer, slot) => renderer.movingSlot = slot;
 
     readonly struct ListSink(List<MeshRenderer> visible) : IVisibleMeshSink
     {
@@ -255,8 +243,7 @@ public sealed class MeshRendererIndex
 
     void StartMoving(MeshRenderer renderer)
     {
-        renderer.movingSlot = moving.Count;
-        moving.Add(renderer);
+        IndexedLists.Add(moving, renderer, SetMovingSlot);
         // Most things come to rest where they were put (a laid plank): the cell is made now, in the
         // frame that placed them, rather than in a quiet frame later.
         var (min, max) = renderer.WorldBounds;
@@ -265,16 +252,7 @@ public sealed class MeshRendererIndex
 
     void StopMoving(MeshRenderer renderer)
     {
-        int slot = renderer.movingSlot;
-        if (slot < 0) return;
-        int last = moving.Count - 1;
-        if (slot != last)
-        {
-            moving[slot] = moving[last];
-            moving[slot].movingSlot = slot;
-        }
-        moving.RemoveAt(last);
-        renderer.movingSlot = -1;
+        if (renderer.movingSlot >= 0) IndexedLists.RemoveAt(moving, renderer.movingSlot, SetMovingSlot);
     }
 
     static (int X, int Z) CellOf(Vector3 p) =>

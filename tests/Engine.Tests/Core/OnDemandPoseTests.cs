@@ -4,6 +4,7 @@ using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tests.Physics;
 using static Ferngrove.Engine.Tests.Physics.PhysicsScene;
+using static Ferngrove.Engine.Tests.Rendering.BoxView;
 
 namespace Ferngrove.Engine.Tests.Core;
 
@@ -163,23 +164,5 @@ public sealed class OnDemandPoseTests
         Assert.Contains("load", gateLog.Entered);
         Assert.True(game.Scene.Physics.Raycast(new Vector3(0, 10, 20), -Vector3.UnitY, out var hit, 20f));
         Assert.Equal(3.5f, hit.Point.Y, 3);
-    }
-
-    readonly struct BoxView(Vector3 min, Vector3 max) : IBoxVisibility
-    {
-        public bool Intersects(Vector3 boxMin, Vector3 boxMax) =>
-            boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z;
-
-        public bool Contains(Vector3 boxMin, Vector3 boxMax) =>
-            boxMin.X >= min.X && boxMax.X <= max.X && boxMin.Y >= min.Y && boxMax.Y <= max.Y && boxMin.Z >= min.Z && boxMax.Z <= max.Z;
-    }
-
-    static List<MeshRenderer> Seen(Scene scene, Vector3 centre, float half = 5f)
-    {
-        var min = centre - new Vector3(half);
-        var max = centre + new Vector3(half);
-        var seen = new List<MeshRenderer>();
-        scene.RenderIndex.Collect(new BoxView(min, max), min, max, seen);
-        return seen;
     }
 }

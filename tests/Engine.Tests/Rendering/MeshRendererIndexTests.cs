@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tests.Core;
+using static Ferngrove.Engine.Tests.Rendering.BoxView;
 
 namespace Ferngrove.Engine.Tests.Rendering;
 
@@ -9,25 +10,6 @@ namespace Ferngrove.Engine.Tests.Rendering;
 /// a renderer that moves, or whose parent moves, is found at its new place and not at its old.
 public sealed class MeshRendererIndexTests
 {
-    /// A view that sees one axis-aligned box of the world.
-    readonly struct BoxView(Vector3 min, Vector3 max) : IBoxVisibility
-    {
-        public bool Intersects(Vector3 boxMin, Vector3 boxMax) =>
-            boxMin.X <= max.X && boxMax.X >= min.X && boxMin.Y <= max.Y && boxMax.Y >= min.Y && boxMin.Z <= max.Z && boxMax.Z >= min.Z;
-
-        public bool Contains(Vector3 boxMin, Vector3 boxMax) =>
-            boxMin.X >= min.X && boxMax.X <= max.X && boxMin.Y >= min.Y && boxMax.Y <= max.Y && boxMin.Z >= min.Z && boxMax.Z <= max.Z;
-    }
-
-    static List<MeshRenderer> Seen(Scene scene, Vector3 centre, float half = 5f)
-    {
-        var min = centre - new Vector3(half);
-        var max = centre + new Vector3(half);
-        var seen = new List<MeshRenderer>();
-        scene.RenderIndex.Collect(new BoxView(min, max), min, max, seen);
-        return seen;
-    }
-
     readonly struct Entries(List<VisibleMesh> into) : IVisibleMeshSink
     {
         public void Add(in VisibleMesh mesh) => into.Add(mesh);
