@@ -14,9 +14,10 @@ namespace Ferngrove.Bench;
 /// times: it stands in for a player, and it reads the whole level once a second.
 ///
 /// A single play's median moves with whatever else the machine does, so the lengths are played
-/// in turn in three rounds (interleaved, so that a busy spell spreads over all of them; a short
+/// in turn in five rounds (interleaved, so that a busy spell spreads over all of them; a short
 /// length several times a round) after a warm-up long enough for the tiered compiler to settle,
-/// and each figure is the median of the plays' figures (the collections: the most any play saw). Lengths given as words
+/// and each figure is the median of the plays' figures (the collections: the most any play saw).
+/// The longest length is played once a round, so five rounds let two busy spells pass. Lengths given as words
 /// (`scale 8000`) play only those, for profiling.
 public static class ScaleBench
 {
@@ -24,7 +25,7 @@ public static class ScaleBench
     const int Seed = 1;
     const int MaximumFrames = 60 * 900;
     const int CrateSettleFrames = 8;
-    const int Rounds = 3;
+    const int Rounds = 5;
     // A short level is played several times a round, so that each length's figure rests on about
     // as many frames (and as much of the machine's noise) as the longest one's.
     const int FramesPerRound = 24_000;
