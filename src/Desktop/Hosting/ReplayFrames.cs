@@ -15,9 +15,12 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
 {
     /// Seconds of play one press of the right arrow skips.
     const double SkipSeconds = 5;
-    const float Margin = 24f;
-    const float BarHeight = 10f;
-    const float TextSize = 22f;
+    // One line of words over a thin bar, all in the bottom 36 pixels: the game's own captions (a
+    // tutorial hint's words) sit just above, and must stay readable in a watched run.
+    const float Margin = 12f;
+    const float BarHeight = 6f;
+    const float Gap = 4f;
+    const float TextSize = 16f;
     static readonly Color Track = new(0, 0, 0, 140);
     static readonly Color Fill = new(255, 214, 120, 255);
     static readonly Color Strip = new(0, 0, 0, 70);
@@ -97,17 +100,21 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     public void DrawOverlay(int width, int height)
     {
         float share = duration > 0 ? (float)Math.Clamp(played / duration, 0, 1) : 1f;
-        var track = new Rectangle(Margin, height - Margin - BarHeight, width - 2 * Margin, BarHeight);
+        var track = new Rectangle(Margin, height - Gap - BarHeight, width - 2 * Margin, BarHeight);
+        var at = new Vector2(Margin, track.Y - Gap - TextSize);
+        int top = (int)(at.Y - Gap);
+        Raylib.DrawRectangle(0, top, width, height - top, Strip);
         Raylib.DrawRectangleRounded(track, 1f, 8, Track);
         if (share > 0) Raylib.DrawRectangleRounded(track with { Width = track.Width * share }, 1f, 8, Fill);
 
         string label = outcome ?? string.Create(CultureInfo.InvariantCulture,
             $"Replay of level {playback.Recording.Level}   {Clock(played)} / {Clock(duration)}{(paused ? "   paused" : "")}");
-        string hint = "Space: pause   Right arrow: skip ahead   Escape: close";
-        var at = new Vector2(Margin, track.Y - 8 - 2 * TextSize);
-        Raylib.DrawRectangle(0, (int)(at.Y - Margin / 2), width, height - (int)(at.Y - Margin / 2), Strip);
         Shadowed(label, at, TextSize);
-        Shadowed(hint, at + new Vector2(0, TextSize + 2), TextSize * 0.8f);
+        // The keys go at the right end of the line, where there is room for them beside the words.
+        const string keys = "Space: pause   Right: skip   Esc: close";
+        float labelWidth = Raylib.MeasureTextEx(fonts.Bold, label, TextSize, 0f).X;
+        float keysWidth = Raylib.MeasureTextEx(fonts.Bold, keys, TextSize, 0f).X;
+        if (labelWidth + 2 * Margin + keysWidth <= track.Width) Shadowed(keys, new Vector2(track.X + track.Width - keysWidth, at.Y), TextSize);
     }
 
     void Shadowed(string text, Vector2 at, float size)
