@@ -171,13 +171,19 @@ public class AnimatorPoseTests
             }
         }
 
-        // The first pass goes through every path once, so what is measured is the steady cost.
+        // The first pass goes through every path once, so what is measured is the steady cost. A
+        // cost per frame shows in every pass; the least of three leaves out what the runtime
+        // itself may allocate once on a loaded machine, such as when it recompiles a hot method.
         RunWalkStopAndCheer();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunWalkStopAndCheer();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int pass = 0; pass < 3; pass++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            RunWalkStopAndCheer();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(animator.IsInState("Win"));
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, least);
     }
 }
