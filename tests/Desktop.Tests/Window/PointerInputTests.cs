@@ -21,11 +21,13 @@ public sealed class PointerInputTests : IDisposable
         const int x = 120, yFromTop = 300;
         string path = Path.Combine(folder, "pointer.png");
 
+        // Five seconds of frames: on a loaded machine the window can take a while to be found, and
+        // the press must be held before the last frame, which the shot is taken of.
         var outcome = DesktopProcess.Run(
-            ["--scene", PointerTestScene.Name, "--screenshot", path, "--frames", "90"],
+            ["--scene", PointerTestScene.Name, "--screenshot", path, "--frames", "300"],
             whileRunning: pid =>
             {
-                string window = Xdotool.WaitForWindow(pid, TimeSpan.FromSeconds(30));
+                string window = Xdotool.WaitForWindow(pid, TimeSpan.FromSeconds(30), () => Ended(pid));
                 // Let the window take a few frames before the hand moves; hold the press until the shot.
                 Thread.Sleep(300);
                 Xdotool.Run("mousemove", "--window", window, x.ToString(), yFromTop.ToString());
@@ -45,5 +47,18 @@ public sealed class PointerInputTests : IDisposable
         Assert.True(green.Count > 100, $"no pressed dot on screen ({green.Count} green pixels)");
         double cx = green.Average(p => p.X), cy = green.Average(p => p.Y);
         Assert.True(Math.Abs(cx - x) < 4 && Math.Abs(cy - yFromTop) < 4, $"the dot is at ({cx:0.0}, {cy:0.0}), the pointer at ({x}, {yFromTop})");
+    }
+
+    static string? Ended(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return process.HasExited ? "it ran all its frames first" : null;
+        }
+        catch (ArgumentException)
+        {
+            return "it ran all its frames first";
+        }
     }
 }
