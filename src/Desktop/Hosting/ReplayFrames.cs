@@ -29,7 +29,10 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     const double EpilogueSeconds = 2;
     const float EpilogueFrame = 1f / 60f;
 
+    const string Keys = "Space: pause   Right: skip   Esc: close";
+
     readonly double duration = playback.Recording.Replay.Duration;
+    float keysWidth = -1f;
     double epilogue = EpilogueSeconds;
     double played;
     bool paused;
@@ -111,10 +114,9 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
             $"Replay of level {playback.Recording.Level}   {Clock(played)} / {Clock(duration)}{(paused ? "   paused" : "")}");
         Shadowed(label, at, TextSize);
         // The keys go at the right end of the line, where there is room for them beside the words.
-        const string keys = "Space: pause   Right: skip   Esc: close";
         float labelWidth = Raylib.MeasureTextEx(fonts.Bold, label, TextSize, 0f).X;
-        float keysWidth = Raylib.MeasureTextEx(fonts.Bold, keys, TextSize, 0f).X;
-        if (labelWidth + 2 * Margin + keysWidth <= track.Width) Shadowed(keys, new Vector2(track.X + track.Width - keysWidth, at.Y), TextSize);
+        if (keysWidth < 0f) keysWidth = Raylib.MeasureTextEx(fonts.Bold, Keys, TextSize, 0f).X;
+        if (labelWidth + 2 * Margin + keysWidth <= track.Width) Shadowed(Keys, new Vector2(track.X + track.Width - keysWidth, at.Y), TextSize);
     }
 
     void Shadowed(string text, Vector2 at, float size)

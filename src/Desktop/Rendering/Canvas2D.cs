@@ -29,6 +29,26 @@ sealed unsafe class Canvas2D
         }, text);
     }
 
+    /// The outline of a text: copies of it in eight directions around <paramref name="position"/>,
+    /// <paramref name="width"/> pixels out, to be drawn under the text itself.
+    public void DrawTextOutline(Font font, ReadOnlySpan<byte> text, Vector2 position, float size, float width, Color color)
+    {
+        foreach (var direction in OutlineDirections) DrawText(font, text, position + direction * width, size, color);
+    }
+
+    static readonly Vector2[] OutlineDirections = BuildOutlineDirections();
+
+    static Vector2[] BuildOutlineDirections()
+    {
+        var directions = new Vector2[8];
+        for (int i = 0; i < directions.Length; i++)
+        {
+            float a = i * MathF.Tau / directions.Length;
+            directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return directions;
+    }
+
     public void DrawRectangle(Rectangle bounds, Color color)
     {
         Raylib.DrawRectangleRec(bounds, color);

@@ -14,9 +14,7 @@ sealed class LabelPainter
 {
     const float SmallestPixelHeight = 16f;
     const float LargestScreenShare = 0.3f;
-    const int OutlineDirections = 8;
 
-    static readonly Vector2[] OutlineOffsets = BuildOutlineOffsets();
     readonly FontSet fonts;
     readonly Canvas2D canvas;
     readonly DepthSorted<TextLabel> visible = new(256);
@@ -73,8 +71,7 @@ sealed class LabelPainter
         {
             float width = Math.Max(1f, label.OutlineWidth * pixels);
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
-            foreach (var offset in OutlineOffsets)
-                canvas.DrawText(font, text, origin + offset * width, pixels, outline);
+            canvas.DrawTextOutline(font, text, origin, pixels, width, outline);
         }
         canvas.DrawText(font, text, origin, pixels, RenderSpace.ToRaylib(label.Color));
     }
@@ -125,21 +122,9 @@ sealed class LabelPainter
         {
             float width = label.OutlineWidth * fontPixels;
             var outline = RenderSpace.ToRaylib(label.OutlineColor.WithAlpha(label.OutlineColor.A * alpha));
-            foreach (var offset in OutlineOffsets)
-                canvas.DrawText(font, text, offset * width, fontPixels, outline);
+            canvas.DrawTextOutline(font, text, Vector2.Zero, fontPixels, width, outline);
         }
         canvas.DrawText(font, text, Vector2.Zero, fontPixels, RenderSpace.ToRaylib(label.Color));
         canvas.PopMatrix();
-    }
-
-    static Vector2[] BuildOutlineOffsets()
-    {
-        var offsets = new Vector2[OutlineDirections];
-        for (int i = 0; i < OutlineDirections; i++)
-        {
-            float a = i * MathF.Tau / OutlineDirections;
-            offsets[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return offsets;
     }
 }

@@ -15,7 +15,6 @@ sealed class UiPainter
 {
     const int CornerSegments = 10;
     const float LineSpacing = 1.15f;
-    const int OutlineDirections = 8;
 
     /// How far below a button its darker lip shows, as a share of its height.
     const float ButtonLipShare = 0.06f;
@@ -190,12 +189,8 @@ sealed class UiPainter
                     RenderSpace.ToRaylib(shadow.Color.WithAlpha(shadow.Color.A * color.A)));
             if (text.Outline is { Width: > 0f } outline)
             {
-                var outlineColor = RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A));
-                for (int d = 0; d < OutlineDirections; d++)
-                {
-                    float a = d * MathF.Tau / OutlineDirections;
-                    canvas.DrawText(font, line, position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outline.Width, text.FontSize, outlineColor);
-                }
+                canvas.DrawTextOutline(font, line, position, text.FontSize, outline.Width,
+                    RenderSpace.ToRaylib(outline.Color.WithAlpha(outline.Color.A * color.A)));
             }
             canvas.DrawText(font, line, position, text.FontSize, RenderSpace.ToRaylib(color));
         }

@@ -70,11 +70,11 @@ public sealed class MeshRendererIndex
     /// A transform with renderers joined or left a parent that poses its children on demand.
     internal void Regrouped(Transform transform)
     {
+        bool inGroup = transform.poseGroup is not null;
         var components = transform.GameObject.ComponentList;
         for (int c = 0; c < components.Count; c++)
         {
             if (components[c] is not MeshRenderer { indexed: true } renderer) continue;
-            bool inGroup = transform.poseGroup is not null;
             if (inGroup == renderer.groupedSlot >= 0) continue;
             if (inGroup)
             {
