@@ -115,7 +115,7 @@ public static class HostProgram
                 var renderer = firstRenderer.Take() ?? new SceneRenderer(log);
                 int code = PlaySession(runtime, options, log, window, windowInput, sound, renderer, startScene, out string? replay);
                 placement.Remember(runtime.Settings);
-                float soundPower = runtime.Settings.GetFloat(GameManager.SoundPowerKey, 1f, minimum: 0f, maximum: 1f);
+                float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
                 // The game's managers are one per process: a session ends wholly before the next begins.
                 runtime.Dispose();
                 session = null;

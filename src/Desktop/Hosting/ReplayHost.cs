@@ -98,7 +98,7 @@ static class ReplayHost
         Log log, TextWriter output, bool closeWhenDone, (SoundDevice device, float power) sound)
     {
         var settings = RunPlayback.PrepareSettings(recording, log);
-        settings.SetFloat(GameManager.SoundPowerKey, sound.power);
+        PlayerSettings.SoundPower.Write(settings, sound.power);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,

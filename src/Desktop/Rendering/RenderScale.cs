@@ -8,9 +8,6 @@ namespace Ferngrove.Desktop.Rendering;
 /// 1080 x 1920 window gets a 540 x 960 pass.
 sealed class RenderScale : IDisposable
 {
-    /// The settings key that forces the 3D pass to the window's full size (1) or lets it scale (0).
-    public const string FullResolutionKey = "FullResolution";
-
     /// Pixels the software renderer draws a busy frame of inside the frame budget.
     public const int PixelBudget = 540 * 960;
 

@@ -153,7 +153,7 @@ public sealed class HumanPlayer : IInputSource
 
         float step = profile.handSpeed * MathF.Max(frameTime, 1e-3f);
         float next = Math.Clamp(requested + Math.Clamp(Aim - requested, -step, step), 0f, 1f);
-        pointer.X += (next - requested) * ComfortSettings.DragSweepPixels(runtime);
+        pointer.X += (next - requested) * PlayerSettings.DragSweepPixels(runtime);
         requested = next;
     }
 

@@ -8,10 +8,6 @@ public static class CrewRig
     /// Each carrier's offset from the centre line when the spacing term is 0: they stand 1.2 apart.
     public const float CenterGap = 0.6f;
 
-    /// Share of the screen width a drag crosses to sweep the spacing over its whole range, before
-    /// the player changes it in the settings.
-    public const float DragSweep = ComfortSettings.DefaultDragSensitivity;
-
     /// Ground probes start this far above a carrier's feet...
     public const float ProbeHeight = 10f;
 

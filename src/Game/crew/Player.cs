@@ -34,7 +34,7 @@ public partial class Player : Behaviour
     public float Offset(float percent) => CrewRig.Offset(ecartementMin, ecartementMax, percent);
 
     /// Pixels of sideways drag that sweep the spacing fraction from 0 to 1.
-    public float DragSweepPixels => ComfortSettings.DragSweepPixels(Runtime);
+    public float DragSweepPixels => PlayerSettings.DragSweepPixels(Runtime);
 
     protected override void Update()
     {

@@ -9,9 +9,6 @@ namespace Ferngrove.Game;
 /// the score breakdown and reports to the analytics kit.
 public class GameManager : Behaviour
 {
-    public const string SoundPowerKey = "SoundPower";
-    public const string LevelKey = "Level";
-    public const string BankKey = "Bank";
     const int BonusRate = 50;
 
     public static GameManager instance = null!;
@@ -39,7 +36,7 @@ public class GameManager : Behaviour
         set
         {
             soundPower = value;
-            Runtime.Settings.SetFloat(SoundPowerKey, value);
+            PlayerSettings.SoundPower.Write(Runtime.Settings, value);
         }
     }
 
@@ -49,7 +46,7 @@ public class GameManager : Behaviour
         set
         {
             level = value;
-            Runtime.Settings.SetInt(LevelKey, value);
+            PlayerSettings.Level.Write(Runtime.Settings, value);
         }
     }
 
@@ -60,7 +57,7 @@ public class GameManager : Behaviour
         {
             bank = value;
             MenuManager.instance.bank.Content = PrefAndConst.instance.BigNumberToString(bank);
-            Runtime.Settings.SetInt(BankKey, value);
+            PlayerSettings.Bank.Write(Runtime.Settings, value);
         }
     }
 
@@ -105,9 +102,9 @@ public class GameManager : Behaviour
     void LoadData()
     {
         var settings = Runtime.Settings;
-        soundPower = settings.GetFloat(SoundPowerKey, 1f, minimum: 0f, maximum: 1f);
-        level = settings.GetInt(LevelKey, 1, minimum: 1);
-        bank = settings.GetInt(BankKey, 0);
+        soundPower = PlayerSettings.SoundPower.Read(settings);
+        level = PlayerSettings.Level.Read(settings);
+        bank = PlayerSettings.Bank.Read(settings);
     }
 
     public void StartGame()

@@ -37,7 +37,7 @@ public partial class InputManager
         }
         if (!mainInputDown) InputDown();
         keysHoldInput = true;
-        float pixels = direction * ComfortSettings.DragSweepPixels(Runtime) * Time.DeltaTime / KeySweepSeconds;
+        float pixels = direction * PlayerSettings.DragSweepPixels(Runtime) * Time.DeltaTime / KeySweepSeconds;
         directionFrame = Scaled(controls.Player.Delta.ReadValue<Vector2>() + new Vector2(pixels, 0f));
     }
 }

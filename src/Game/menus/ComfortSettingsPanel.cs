@@ -16,24 +16,23 @@ public class ComfortSettingsPanel : Behaviour
     protected override void Awake()
     {
         var settings = Runtime.Settings;
-        dragSld.MinValue = ComfortSettings.MinDragSensitivity;
-        dragSld.MaxValue = ComfortSettings.MaxDragSensitivity;
-        dragSld.SetValueWithoutNotify(ComfortSettings.DragSensitivity(settings));
+        dragSld.MinValue = PlayerSettings.DragSensitivity.Minimum;
+        dragSld.MaxValue = PlayerSettings.DragSensitivity.Maximum;
+        dragSld.SetValueWithoutNotify(PlayerSettings.DragSensitivity.Read(settings));
         ShowMotion();
-        dragSld.OnValueChanged.AddListener(value => settings.SetFloat(ComfortSettings.DragSensitivityKey, value));
+        dragSld.OnValueChanged.AddListener(value => PlayerSettings.DragSensitivity.Write(settings, value));
         motionBtn.OnClick.AddListener(ToggleMotion);
     }
 
     void ToggleMotion()
     {
-        bool reduced = !ComfortSettings.ReducedMotion(Runtime.Settings);
-        Runtime.Settings.SetInt(ComfortSettings.ReducedMotionKey, reduced ? 1 : 0);
+        PlayerSettings.ReducedMotion.Write(Runtime.Settings, !PlayerSettings.ReducedMotion.IsOn(Runtime.Settings));
         ShowMotion();
     }
 
     void ShowMotion()
     {
-        bool reduced = ComfortSettings.ReducedMotion(Runtime.Settings);
+        bool reduced = PlayerSettings.ReducedMotion.IsOn(Runtime.Settings);
         motionLabel.Content = reduced ? "ON" : "OFF";
         motionFace.Color = reduced ? motionOnColor : motionOffColor;
     }

@@ -29,7 +29,7 @@ public class HapticManager : Behaviour
             return;
         }
         instance = this;
-        hapticActived = Runtime.Settings.GetInt(SettingsMenu.HapticKey, 1) == 1;
+        hapticActived = PlayerSettings.Haptic.Read(Runtime.Settings) == 1;
     }
 
     protected override void OnDestroy()

@@ -5,7 +5,6 @@ namespace Ferngrove.Game;
 /// The settings screen: the sound level, the haptics switch and close.
 public class SettingsMenu : MenuScript
 {
-    public const string HapticKey = "Haptic";
 
     public Button quitBtn = null!;
     public Button hapticBtn = null!;
@@ -39,7 +38,7 @@ public class SettingsMenu : MenuScript
     {
         var haptics = HapticManager.instance;
         haptics.hapticActived = !haptics.hapticActived;
-        Runtime.Settings.SetInt(HapticKey, haptics.hapticActived ? 1 : 0);
+        PlayerSettings.Haptic.Write(Runtime.Settings, haptics.hapticActived);
         SetHaptic();
     }
 

@@ -44,7 +44,7 @@ public class ViewFeel : Behaviour
     {
         // A pause holds the view's moves where they are.
         float dt = Time.Paused ? 0f : Time.UnscaledDeltaTime;
-        bool reduced = ComfortSettings.ReducedMotion(Runtime.Settings);
+        bool reduced = PlayerSettings.ReducedMotion.IsOn(Runtime.Settings);
         if (felledThisFrame > 0)
         {
             float strength = MathF.Min(punchMax, punchPerTree * felledThisFrame) * (reduced ? reducedMotionScale : 1f);

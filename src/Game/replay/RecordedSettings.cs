@@ -7,23 +7,21 @@ namespace Ferngrove.Game;
 /// playback runs with the recording's values rather than the watcher's.
 public static class RecordedSettings
 {
-    const string DragSensitivityKey = ComfortSettings.DragSensitivityKey;
-    const string ReducedMotionKey = ComfortSettings.ReducedMotionKey;
     const string Prefix = "setting:";
 
     public static IEnumerable<KeyValuePair<string, string>> Read(SettingsStore settings)
     {
-        yield return Fact(DragSensitivityKey, ComfortSettings.DragSensitivity(settings).ToString("R", CultureInfo.InvariantCulture));
-        yield return Fact(ReducedMotionKey, settings.GetInt(ReducedMotionKey, ComfortSettings.DefaultReducedMotion).ToString(CultureInfo.InvariantCulture));
-        yield return Fact(SettingsMenu.HapticKey, settings.GetInt(SettingsMenu.HapticKey, 1).ToString(CultureInfo.InvariantCulture));
+        yield return Fact(PlayerSettings.DragSensitivity.Key, PlayerSettings.DragSensitivity.Read(settings).ToString("R", CultureInfo.InvariantCulture));
+        yield return Fact(PlayerSettings.ReducedMotion.Key, PlayerSettings.ReducedMotion.Read(settings).ToString(CultureInfo.InvariantCulture));
+        yield return Fact(PlayerSettings.Haptic.Key, PlayerSettings.Haptic.Read(settings).ToString(CultureInfo.InvariantCulture));
     }
 
     /// Puts the recorded values into a store (one in memory: a replay never touches the player's file).
     public static void Write(RunRecording recording, SettingsStore settings)
     {
-        if (Float(recording, DragSensitivityKey) is float drag) settings.SetFloat(DragSensitivityKey, drag);
-        if (Int(recording, ReducedMotionKey) is int reduced) settings.SetInt(ReducedMotionKey, reduced);
-        if (Int(recording, SettingsMenu.HapticKey) is int haptic) settings.SetInt(SettingsMenu.HapticKey, haptic);
+        if (Float(recording, PlayerSettings.DragSensitivity.Key) is float drag) PlayerSettings.DragSensitivity.Write(settings, drag);
+        if (Int(recording, PlayerSettings.ReducedMotion.Key) is int reduced) PlayerSettings.ReducedMotion.Write(settings, reduced);
+        if (Int(recording, PlayerSettings.Haptic.Key) is int haptic) PlayerSettings.Haptic.Write(settings, haptic);
     }
 
     public static float? Float(RunRecording recording, string key) =>

@@ -37,7 +37,7 @@ public sealed class RunPlayback : IDisposable
     public static SettingsStore PrepareSettings(RunRecording recording, Log log)
     {
         var settings = SettingsStore.InMemory(log);
-        settings.SetInt(GameManager.LevelKey, recording.Level);
+        PlayerSettings.Level.Write(settings, recording.Level);
         RecordedSettings.Write(recording, settings);
         return settings;
     }

@@ -27,7 +27,7 @@ public static class HeadlessGame
             Settings = settings ?? SettingsStore.InMemory(log),
             BeforeLoad = runtime =>
             {
-                if (level != 1) runtime.Settings.SetInt(GameManager.LevelKey, level);
+                if (level != 1) PlayerSettings.Level.Write(runtime.Settings, level);
             },
             FirstFrames = firstFrame ? 1 : 0,
             RethrowBehaviourExceptions = rethrowBehaviourExceptions,

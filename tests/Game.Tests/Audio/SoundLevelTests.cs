@@ -14,7 +14,7 @@ public class SoundLevelTests
     public void Cues_and_the_ambience_play_at_the_stored_sound_level_times_their_base_volume(float power)
     {
         var settings = SettingsStore.InMemory(new Log());
-        settings.SetFloat(GameManager.SoundPowerKey, power);
+        settings.SetFloat(PlayerSettings.SoundPower.Key, power);
         using var game = TestGame.Start(settings: settings);
         game.StartPlaying();
         game.StepUntil(() => game.Of("saw-bite").Count > 0);

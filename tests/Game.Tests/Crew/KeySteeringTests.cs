@@ -58,7 +58,7 @@ public class KeySteeringTests
     public void The_drag_sensitivity_sets_how_far_a_drag_must_go_to_span_the_spacing(float sensitivity, float change)
     {
         var settings = SettingsStore.InMemory(new Log());
-        settings.SetFloat(ComfortSettings.DragSensitivityKey, sensitivity);
+        PlayerSettings.DragSensitivity.Write(settings, sensitivity);
         using var game = TestGame.Start(settings: settings);
         game.PressOpenView();
         game.Step();

@@ -63,7 +63,7 @@ public sealed class DamagedSettingsTests : IDisposable
         game.Step(30);
         Assert.True(game.Shown(game.Menus.gameMenu), "play did not start");
         Assert.Equal((3, 250, 1f), (game.Game.Level, game.Game.Bank, game.Game.SoundPower));
-        Assert.Equal(ComfortSettings.DefaultDragSensitivity * game.ScreenWidth, game.Runner.DragSweepPixels, 2);
+        Assert.Equal(PlayerSettings.DragSensitivity.Default * game.ScreenWidth, game.Runner.DragSweepPixels, 2);
         var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
         Assert.Contains($"\"{key}\" is {value}, outside", warning);
         Assert.True(File.Exists(Path.Combine(folder, SettingsStore.DamagedFileName)), "the damaged file was not kept aside");
@@ -89,7 +89,7 @@ public sealed class DamagedSettingsTests : IDisposable
         game.Game.Level = 2;
         game.Game.Bank = 40;
         game.Step();
-        Assert.Equal((2, 40), (settings.GetInt(GameManager.LevelKey), settings.GetInt(GameManager.BankKey)));
+        Assert.Equal((2, 40), (settings.GetInt(PlayerSettings.Level.Key), settings.GetInt(PlayerSettings.Bank.Key)));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
     }
 }

@@ -13,9 +13,9 @@ public class FirstRunTests
         Assert.Equal("0", game.Menus.bank.Content);
         Assert.Equal(1, game.Game.Level);
         Assert.Equal(1f, game.Game.SoundPower);
-        Assert.False(game.Runtime.Settings.HasKey(GameManager.LevelKey));
-        Assert.False(game.Runtime.Settings.HasKey(GameManager.SoundPowerKey));
-        Assert.False(game.Runtime.Settings.HasKey(GameManager.BankKey));
+        Assert.False(game.Runtime.Settings.HasKey(PlayerSettings.Level.Key));
+        Assert.False(game.Runtime.Settings.HasKey(PlayerSettings.SoundPower.Key));
+        Assert.False(game.Runtime.Settings.HasKey(PlayerSettings.Bank.Key));
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class ViewPunchTests
     public void Trees_felled_in_one_frame_punch_the_view_by_their_number(int felled, bool reducedMotion)
     {
         using var game = TestGame.Start();
-        if (reducedMotion) game.Runtime.Settings.SetInt(ComfortSettings.ReducedMotionKey, 1);
+        if (reducedMotion) PlayerSettings.ReducedMotion.Write(game.Runtime.Settings, 1);
         game.PressOpenView();
         game.Step();
         var feel = game.Scene.Find("Moments")!.GetComponent<ViewFeel>()!;

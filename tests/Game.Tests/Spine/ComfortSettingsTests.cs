@@ -20,7 +20,7 @@ public class ComfortSettingsTests
         using var game = TestGame.Start();
         var slider = OpenSettings(game).dragSld;
         Assert.Equal((0.2f, 0.6f, 0.375f), (slider.MinValue, slider.MaxValue, slider.Value));
-        Assert.False(game.Runtime.Settings.HasKey(ComfortSettings.DragSensitivityKey));
+        Assert.False(game.Runtime.Settings.HasKey(PlayerSettings.DragSensitivity.Key));
 
         var track = ((RectTransform)slider.HandleRect!.Parent!).ScreenRect;
         game.Input.PressAt(track.X + 0.75f * track.Width, track.Y + track.Height / 2f);
@@ -28,7 +28,7 @@ public class ComfortSettingsTests
         game.Input.Release();
         game.Step();
         Assert.Equal(0.5f, slider.Value, 0.002f);
-        Assert.Equal(slider.Value, game.Runtime.Settings.GetFloat(ComfortSettings.DragSensitivityKey));
+        Assert.Equal(slider.Value, game.Runtime.Settings.GetFloat(PlayerSettings.DragSensitivity.Key));
         Assert.Equal(slider.Value * game.ScreenWidth, game.Runner.DragSweepPixels, 2);
 
         game.Click(game.Menus.reloadBtn);
@@ -44,9 +44,9 @@ public class ComfortSettingsTests
         Assert.Equal("OFF", panel.motionLabel.Content);
 
         game.Click(panel.motionBtn);
-        Assert.Equal(("ON", 1), (panel.motionLabel.Content, game.Runtime.Settings.GetInt(ComfortSettings.ReducedMotionKey, -1)));
-        Assert.True(ComfortSettings.ReducedMotion(game.Runtime.Settings));
+        Assert.Equal(("ON", 1), (panel.motionLabel.Content, game.Runtime.Settings.GetInt(PlayerSettings.ReducedMotion.Key, -1)));
+        Assert.True(PlayerSettings.ReducedMotion.IsOn(game.Runtime.Settings));
         game.Click(panel.motionBtn);
-        Assert.Equal(("OFF", 0), (panel.motionLabel.Content, game.Runtime.Settings.GetInt(ComfortSettings.ReducedMotionKey, -1)));
+        Assert.Equal(("OFF", 0), (panel.motionLabel.Content, game.Runtime.Settings.GetInt(PlayerSettings.ReducedMotion.Key, -1)));
     }
 }

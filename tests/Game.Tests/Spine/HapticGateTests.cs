@@ -53,7 +53,7 @@ public class HapticGateTests
     public void The_stored_switch_decides_whether_the_loss_and_win_haptics_play(int? stored, bool on)
     {
         var settings = SettingsStore.InMemory(new Log());
-        if (stored is int value) settings.SetInt(SettingsMenu.HapticKey, value);
+        if (stored is int value) settings.SetInt(PlayerSettings.Haptic.Key, value);
         using var game = TestGame.Start(settings: settings);
         var played = game.Runtime.Haptics;
 

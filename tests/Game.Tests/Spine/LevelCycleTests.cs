@@ -25,7 +25,7 @@ public class LevelCycleTests
         game.Step();
         Assert.True(game.Shown(endScreen));
         Assert.True(game.Menus.End);
-        Assert.Equal(startLevel, settings.GetInt(GameManager.LevelKey));
+        Assert.Equal(startLevel, settings.GetInt(PlayerSettings.Level.Key));
 
         game.ClickWhenSettled(win ? game.Menus.winMenu.continueBtn : game.Menus.loseMenu.continueBtn);
 
@@ -33,7 +33,7 @@ public class LevelCycleTests
         Assert.False(game.Menus.End);
         Assert.True(game.Shown(game.Menus.mainMenu));
         Assert.Equal($"Level {expectedLevel}", game.Menus.mainMenu.levelText.Content);
-        Assert.Equal(expectedLevel, settings.GetInt(GameManager.LevelKey));
+        Assert.Equal(expectedLevel, settings.GetInt(PlayerSettings.Level.Key));
         var band = game.Level.progressionChoosen!;
         Assert.Equal(expectedBand, band.level);
         Assert.InRange(game.Level.levelLengh, band.levelLenghMin, band.levelLenghMax);
@@ -153,9 +153,9 @@ public class LevelCycleTests
         using var game = TestGame.Start();
         var firstManager = game.Game;
         var settings = game.Runtime.Settings;
-        settings.SetInt(GameManager.LevelKey, 3);
-        settings.SetFloat(GameManager.SoundPowerKey, 0.4f);
-        settings.SetInt(GameManager.BankKey, 1500);
+        settings.SetInt(PlayerSettings.Level.Key, 3);
+        settings.SetFloat(PlayerSettings.SoundPower.Key, 0.4f);
+        settings.SetInt(PlayerSettings.Bank.Key, 1500);
 
         game.Click(game.Menus.reloadBtn);
         game.Step();

@@ -21,7 +21,7 @@ public class SettingsScreenTests
         Assert.Equal(1f, settings.soundSld.Value);
         Assert.Same(PrefAndConst.instance.hapticS[0], settings.hapticIcon.Sprite);
         Assert.Equal([HapticTypes.LightImpact], game.Runtime.Haptics.Played.Select(p => p.Type));
-        Assert.False(game.Runtime.Settings.HasKey(GameManager.SoundPowerKey));
+        Assert.False(game.Runtime.Settings.HasKey(PlayerSettings.SoundPower.Key));
 
         // A press on the screen away from its controls does not start play behind it.
         game.PressOpenView();
@@ -47,7 +47,7 @@ public class SettingsScreenTests
         game.Step();
 
         Assert.Equal(0.25f, slider.Value, 0.001f);
-        Assert.Equal(slider.Value, game.Runtime.Settings.GetFloat(GameManager.SoundPowerKey, -1f));
+        Assert.Equal(slider.Value, game.Runtime.Settings.GetFloat(PlayerSettings.SoundPower.Key, -1f));
         Assert.Equal(slider.Value, game.Game.SoundPower);
         float stored = slider.Value;
 
@@ -71,13 +71,13 @@ public class SettingsScreenTests
         haptics.ClearHistory();
 
         game.ClickWhenSettled(settings.hapticBtn);
-        Assert.Equal(0, game.Runtime.Settings.GetInt(SettingsMenu.HapticKey, -1));
+        Assert.Equal(0, game.Runtime.Settings.GetInt(PlayerSettings.Haptic.Key, -1));
         Assert.Same(sprites[1], settings.hapticIcon.Sprite);
         Assert.Empty(haptics.Played);
 
         game.Step(10);
         game.ClickWhenSettled(settings.hapticBtn);
-        Assert.Equal(1, game.Runtime.Settings.GetInt(SettingsMenu.HapticKey, -1));
+        Assert.Equal(1, game.Runtime.Settings.GetInt(PlayerSettings.Haptic.Key, -1));
         Assert.Same(sprites[0], settings.hapticIcon.Sprite);
         Assert.Equal([HapticTypes.LightImpact], haptics.Played.Select(p => p.Type));
     }
