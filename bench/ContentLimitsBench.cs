@@ -39,11 +39,16 @@ public static class ContentLimitsBench
         using var _ = runner;
         var game = GameManager.instance;
         var level = game.levelScript;
-        level.lanePerSide = (int)Limit<LevelData>(nameof(LevelData.lanePerSide)).Maximum;
-        level.collectiblePerSpawnMin = level.collectiblePerSpawnMax = (int)Limit<LevelData>(nameof(LevelData.collectiblePerSpawnMax)).Maximum;
-        level.obstacleLengh = (float)Limit<LevelData>(nameof(LevelData.obstacleLengh)).Minimum;
-        level.securityLengh = (float)Limit<LevelData>(nameof(LevelData.securityLengh)).Minimum;
-        level.endTreeNumber = (int)Limit<LevelData>(nameof(LevelData.endTreeNumber)).Maximum;
+        int mostPerRow = (int)Limit<LevelData>(nameof(LevelData.collectiblePerSpawnMax)).Maximum;
+        level.data = level.data with
+        {
+            lanePerSide = (int)Limit<LevelData>(nameof(LevelData.lanePerSide)).Maximum,
+            collectiblePerSpawnMin = mostPerRow,
+            collectiblePerSpawnMax = mostPerRow,
+            obstacleLengh = (float)Limit<LevelData>(nameof(LevelData.obstacleLengh)).Minimum,
+            securityLengh = (float)Limit<LevelData>(nameof(LevelData.securityLengh)).Minimum,
+            endTreeNumber = (int)Limit<LevelData>(nameof(LevelData.endTreeNumber)).Maximum,
+        };
         float longest = (float)Limit<ProgressionData>(nameof(ProgressionData.levelLenghMax)).Maximum;
         float shortestChunk = (float)Limit<ProgressionData>(nameof(ProgressionData.laneLenghMin)).Minimum;
         double worst = 0;

@@ -8,7 +8,7 @@ public static class CrewRig
     /// Each carrier's offset from the centre line when the spacing term is 0: they stand 1.2 apart.
     public const float CenterGap = 0.6f;
 
-    /// Ground probes start this far above a carrier's feet...
+    /// Ground probes (and the saw probe over a tree) start this far above a carrier's feet...
     public const float ProbeHeight = 10f;
 
     /// ...and reach at most this far down.
@@ -31,6 +31,9 @@ public static class CrewRig
 
     /// A carrier with no wood below this height has fallen: the level ends.
     public const float LossDepth = -1f;
+
+    /// How far ahead of the runner's z the saw and the carriers reach, with room to spare.
+    public const float Reach = 2f;
 
     /// Each carrier's lateral offset from the centre line at spacing fraction p.
     public static float Offset(float ecartementMin, float ecartementMax, float p) =>

@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
 
@@ -11,23 +12,25 @@ public partial class Player : Behaviour
 {
     const string ScaleEndId = "ScaleEnd";
 
-    public float forwardSpeed;
+    /// The designer's values for the crew, straight from content/crew.json.
+    public CrewData crew = null!;
+    public float forwardSpeed => crew.forwardSpeed;
     public float rotationSpeed;
     public float screenPercentMax;
     public Transform rotationCenter = null!;
     public Character leftCharacter = null!;
     public Character rightCharacter = null!;
-    public float ecartementMin;
-    public float ecartementMax;
+    public float ecartementMin => crew.ecartementMin;
+    public float ecartementMax => crew.ecartementMax;
     public float ecartementActual;
-    public float permissivity;
+    public float permissivity => crew.permissivity;
     public int collectibleCollected;
     public float actualPercent;
     public Transform saw = null!;
     public Transform sawContainer = null!;
     public Transform handle = null!;
     public BoxCollider centerCollider = null!;
-    public float explosionForce;
+    public float explosionForce => crew.explosionForce;
     public bool playerAlive;
 
     /// Lateral offset of each carrier from the centre line for a spacing fraction.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
 
@@ -16,19 +17,22 @@ public partial class LevelManager : Behaviour
 
     public float levelLengh;
     public Transform finishLine = null!;
-    public int lanePerSide;
-    public float spaceBetweenLanes;
-    public float spaceBetweenCollectibles;
-    public float securityLengh;
-    public float obstacleLengh;
+    /// The designer's values, straight from content/level.json.
+    public LevelData data = null!;
+    public int lanePerSide => data.lanePerSide;
+    public float spaceBetweenLanes => data.spaceBetweenLanes;
+    public float spaceBetweenCollectibles => data.spaceBetweenCollectibles;
+    public float securityLengh => data.securityLengh;
+    public float obstacleLengh => data.obstacleLengh;
     public int collectibleSpawn;
-    public int endTreeNumber;
-    public int collectiblePerSpawnMin;
-    public int collectiblePerSpawnMax;
-    public int simultaneousCollectibleMin;
-    public int simultaneousCollectibleMax;
-    public float minHeigh;
-    public float maxHeigh;
+    public int endTreeNumber => data.endTreeNumber;
+    public int collectiblePerSpawnMin => data.collectiblePerSpawnMin;
+    public int collectiblePerSpawnMax => data.collectiblePerSpawnMax;
+    /// Nothing reads the two below; they stay because level.json names them.
+    public int simultaneousCollectibleMin => data.simultaneousCollectibleMin;
+    public int simultaneousCollectibleMax => data.simultaneousCollectibleMax;
+    public float minHeigh => data.minHeigh;
+    public float maxHeigh => data.maxHeigh;
     public ScriptableObjectProgression[] allProgression = [];
     public ScriptableObjectProgression? progressionChoosen;
     public List<ChunckData> allChuncks = new();

@@ -8,8 +8,6 @@ namespace Ferngrove.Game;
 /// finish line it fades out: there the multiplier signs pass the crew and are what matters.
 public class WoodBadge : Behaviour
 {
-    const float ProbeHeight = 10f;
-    const float ProbeLength = 20f;
     const float PulseDepth = 0.18f;
     static readonly string[] Counts = Enumerable.Range(0, 256).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
@@ -85,7 +83,7 @@ public class WoodBadge : Behaviour
     {
         var p = carrier.Transform.Position;
         var tuning = PrefAndConst.instance;
-        if (!Scene!.Physics.Raycast(new Vector3(p.X, p.Y + ProbeHeight, p.Z), -Vector3.UnitY, out var hit, ProbeLength, tuning.groundLayer))
+        if (!Scene!.Physics.Raycast(new Vector3(p.X, p.Y + CrewRig.ProbeHeight, p.Z), -Vector3.UnitY, out var hit, CrewRig.ProbeLength, tuning.groundLayer))
             return true;
         // Copies keep their template's name: road pieces, islands and stretches alike.
         return hit.Collider.GameObject.Name != tuning.roadPrefab.Name;

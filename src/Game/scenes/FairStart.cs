@@ -6,11 +6,9 @@ namespace Ferngrove.Game.Scenes;
 public static class FairStart
 {
     public const float Seconds = 2f;
-    /// How far ahead of the runner's z the saw and the carriers reach, with room to spare.
-    public const float CrewReach = 2f;
 
     /// The shortest start stretch the crew's road speed allows.
-    public static float ShortestStart(CrewData crew) => Seconds * RoadSpeed(crew) + CrewReach;
+    public static float ShortestStart(CrewData crew) => Seconds * RoadSpeed(crew) + CrewRig.Reach;
 
     /// Speed on the road, before any end tree raises the multiplier above 1.
     public static float RoadSpeed(CrewData crew) => crew.forwardSpeed + 1f;

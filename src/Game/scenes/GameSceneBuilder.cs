@@ -12,8 +12,8 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
     {
         var templates = new WorldTemplates(palette, content);
 
-        scene.RenderSettings.Ambient = new Color(0.46f, 0.5f, 0.58f);
-        scene.RenderSettings.FogColor = new Color(0.62f, 0.84f, 0.96f);
+        scene.RenderSettings.Ambient = palette["ambient"].Color;
+        scene.RenderSettings.FogColor = palette["fog"].Color;
         scene.RenderSettings.FogStart = content.Camera.fogStart;
         scene.RenderSettings.FogEnd = content.Camera.fogEnd;
 
@@ -60,13 +60,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
     {
         var t = content.Tuning;
         var tuning = obj.AddComponent<PrefAndConst>();
-        tuning.treeAngleRandomFall = t.treeAngleRandomFall;
-        tuning.ragdollExplodeForce = t.ragdollExplodeForce;
-        tuning.woodColumMax = t.woodColumMax;
-        tuning.woodEcartSmall = t.woodEcartSmall;
-        tuning.woodToCharacter = t.woodToCharacter.ToSettings();
-        tuning.woodPieceSmallScale = t.woodPieceSmallScale;
-        tuning.woodToBridge = t.woodToBridge.ToSettings();
+        tuning.data = t;
         tuning.endMaterials = templates.EndMaterials();
         tuning.hapticS = [ScreenBuilder.HapticOnSprite, ScreenBuilder.HapticOffSprite];
         tuning.winFx = templates.WinEffect();
@@ -84,13 +78,6 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         tuning.woodBridgePrefab = templates.WoodBridge();
         tuning.endTreePrefab = templates.EndTree();
         tuning.pickupPrefab = templates.Crate();
-        tuning.treefallBump = t.treefallBump.ToSettings();
-        tuning.treefallBumpHeigh = t.treefallBumpHeigh;
-        tuning.treefallRotation = t.treefallRotation.ToSettings();
-        tuning.treefallPosition = t.treefallPosition.ToSettings();
-        tuning.scoreTextScale = t.scoreTextScale.ToSettings();
-        tuning.scoreTextFade = t.scoreTextFade.ToSettings();
-        tuning.endScaleDown = t.endScaleDown.ToSettings();
         return tuning;
     }
 
@@ -98,12 +85,8 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
     {
         var crew = content.Crew;
         var runner = runnerObject.AddComponent<Player>();
-        runner.forwardSpeed = crew.forwardSpeed;
-        runner.ecartementMin = crew.ecartementMin;
-        runner.ecartementMax = crew.ecartementMax;
-        runner.permissivity = crew.permissivity;
+        runner.crew = crew;
         runner.actualPercent = crew.startPercent;
-        runner.explosionForce = crew.explosionForce;
 
         var center = Parts.Child(runnerObject, "Rotation Center", Vector3.Zero);
         runner.rotationCenter = center.Transform;
@@ -136,18 +119,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
     {
         var data = content.Level;
         var level = obj.AddComponent<LevelManager>();
-        level.lanePerSide = data.lanePerSide;
-        level.spaceBetweenLanes = data.spaceBetweenLanes;
-        level.spaceBetweenCollectibles = data.spaceBetweenCollectibles;
-        level.securityLengh = data.securityLengh;
-        level.obstacleLengh = data.obstacleLengh;
-        level.endTreeNumber = data.endTreeNumber;
-        level.collectiblePerSpawnMin = data.collectiblePerSpawnMin;
-        level.collectiblePerSpawnMax = data.collectiblePerSpawnMax;
-        level.simultaneousCollectibleMin = data.simultaneousCollectibleMin;
-        level.simultaneousCollectibleMax = data.simultaneousCollectibleMax;
-        level.minHeigh = data.minHeigh;
-        level.maxHeigh = data.maxHeigh;
+        level.data = data;
         level.allProgression = content.Progression.Select(p => p.ToRecord()).ToArray();
         return level;
     }
@@ -159,7 +131,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         var cam = cameraObject.AddComponent<Camera>();
         cam.NearClip = content.Camera.nearClip;
         cam.FarClip = content.Camera.farClip;
-        cam.Background = new Color(0.58f, 0.82f, 0.96f);
+        cam.Background = palette["sky"].Color;
         controller.cam = cam;
         controller.camDataInGame = content.Camera.camDataInGame.ToCamData();
         controller.camDataStart = content.Camera.camDataStart.ToCamData();
@@ -168,13 +140,13 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         return controller;
     }
 
-    static GameObject BuildLight()
+    GameObject BuildLight()
     {
         var sun = new GameObject("Sun");
-        sun.Transform.LocalEulerAngles = new Vector3(52, -35, 0);
+        sun.Transform.LocalEulerAngles = content.Camera.sunRotation;
         var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.85f;
+        light.Color = palette["sunlight"].Color;
+        light.Intensity = content.Camera.sunIntensity;
         return sun;
     }
 

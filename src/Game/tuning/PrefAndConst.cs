@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
 
@@ -9,13 +10,16 @@ public class PrefAndConst : Behaviour
 {
     public static PrefAndConst instance = null!;
 
-    public float treeAngleRandomFall;
-    public float ragdollExplodeForce;
-    public int woodColumMax;
-    public float woodEcartSmall;
-    public TweenSettings woodToCharacter;
-    public float woodPieceSmallScale;
-    public TweenSettings woodToBridge;
+    /// The designer's numbers and timings, straight from content/tuning.json.
+    public TuningData data = null!;
+    public float treeAngleRandomFall => data.treeAngleRandomFall;
+    /// Nothing reads it; it stays because tuning.json names it and the record keeps its field order.
+    public float ragdollExplodeForce => data.ragdollExplodeForce;
+    public int woodColumMax => data.woodColumMax;
+    public float woodEcartSmall => data.woodEcartSmall;
+    public TweenSettings woodToCharacter => data.woodToCharacter.ToSettings();
+    public float woodPieceSmallScale => data.woodPieceSmallScale;
+    public TweenSettings woodToBridge => data.woodToBridge.ToSettings();
     public Material[] endMaterials = [];
     public Sprite[] hapticS = [];
     public GameObject winFx = null!;
@@ -33,13 +37,14 @@ public class PrefAndConst : Behaviour
     public GameObject woodBridgePrefab = null!;
     public EndTree endTreePrefab = null!;
     public Pickup pickupPrefab = null!;
-    public TweenSettings treefallBump;
-    public float treefallBumpHeigh;
-    public TweenSettings treefallRotation;
-    public TweenSettings treefallPosition;
-    public TweenSettings scoreTextScale;
-    public TweenSettings scoreTextFade;
-    public TweenSettings endScaleDown;
+    public TweenSettings treefallBump => data.treefallBump.ToSettings();
+    public float treefallBumpHeigh => data.treefallBumpHeigh;
+    public TweenSettings treefallRotation => data.treefallRotation.ToSettings();
+    /// Nothing reads it; it stays because tuning.json names it and the record keeps its field order.
+    public TweenSettings treefallPosition => data.treefallPosition.ToSettings();
+    public TweenSettings scoreTextScale => data.scoreTextScale.ToSettings();
+    public TweenSettings scoreTextFade => data.scoreTextFade.ToSettings();
+    public TweenSettings endScaleDown => data.endScaleDown.ToSettings();
 
     protected override void Awake()
     {

@@ -48,7 +48,7 @@ public class Collectible : Behaviour
         var tree = Transform.Position;
 
         float cut = collid.ClosestPointOnBounds(runner.centerCollider.Transform.Position).Y;
-        if (Scene!.Physics.SphereCast(tree + new Vector3(0, 10, 0), 0.5f, -Vector3.UnitY, out var hit, 20, tuning.sawLayer, QueryTriggers.Collide))
+        if (Scene!.Physics.SphereCast(tree + new Vector3(0, CrewRig.ProbeHeight, 0), CrewRig.StepProbeRadius, -Vector3.UnitY, out var hit, CrewRig.ProbeLength, tuning.sawLayer, QueryTriggers.Collide))
             cut = hit.Point.Y;
 
         float t = Math.Clamp((cut - trunckUp.Position.Y) / TrunkHeight, 0f, 1f);

@@ -115,8 +115,7 @@ public class PlaySoundTests
         var game = stage.Game;
         stage.Road();
         game.Level.levelLengh = 10;
-        game.Level.securityLengh = 0;
-        game.Level.endTreeNumber = 3;
+        game.Level.data = game.Level.data with { securityLengh = 0, endTreeNumber = 3 };
         var row = new List<EndTree>();
         for (int i = 0; i < 3; i++)
         {

@@ -35,7 +35,7 @@ public class WoodStackTests
     {
         using var stage = CrewStage.Start();
         var tuning = PrefAndConst.instance;
-        tuning.woodColumMax = 5;
+        tuning.data = tuning.data with { woodColumMax = 5 };
         float e = tuning.woodEcartSmall;
         // Four hand-outs a frame apart: each arrival restarts the flight of every piece before it.
         for (int i = 0; i < 4; i++)

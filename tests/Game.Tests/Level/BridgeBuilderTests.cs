@@ -149,7 +149,7 @@ public class BridgeBuilderTests
     public void Wandering_middle_points_keep_between_the_narrowest_reach_and_three_quarters_of_the_widest()
     {
         using var game = TestGame.Start();
-        game.Runner.ecartementMin = 4f;
+        game.Runner.crew = game.Runner.crew with { ecartementMin = 4f };
         var magnitudes = new List<float>();
         for (int seed = 0; seed < 40; seed++)
         {

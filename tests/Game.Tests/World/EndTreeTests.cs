@@ -8,8 +8,7 @@ public class EndTreeTests
     static List<EndTree> Row(TestGame game, Vector3 templateScale)
     {
         game.Level.levelLengh = 200;
-        game.Level.securityLengh = 10;
-        game.Level.endTreeNumber = 10;
+        game.Level.data = game.Level.data with { securityLengh = 10, endTreeNumber = 10 };
         var row = new List<EndTree>();
         for (int i = 0; i < 10; i++)
         {

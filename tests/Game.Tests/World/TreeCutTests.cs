@@ -109,7 +109,7 @@ public class TreeCutTests
     public void With_no_random_spread_every_tree_falls_back_towards_the_runner()
     {
         using var game = TestGame.Start();
-        PrefAndConst.instance.treeAngleRandomFall = 0;
+        PrefAndConst.instance.data = PrefAndConst.instance.data with { treeAngleRandomFall = 0 };
         var trees = Enumerable.Range(0, 5).Select(i => PlantTree(game, new Vector3(40 + 3 * i, 0, 5))).ToList();
         foreach (var tree in trees)
         {

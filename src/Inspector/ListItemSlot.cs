@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// One entry of a list or array held in the owner slot.
 sealed class ListItemSlot(ValueSlot list, int index, Type itemType) : ValueSlot

@@ -2,9 +2,10 @@ using System.Reflection;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// The developer inspector: a side panel, toggled with F1 and off by default, that lists the
 /// active scene's objects, shows the selected object's components and lets a designer edit a

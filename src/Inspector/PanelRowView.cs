@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
+using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// One pooled line of the panel: a clickable background with a label, up to four value cells
 /// on its right and a rule along its bottom (for separators). Filled anew at each refresh.

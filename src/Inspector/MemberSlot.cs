@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// A public field or property of the value in its owner slot.
 sealed class MemberSlot : ValueSlot

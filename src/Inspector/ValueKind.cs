@@ -1,4 +1,4 @@
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// How the inspector shows and edits a value of some type.
 enum ValueKind

@@ -1,7 +1,8 @@
 using System.Reflection;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// The design-time methods a component may have, found by name: the edit hook `OnValidate()`
 /// and the gizmo drawing `OnDrawGizmosSelected(IGizmoDrawer)`. Lookups are cached per type.

@@ -1,7 +1,8 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// Refresh: fills the panel's pooled lines from the scene, the selection and the focus.
 public sealed partial class DesignPanel
@@ -135,7 +136,7 @@ public sealed partial class DesignPanel
         }
     }
 
-    static Mathematics.Color CellColor(PanelRow row) => row.Editable ? PanelStyle.Cell : PanelStyle.CellReadOnly;
+    static Engine.Mathematics.Color CellColor(PanelRow row) => row.Editable ? PanelStyle.Cell : PanelStyle.CellReadOnly;
 
     // Slots are rebuilt at each refresh, so the focus is matched by what it points at.
     static bool SameSlot(ValueSlot a, ValueSlot b) => a.Describe() == b.Describe();

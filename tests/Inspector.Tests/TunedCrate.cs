@@ -3,8 +3,9 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tools;
+using Ferngrove.Inspector;
 
-namespace Ferngrove.Engine.Tests.Tools;
+namespace Ferngrove.Inspector.Tests;
 
 /// A component with one of each kind of designer setting, counting the inspector's calls.
 public class TunedCrate : Behaviour

@@ -1,4 +1,4 @@
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 enum PanelRowKind
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ferngrove.Engine.Mathematics;
+using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// The vector-like types the inspector edits part by part.
 static class VectorParts

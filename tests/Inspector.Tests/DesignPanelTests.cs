@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Mathematics;
+using Ferngrove.Inspector;
 
-namespace Ferngrove.Engine.Tests.Tools;
+namespace Ferngrove.Inspector.Tests;
 
 public class DesignPanelTests
 {

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Mathematics;
+using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// Sizes (canvas units: the panel's canvas is always 960 units high) and colours of the inspector.
 static class PanelStyle

@@ -1,4 +1,4 @@
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// What the panel's controls ask of the inspector.
 interface IDesignPanelActions

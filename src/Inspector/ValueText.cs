@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// Turns values into the short texts the inspector shows, and typed or nudged input back into values.
 static class ValueText

@@ -1,7 +1,8 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
+using Ferngrove.Inspector;
 
-namespace Ferngrove.Engine.Tests.Tools;
+namespace Ferngrove.Inspector.Tests;
 
 /// A component whose design hooks fail, as half-written tools do.
 public class GrumpyLamp : Behaviour

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
+using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// The inspector's panel in one scene, built from the engine's UI toolkit on a canvas above all
 /// others: a title, the hierarchy, the selected object's components, the selected component's

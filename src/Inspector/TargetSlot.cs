@@ -1,4 +1,4 @@
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// The inspected object itself: the root every other slot hangs from.
 sealed class TargetSlot(object target) : ValueSlot

@@ -1,7 +1,8 @@
 using System.Reflection;
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Engine.Tools;
+namespace Ferngrove.Inspector;
 
 /// Editing: a click on a value cell toggles a boolean, opens a nested entry, or gives the cell
 /// the focus; a focused cell takes typing (Enter keeps it, Escape drops it) and the +/- buttons.
