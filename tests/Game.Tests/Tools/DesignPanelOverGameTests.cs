@@ -2,6 +2,7 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Tests.Support;
+using Ferngrove.Inspector;
 
 namespace Ferngrove.Game.Tests.Tools;
 
