@@ -6,9 +6,9 @@ namespace Ferngrove.Engine.Tests.Input;
 
 public class InputActionNotificationTests
 {
-    static (HeadlessInputGame game, InputActionAsset asset, NotificationLog log) Start()
+    static (HeadlessGame game, InputActionAsset asset, NotificationLog log) Start()
     {
-        var game = HeadlessInputGame.Start();
+        var game = HeadlessGame.WithInput();
         var asset = game.Runtime.Input.LoadActions(ControlsDocument.Json);
         var log = new NotificationLog(asset);
         asset.Enable();
@@ -183,7 +183,7 @@ public class InputActionNotificationTests
     {
         InputActionAsset? asset = null;
         PressReader? reader = null;
-        using var game = HeadlessInputGame.Start(scene =>
+        using var game = HeadlessGame.WithInput(scene =>
         {
             asset = scene.Runtime.Input.LoadActions(ControlsDocument.Json);
             asset.Enable();

@@ -40,7 +40,7 @@ public class SteadyStateAllocationTests
                     case 2: input.MoveTo(UiScene.ButtonCentre.X, UiScene.ButtonCentre.Y).Key(Key.Down, false); break;
                     default: input.Release(); break;
                 }
-                ui.Game.Runtime.Time.Advance(HeadlessInputGame.FrameTime);
+                ui.Game.Runtime.Time.Advance(HeadlessGame.FrameTime);
                 ui.Game.Runtime.Input.Update();
                 ui.Ui.Process();
                 ui.Ui.IsPointerOverUI();

@@ -16,20 +16,20 @@ sealed class UiScene : IDisposable
     /// A spot with no UI under it.
     public static readonly Vector2 OpenArea = new(270, 100);
 
-    UiScene(HeadlessInputGame game, Canvas canvas)
+    UiScene(HeadlessGame game, Canvas canvas)
     {
         Game = game;
         Canvas = canvas;
     }
 
-    public HeadlessInputGame Game { get; }
+    public HeadlessGame Game { get; }
     public Canvas Canvas { get; }
     public UiEvents Ui => Game.Scene.Ui;
 
     public static UiScene Start()
     {
         Canvas? canvas = null;
-        var game = HeadlessInputGame.Start(scene => canvas = Ferngrove.Engine.UI.Ui.CreateCanvas(scene));
+        var game = HeadlessGame.WithInput(scene => canvas = Ferngrove.Engine.UI.Ui.CreateCanvas(scene));
         return new UiScene(game, canvas!);
     }
 
