@@ -131,6 +131,7 @@ public static class GameBench
             bool steady = unchanged && unchangedBefore;
             unchangedBefore = unchanged;
             record?.Add(end - start, GC.GetAllocatedBytesForCurrentThread() - bytesBefore - pilotBytes, pilotBytes, steady);
+            record?.AddStages(runtime.Timings);
         }
         float reached = game.playerScript.Transform.Position.Z;
         string ending = menus.winMenu.GameObject.ActiveInHierarchy ? "won"
@@ -194,6 +195,7 @@ public static class GameBench
         readonly long[] ticks = new long[capacity];
         readonly long[] bytes = new long[capacity];
         readonly bool[] steady = new bool[capacity];
+        readonly double[] stageSeconds = new double[Stages.Length];
         long pilotBytes;
         int count;
 
@@ -204,6 +206,14 @@ public static class GameBench
             steady[count] = steadyState;
             pilotBytes += framePilotBytes;
             count++;
+        }
+
+        static readonly FrameStage[] Stages = Enum.GetValues<FrameStage>();
+
+        /// The engine's own split of the frame just played; the autopilot's reads are not in it.
+        public void AddStages(StageTimings timings)
+        {
+            for (int i = 0; i < Stages.Length; i++) stageSeconds[i] += timings.Seconds(Stages[i]);
         }
 
         public void Report(string outcome)
@@ -238,6 +248,8 @@ public static class GameBench
             Console.WriteLine($"{"  steady-state frame allocation",-40} {steadyAllocating} of {steadyFrames} steady frames allocate ({steadyBytes} B in all, at most {steadyMax} B), target 0 B: {(steadyAllocating == 0 ? "met" : "MISSED")}");
             Console.WriteLine($"{"  spawning frames",-40} {count - steadyFrames} frames, {total - steadyBytes} B in all (copies, planks, wood)");
             Console.WriteLine($"{"  autopilot (not the game)",-40} {pilotBytes} B over the level");
+            var stages = Stages.Select((stage, i) => $"{stage.ToString().ToLowerInvariant()} {stageSeconds[i] * 1e6 / count:F1}");
+            Console.WriteLine($"{"  engine stages, mean us per frame",-40} {string.Join(", ", stages)}");
         }
 
         static double ToMicroseconds(long t) => t * 1_000_000.0 / Stopwatch.Frequency;

@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Rendering;
 
 /// The developer's frame readout, toggled with F3: frame rate, frame time, what the scene holds,
-/// and the last frame's time and allocated bytes by stage (steady play should allocate nothing).
+/// the last frame's time and allocated bytes by host stage (steady play should allocate nothing), and
+/// the time of each of the engine's stages.
 /// Its text is rebuilt a few times a second so that showing it costs next to nothing.
 public sealed class DebugOverlay
 {
@@ -56,6 +57,21 @@ public sealed class DebugOverlay
         builder.Append("update ").Append(stats.UpdateMilliseconds.ToString("0.0")).Append("  draw ").Append(stats.DrawMilliseconds.ToString("0.0"))
             .Append("  present ").Append(stats.PresentMilliseconds.ToString("0.0")).Append(" ms\n");
         builder.Append("allocated: update ").Append(stats.UpdateBytes).Append(" B  draw ").Append(stats.DrawBytes).Append(" B");
+        AppendStages(runtime.Timings);
         return builder.ToString();
     }
+
+    /// The engine's stages of the last frame, three to a line, in frame order.
+    void AppendStages(StageTimings timings)
+    {
+        for (int i = 0; i < Stages.Length; i++)
+        {
+            builder.Append(i % 3 == 0 ? '\n' : ' ').Append(' ');
+            builder.Append(StageNames[i]).Append(' ').Append(timings.Milliseconds(Stages[i]).ToString("0.00"));
+        }
+        builder.Append(" ms");
+    }
+
+    static readonly FrameStage[] Stages = Enum.GetValues<FrameStage>();
+    static readonly string[] StageNames = Stages.Select(s => s.ToString().ToLowerInvariant()).ToArray();
 }

@@ -62,32 +62,50 @@ public sealed class Runtime : IDisposable
         EndFrame();
     }
 
+    /// How long each stage of the last frame took.
+    public StageTimings Timings { get; } = new();
+
     /// The frame up to drawing, in the order every behaviour can rely on.
     public void Update(float deltaTime)
     {
+        Timings.Begin();
         Time.Advance(deltaTime);
         Input.Update();                    // devices read; action notifications arrive before any update
+        Timings.End(FrameStage.Input);
         var scene = Scenes.ActiveScene;
         if (scene is not null)
         {
             scene.Ui.Process();            // pointer, clicks, navigation
+            Timings.End(FrameStage.Ui);
             scene.Physics.Step(Time);      // kinematic bodies follow transforms; trigger enters are sent
+            Timings.End(FrameStage.Physics);
             scene.Lifecycle.RunStarts();
+            Timings.End(FrameStage.Starts);
             scene.Lifecycle.RunUpdates();
+            Timings.End(FrameStage.Updates);
             scene.Routines.Resume();
+            Timings.End(FrameStage.Routines);
         }
         Tweens.Update(Time);
+        Timings.End(FrameStage.Tweens);
         scene?.Lifecycle.RunLateUpdates();
+        Timings.End(FrameStage.LateUpdates);
         scene?.RenderIndex.Update();       // renderers that moved leave the culling grid, still ones return
+        Timings.End(FrameStage.RenderIndex);
         Haptics.Update(Time);
+        Timings.End(FrameStage.Haptics);
         Audio.Update();
+        Timings.End(FrameStage.Audio);
     }
 
     /// After drawing: destruction takes effect, then any scene load.
     public void EndFrame()
     {
+        Timings.Begin();
         Scenes.ActiveScene?.FlushDestroyed();
+        Timings.End(FrameStage.Destruction);
         Scenes.ApplyPending();
+        Timings.End(FrameStage.SceneLoad);
     }
 
     public void Dispose()
