@@ -107,16 +107,15 @@ public static class GameBench
         Rebuild(runtime, game, seed);
         var pilot = new MeteredSource(new Autopilot(runtime));
         runtime.Input.Source = pilot;
-        var menus = MenuManager.instance;
         var scene = runtime.Scenes.ActiveScene!;
-        for (int i = 0; i < 120 && !menus.gameMenu.GameObject.ActiveInHierarchy; i++) runtime.Step(FrameTime);
-        if (!menus.gameMenu.GameObject.ActiveInHierarchy) return "play never started";
+        for (int i = 0; i < 120 && !PlayPhase.InLevel; i++) runtime.Step(FrameTime);
+        if (!PlayPhase.InLevel) return "play never started";
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         bool unchangedBefore = false;
-        for (int i = 0; i < MaximumFrames && menus.gameMenu.GameObject.ActiveInHierarchy; i++)
+        for (int i = 0; i < MaximumFrames && PlayPhase.InLevel; i++)
         {
             int objectsBefore = scene.ObjectCount;
             int woodBefore = WoodCount(game);
@@ -134,9 +133,12 @@ public static class GameBench
             record?.AddStages(runtime.Timings);
         }
         float reached = game.playerScript.Transform.Position.Z;
-        string ending = menus.winMenu.GameObject.ActiveInHierarchy ? "won"
-            : menus.loseMenu.GameObject.ActiveInHierarchy ? "lost"
-            : "still playing";
+        string ending = PlayPhase.Now switch
+        {
+            GamePhase.Won => "won",
+            GamePhase.Lost => "lost",
+            _ => "still playing",
+        };
         return $"{ending} at z {reached:F0} of {game.levelScript.levelLengh:F0}";
     }
 

@@ -121,8 +121,7 @@ public static class ScaleBench
 
             var pilot = new MeteredSource(new Autopilot(runner.Runtime));
             runner.Runtime.Input.Source = pilot;
-            var menus = MenuManager.instance;
-            runner.StepUntil(() => menus.gameMenu.GameObject.ActiveInHierarchy, 120);
+            runner.StepUntil(() => PlayPhase.InLevel, 120);
             GC.Collect();
             GC.WaitForPendingFinalizers();
             GC.Collect();
@@ -130,7 +129,7 @@ public static class ScaleBench
             int collections = Collections();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long pilotBytes = pilot.AllocatedBytes;
-            while (ticks.Count < MaximumFrames && menus.gameMenu.GameObject.ActiveInHierarchy)
+            while (ticks.Count < MaximumFrames && PlayPhase.InLevel)
             {
                 long frameStart = Stopwatch.GetTimestamp();
                 long pilotTicks = pilot.ElapsedTicks;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ferngrove.Desktop.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
@@ -18,6 +19,8 @@ public static class SoundBench
         var log = new Log();
         using var game = HeadlessGame.Start(log: log);
         var runtime = game.Runtime;
+        var moments = GameMoments.Of(game.Scene);
+        var carrier = GameManager.instance.playerScript.leftCharacter;
         var device = RaylibAudioBackend.Open(log);
         runtime.Audio.Backend = device;
         Console.WriteLine(device is null
@@ -28,9 +31,9 @@ public static class SoundBench
             Program.Measure("game frame, no sound played", Frames, () => runtime.Step(HeadlessRunner.Frame));
             Program.Measure("game frame, 4 cuts + 2 planks + 8 landings", Frames, () =>
             {
-                for (int i = 0; i < 4; i++) GameAudio.TreeCut();
-                for (int i = 0; i < 2; i++) GameAudio.PlankLaid();
-                for (int i = 0; i < 8; i++) GameAudio.WoodClaimed();
+                for (int i = 0; i < 4; i++) moments.Raise(new TreeFelled(Vector3.Zero));
+                for (int i = 0; i < 2; i++) moments.Raise(new PlankLaid(CrewSide.Left, Vector3.Zero));
+                for (int i = 0; i < 8; i++) moments.Raise(new WoodClaimed(carrier));
                 runtime.Step(HeadlessRunner.Frame);
             });
             Console.WriteLine($"plays started {runtime.Audio.TotalPlayed}, turned away for busy voices {runtime.Audio.DroppedForVoices}");

@@ -42,11 +42,14 @@ sealed class WindowedGame : IDisposable
     public int Level { get; }
     public int Seed { get; }
 
-    public static bool IsPlaying => MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
+    public static bool IsPlaying => PlayPhase.InLevel;
 
-    public static string Ending =>
-        MenuManager.instance.winMenu.GameObject.ActiveInHierarchy ? "won"
-        : MenuManager.instance.loseMenu.GameObject.ActiveInHierarchy ? "lost" : "still playing";
+    public static string Ending => PlayPhase.Now switch
+    {
+        GamePhase.Won => "won",
+        GamePhase.Lost => "lost",
+        _ => "still playing",
+    };
 
     /// Null with the reason printed when there is no display.
     public static WindowedGame? Open(string what, int width, int height, int? level = null, int seed = 1)

@@ -24,26 +24,27 @@ public static class LabRun
         var runtime = headless.Runtime;
         headless.Runtime.Input.Source = Player(job, runtime, profiles);
         var game = GameManager.instance;
-        var menus = MenuManager.instance;
+        LossCause? lost = null;
+        GameMoments.Of(headless.Scene).LevelEnded += (in LevelEnded ended) => lost = ended.Won ? null : ended.Cause;
         int band = game.levelScript.progressionChoosen?.level ?? 1;
         float length = game.levelScript.levelLengh;
 
-        if (!headless.StepUntil(() => menus.gameMenu.GameObject.ActiveInHierarchy, TitleFrames))
+        if (!headless.StepUntil(() => PlayPhase.InLevel, TitleFrames))
             throw new InvalidOperationException($"level {job.Level} seed {job.Seed}: play never started");
         float start = runtime.Time.TimeSinceStart;
         var runner = game.playerScript;
         int woodAtFinish = -1;
-        for (int frame = 0; frame < MaximumFrames && !menus.End; frame++)
+        for (int frame = 0; frame < MaximumFrames && !PlayPhase.Ended; frame++)
         {
             headless.Step();
             if (woodAtFinish < 0 && runner.Transform.Position.Z > length)
                 woodAtFinish = runner.leftCharacter.WoodCount + runner.rightCharacter.WoodCount;
         }
-        bool won = menus.winMenu.GameObject.ActiveInHierarchy;
-        string cause = won ? "" : menus.loseMenu.GameObject.ActiveInHierarchy ? LossCause(game) : "stuck";
+        bool won = PlayPhase.Now == GamePhase.Won;
+        string cause = won ? "" : lost is { } blow ? CauseText(blow) : "stuck";
         float reached = runner.Transform.Position.Z;
         return new RunRecord(job.Level, job.Seed, gameSeed, band, job.Profile, won, cause, ChunkAt(game.levelScript, reached), reached, length,
-            woodAtFinish, game.lastMultiplier, runner.collectibleCollected * game.lastMultiplier,
+            woodAtFinish, game.lastMultiplier, game.Score,
             runtime.Time.TimeSinceStart - start);
     }
 
@@ -73,14 +74,11 @@ public static class LabRun
         return "finish";
     }
 
-    /// A rock that took the blow has switched its collider off; a carrier below the road with no
-    /// wood went into the water; otherwise a carrier walked into a standing tree.
-    static string LossCause(GameManager game)
+    static string CauseText(LossCause cause) => cause switch
     {
-        foreach (var child in game.trash.Children)
-            if (child.GameObject.GetComponent<Obstacle>() is { } rock && !rock.collid.Enabled) return "rock";
-        var runner = game.playerScript;
-        if (runner.leftCharacter.Transform.Position.Y < -0.5f || runner.rightCharacter.Transform.Position.Y < -0.5f) return "water";
-        return "tree";
-    }
+        LossCause.Rock => "rock",
+        LossCause.Water => "water",
+        LossCause.Tree => "tree",
+        _ => "unknown",
+    };
 }

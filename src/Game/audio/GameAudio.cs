@@ -3,9 +3,8 @@ using Ferngrove.Game.Audio;
 
 namespace Ferngrove.Game;
 
-/// The game's sound: plays a cue for each moment of play the game reports, clicks and ticks for
+/// The game's sound: plays a cue for each moment of play its scene raises, clicks and ticks for
 /// the controls, and the ambience while the scene is up, all at the player's sound level.
-/// Without an instance in the scene every call does nothing.
 public class GameAudio : Behaviour
 {
     const int PendingLimit = 64;
@@ -15,8 +14,6 @@ public class GameAudio : Behaviour
     const int RunTop = 5;
     // A major pentatonic scale in semitones: the wood's runs climb it, and each further end tree.
     static readonly int[] Scale = [0, 2, 4, 7, 9, 12, 14, 16, 19, 21, 24];
-
-    public static GameAudio? instance;
 
     /// The cues, set when the scene is built.
     public SoundBank bank = null!;
@@ -28,83 +25,51 @@ public class GameAudio : Behaviour
     [NonSerialized] int run;
     [NonSerialized] readonly List<Button> buttons = new();
 
-    public static void TreeCut() => instance?.Play(GameSound.SawBite);
-
-    /// A wood piece set off towards a carrier's stack; it sounds when it lands.
-    public static void WoodClaimed() => instance?.ScheduleLanding();
-
-    public static void PlankLaid() => instance?.Play(GameSound.PlankKnock);
-
-    public static void CarrierFell() => instance?.Play(GameSound.Splash);
-
-    public static void RockHit() => instance?.Play(GameSound.RockCrack);
-
-    public static void SawBroke() => instance?.Play(GameSound.SawBreak);
-
-    public static void TreeBumped() => instance?.Play(GameSound.TreeBump);
-
-    public static void CrateOpened() => instance?.Play(GameSound.CrateOpen);
-
-    public static void EndTreeCut(int index) =>
-        instance?.Play(GameSound.EndTree, Step(index));
-
-    public static void LevelWon() => instance?.Play(GameSound.Win);
-
-    public static void LevelLost() => instance?.Play(GameSound.Lose);
-
     protected override void Awake()
     {
-        if (instance is not null && EngineObject.IsAlive(instance) && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
         foreach (var cue in bank.All) Runtime.Audio.Register(cue);
+        var moments = GameMoments.Of(Scene!);
+        moments.TreeFelled += (in TreeFelled _) => Play(GameSound.SawBite);
+        moments.WoodClaimed += (in WoodClaimed _) => ScheduleLanding();
+        moments.PlankLaid += (in PlankLaid _) => Play(GameSound.PlankKnock);
+        moments.CarrierFell += (in CarrierFell fell) => { if (fell.Cause == LossCause.Water) Play(GameSound.Splash); };
+        moments.RockHit += (in RockHit _) => Play(GameSound.RockCrack);
+        moments.SawBroke += (in SawBroke _) => Play(GameSound.SawBreak);
+        moments.TreeBumped += (in TreeBumped _) => Play(GameSound.TreeBump);
+        moments.CrateOpened += (in CrateOpened _) => Play(GameSound.CrateOpen);
+        moments.EndTreeCut += (in EndTreeCut cut) => Play(GameSound.EndTree, Step(cut.Index));
+        moments.LevelEnded += (in LevelEnded ended) => Play(ended.Won ? GameSound.Win : GameSound.Lose);
+        moments.SoundLevelSet += (in SoundLevelSet set) => SoundLevelChosen(set.Level);
     }
 
     protected override void Start()
     {
-        FollowSoundLevel();
+        // The level stored when the scene woke; every change after comes as a moment.
+        if (EngineObject.IsAlive(GameManager.instance)) Runtime.Audio.MasterVolume = GameManager.instance.SoundPower;
         ListenToControls();
         Runtime.Audio.Play(bank[GameSound.Ambience]);
     }
 
-    protected override void LateUpdate()
-    {
-        FollowSoundLevel();
-        PlayLandings();
-    }
+    protected override void LateUpdate() => PlayLandings();
 
-    protected override void OnDestroy()
-    {
-        if (instance != this) return;
-        instance = null;
-        Runtime.Audio.Stop(bank[GameSound.Ambience]);
-    }
+    protected override void OnDestroy() => Runtime.Audio.Stop(bank[GameSound.Ambience]);
 
     void Play(GameSound sound, float pitch = 1f) => Runtime.Audio.Play(bank[sound], 1f, pitch);
 
-    void FollowSoundLevel()
-    {
-        if (EngineObject.IsAlive(GameManager.instance)) Runtime.Audio.MasterVolume = GameManager.instance.SoundPower;
-    }
-
     void ListenToControls()
     {
-        var menus = MenuManager.instance;
+        var hapticsSwitch = MenuManager.instance.settingsMenu.hapticBtn;
         foreach (var root in Scene!.RootTransforms) root.GameObject.GetComponentsInChildren(buttons, includeInactive: true);
         foreach (var button in buttons)
         {
-            if (button == menus.settingsMenu.hapticBtn) button.OnClick.AddListener(() => Play(GameSound.Toggle));
+            if (button == hapticsSwitch) button.OnClick.AddListener(() => Play(GameSound.Toggle));
             else button.OnClick.AddListener(() => Play(GameSound.Click));
         }
-        menus.settingsMenu.soundSld.OnValueChanged.AddListener(SoundLevelMoved);
     }
 
     // The tick sounds at the level just chosen, so the player hears how loud the game will be.
-    // Setting the slider to the stored level when the screen opens is no move and stays quiet.
-    void SoundLevelMoved(float value)
+    // Setting the slider to the stored level when the screen opens is no change and stays quiet.
+    void SoundLevelChosen(float value)
     {
         if (value == Runtime.Audio.MasterVolume) return;
         Runtime.Audio.MasterVolume = value;

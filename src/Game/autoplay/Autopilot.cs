@@ -88,7 +88,7 @@ public sealed class Autopilot : IInputSource
         }
         if (watch.Time < EndScreenPause) return;
         var menus = MenuManager.instance;
-        var button = menus.winMenu.GameObject.ActiveInHierarchy ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
+        var button = PlayPhase.Now == GamePhase.Won ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
         var rect = ((RectTransform)button.Transform).ScreenRect;
         pointer = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         down = true;
@@ -118,7 +118,7 @@ public sealed class Autopilot : IInputSource
         float frameTime = runtime.Time.DeltaTime;
         float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
         lastRunnerZ = z;
-        if (speed <= 0.1f) speed = runner.forwardSpeed + GameManager.instance.lastMultiplier;
+        if (speed <= 0.1f) speed = CrewRig.RoadSpeed(runner.forwardSpeed, GameManager.instance.lastMultiplier);
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
         Target = planner.Plan(layout, crew, now);
 

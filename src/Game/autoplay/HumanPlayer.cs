@@ -124,7 +124,7 @@ public sealed class HumanPlayer : IInputSource
         float frameTime = runtime.Time.DeltaTime;
         float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
         lastRunnerZ = z;
-        if (speed <= 0.1f) speed = runner.forwardSpeed + game.lastMultiplier;
+        if (speed <= 0.1f) speed = CrewRig.RoadSpeed(runner.forwardSpeed, game.lastMultiplier);
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
         planner.Plan(layout, crew, now);
 

@@ -25,13 +25,12 @@ public struct PhaseWatch
 
     public void Restart() => Time = 0f;
 
-    static AutopilotPhase Current()
+    // A paused level is still the level: the hand stays where it was on the pointer.
+    static AutopilotPhase Current() => PlayPhase.Now switch
     {
-        var menus = MenuManager.instance;
-        if (!EngineObject.IsAlive(menus) || !EngineObject.IsAlive(GameManager.instance)) return AutopilotPhase.Idle;
-        if (menus.gameMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Playing;
-        if (menus.End) return AutopilotPhase.Ending;
-        if (menus.mainMenu.GameObject.ActiveInHierarchy) return AutopilotPhase.Title;
-        return AutopilotPhase.Idle;
-    }
+        GamePhase.Playing or GamePhase.Paused => AutopilotPhase.Playing,
+        GamePhase.Won or GamePhase.Lost => AutopilotPhase.Ending,
+        GamePhase.Title => AutopilotPhase.Title,
+        _ => AutopilotPhase.Idle,
+    };
 }

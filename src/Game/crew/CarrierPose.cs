@@ -13,7 +13,7 @@ public class CarrierPose : Behaviour
     {
         var anim = character.anim;
         if (!anim.Enabled) return;
-        bool running = MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy && GameManager.instance.playerScript.playerAlive;
+        bool running = PlayPhase.InLevel && GameManager.instance.playerScript.playerAlive;
         if (anim.GetBool(RunningParameter) != running) anim.SetBool(RunningParameter, running);
     }
 }

@@ -54,7 +54,7 @@ public class Character : Behaviour
         // A new piece goes on top: the pieces below keep their slots and their moves, so each
         // arrival costs the same however high the stack.
         MoveToSlot(piece, woodContainer.ChildCount - 1);
-        GameAudio.WoodClaimed();
+        GameMoments.Of(Scene!).Raise(new WoodClaimed(this));
     }
 
     public void ReorganizeWood()

@@ -35,6 +35,10 @@ public static class CrewRig
     /// How far ahead of the runner's z the saw and the carriers reach, with room to spare.
     public const float Reach = 2f;
 
+    /// The runner's speed along the road, in units per second: its forward speed plus the score
+    /// multiplier reached, so each end tree cut runs the crew faster.
+    public static float RoadSpeed(float forwardSpeed, int multiplier) => forwardSpeed + multiplier;
+
     /// Each carrier's lateral offset from the centre line at spacing fraction p.
     public static float Offset(float ecartementMin, float ecartementMax, float p) =>
         CenterGap + 0.5f * (ecartementMin + (ecartementMax - ecartementMin) * p);

@@ -62,7 +62,7 @@ public partial class Player
     {
         if (sawBroken) return;
         sawBroken = true;
-        GameAudio.SawBroke();
+        GameMoments.Of(Scene!).Raise(new SawBroke(origin));
         sawContainer.SetParent(GameManager.instance.trash, keepWorldPose: true);
         centerCollider.Enabled = false;
         saw.SetParent(rightCharacter.handRight, keepWorldPose: true);

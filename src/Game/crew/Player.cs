@@ -42,9 +42,9 @@ public partial class Player : Behaviour
     protected override void Update()
     {
         var game = GameManager.instance;
-        if (MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy)
+        if (PlayPhase.InLevel)
         {
-            Transform.Position += Vector3.UnitZ * (forwardSpeed + game.lastMultiplier) * Time.DeltaTime;
+            Transform.Position += Vector3.UnitZ * CrewRig.RoadSpeed(forwardSpeed, game.lastMultiplier) * Time.DeltaTime;
 
             var input = InputManager.instance;
             // A minimised window has no width to measure the drag against; the spacing waits.
@@ -116,7 +116,7 @@ public partial class Player : Behaviour
                 0f,
                 (p.Z + CrewRig.PlankLead * forward.Z).ToNearestMultiple(CrewRig.PlankGrid, FloatExtensions.ROUNDING.CLOSEST));
             height = MathHelper.MoveTowards(p.Y, 0f, step);
-            GameAudio.PlankLaid();
+            GameMoments.Of(Scene!).Raise(new PlankLaid(target == leftCharacter ? CrewSide.Left : CrewSide.Right, plank.Transform.Position));
         }
         else
         {
@@ -126,7 +126,7 @@ public partial class Player : Behaviour
 
         if (target.Transform.Position.Y < CrewRig.LossDepth && target.WoodCount == 0)
         {
-            GameAudio.CarrierFell();
+            GameMoments.Of(Scene!).Raise(new CarrierFell(target == leftCharacter ? CrewSide.Left : CrewSide.Right, LossCause.Water, target.Transform.Position));
             if (Transform.Position.Z > game.levelScript.levelLengh)
             {
                 // One win per frame is enough: the rest of the frame would only repeat it.

@@ -10,6 +10,8 @@ namespace Ferngrove.Game;
 public class GameManager : Behaviour
 {
     const int BonusRate = 50;
+    /// The multiplier every level starts with, before an end tree is cut.
+    public const int StartMultiplier = 1;
 
     public static GameManager instance = null!;
 
@@ -37,6 +39,7 @@ public class GameManager : Behaviour
         {
             soundPower = value;
             PlayerSettings.SoundPower.Write(Runtime.Settings, value);
+            GameMoments.Of(Scene!).Raise(new SoundLevelSet(value));
         }
     }
 
@@ -88,7 +91,7 @@ public class GameManager : Behaviour
     protected override void Update()
     {
         bool pressed = InputManager.instance.mainInputDown;
-        bool titleUp = MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy;
+        bool titleUp = PlayPhase.Now == GamePhase.Title;
         if (!pressed) pressBeganOffTitle = false;
         else if (!titleUp || !titleUpLastUpdate) pressBeganOffTitle = true;
         titleUpLastUpdate = titleUp;
@@ -112,6 +115,7 @@ public class GameManager : Behaviour
         MenuManager.instance.mainMenu.HideMenu();
         MenuManager.instance.gameMenu.ShowMenu();
         Runtime.Analytics.LevelStarted(LevelText);
+        GameMoments.Of(Scene!).Raise(new LevelStarted(level));
     }
 
     public void GameEnd() => MenuManager.instance.gameMenu.HideMenu();
@@ -123,10 +127,9 @@ public class GameManager : Behaviour
         MenuManager.instance.winMenu.ShowMenu();
         playerScript.GameWin();
         HapticManager.instance.Haptic(HapticForce.Success);
-        GameAudio.LevelWon();
+        GameMoments.Of(Scene!).RaiseLevelEnded(won: true, Score, level);
         CountScore();
         Runtime.Analytics.LevelFinished(true, Score, LevelText);
-        LevelEvents.RaiseEnded(this, won: true);
     }
 
     public void GameLose()
@@ -136,20 +139,19 @@ public class GameManager : Behaviour
         playerScript.playerAlive = false;
         MenuManager.instance.loseMenu.ShowMenu();
         HapticManager.instance.Haptic(HapticForce.Failure);
-        GameAudio.LevelLost();
+        GameMoments.Of(Scene!).RaiseLevelEnded(won: false, Score, level);
         Runtime.Analytics.LevelFinished(false, Score, LevelText);
-        LevelEvents.RaiseEnded(this, won: false);
     }
 
     public void RestartForNewGame()
     {
-        LevelEvents.RaiseRestarting(this);
+        GameMoments.Of(Scene!).Raise(new LevelRestarting(this));
         ClearLevel();
         levelScript.RestartForNewGame();
         playerScript.RestartForNewGame();
         MenuManager.instance.mainMenu.ShowMenu();
         MenuManager.instance.mainMenu.levelText.Content = "Level " + level.ToString(CultureInfo.InvariantCulture);
-        lastMultiplier = 1;
+        lastMultiplier = StartMultiplier;
     }
 
     public void CountScore()
@@ -159,11 +161,11 @@ public class GameManager : Behaviour
         int bonus = playerScript.leftCharacter.woodContainer.ChildCount;
         win.collectedText.Content = Decimal(collected);
         win.multiplierCollectedText.Content = "x" + Decimal(lastMultiplier);
-        win.TotalCollectedText.Content = Decimal(collected * lastMultiplier);
+        win.TotalCollectedText.Content = Decimal(Score);
         win.bonusText.Content = Decimal(bonus);
         win.multiplierbonusText.Content = "x" + Decimal(BonusRate);
         win.TotalbonusText.Content = Decimal(bonus * BonusRate);
-        win.TotalFinalText.Content = Decimal(collected * lastMultiplier);
+        win.TotalFinalText.Content = Decimal(Score);
     }
 
     /// Empties the trash container; nothing in the game calls it.
@@ -199,9 +201,10 @@ public class GameManager : Behaviour
 
     /// A level ends once: two trees struck in the same frame, or a carrier touching an end tree
     /// after the win, must not report the level finished a second time.
-    bool LevelInPlay => MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
+    bool LevelInPlay => PlayPhase.InLevel;
 
-    float Score => playerScript.collectibleCollected * lastMultiplier;
+    /// The level's score: the collected count times the multiplier reached.
+    public int Score => playerScript.collectibleCollected * lastMultiplier;
     string LevelText => level.ToString(CultureInfo.InvariantCulture);
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

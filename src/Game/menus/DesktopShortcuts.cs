@@ -12,17 +12,18 @@ public class DesktopShortcuts : Behaviour
         var menus = MenuManager.instance;
         // Enter on a chosen control is that control's; the UI submits it.
         bool start = keyboard.WasPressedThisFrame(Key.Space) || (keyboard.WasPressedThisFrame(Key.Enter) && Scene!.Ui.CurrentSelected is null);
-        if (start && menus.mainMenu.GameObject.ActiveInHierarchy)
+        if (start && PlayPhase.Now == GamePhase.Title)
         {
             menus.mainMenu.playBtn.OnClick.Invoke();
             return;
         }
         if (!keyboard.WasPressedThisFrame(Key.Escape)) return;
+        // The settings screen opened from the pause card closes the same way.
         if (menus.settingsMenu.GameObject.ActiveInHierarchy)
         {
             menus.settingsMenu.quitBtn.OnClick.Invoke();
         }
-        else if (menus.mainMenu.GameObject.ActiveInHierarchy)
+        else if (PlayPhase.Now == GamePhase.Title)
         {
             Runtime.Quit();
         }

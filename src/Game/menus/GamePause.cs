@@ -4,8 +4,7 @@ namespace Ferngrove.Game;
 
 /// Pauses play: Escape, P or the gamepad's Start while playing, or the window losing the focus,
 /// stops game time and the runner and shows the pause card; the UI keeps moving. Play resumes
-/// exactly where it stopped. The pause is not a phase of the game: the in-game screen stays up
-/// underneath the card.
+/// exactly where it stopped. The in-game screen stays up underneath the card.
 public class GamePause : Behaviour
 {
     public PauseMenu pauseMenu = null!;
@@ -25,6 +24,11 @@ public class GamePause : Behaviour
         focusLossesSeen = Runtime.Screen.FocusLosses;
     }
 
+    // Found by the phase of play, which asks whether a level is paused.
+    protected override void OnEnable() => Scene!.Registry<GamePause>().Add(this);
+
+    protected override void OnDisable() => Scene?.Registry<GamePause>().Remove(this);
+
     // A scene reload while paused must not leave the next scene frozen.
     protected override void OnDestroy()
     {
@@ -41,19 +45,13 @@ public class GamePause : Behaviour
 
         if (!IsPaused)
         {
-            if ((toggle || focusLost) && IsPlaying()) Pause();
+            if ((toggle || focusLost) && PlayPhase.Now == GamePhase.Playing) Pause();
             return;
         }
         if (!pauseMenu.GameObject.ActiveInHierarchy || Time.FrameCount == cardShownFrame) return;
         // South submits the selected button; with nothing selected it resumes.
         bool south = gamepad.SouthButton.WasPressedThisFrame && Scene!.Ui.CurrentSelected is null;
         if (toggle || south) Resume();
-    }
-
-    static bool IsPlaying()
-    {
-        var menus = MenuManager.instance;
-        return menus.gameMenu.GameObject.ActiveInHierarchy && !menus.End && !menus.settingsMenu.GameObject.ActiveInHierarchy;
     }
 
     public void Pause()

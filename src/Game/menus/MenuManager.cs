@@ -17,7 +17,7 @@ public class MenuManager : Behaviour
     public Button reloadBtn = null!;
 
     /// True while the win screen or the lose screen is shown.
-    public bool End => winMenu.GameObject.ActiveInHierarchy || loseMenu.GameObject.ActiveInHierarchy;
+    public bool End => PlayPhase.Of(this) is GamePhase.Won or GamePhase.Lost;
 
     protected override void Awake()
     {

@@ -16,7 +16,8 @@ public class LoseCauseLine : Behaviour
 
     protected override void OnEnable()
     {
-        Shown = LossCauseFinder.Find(GameManager.instance);
+        // The card comes up within the loss itself, just after the blow that caused it.
+        Shown = GameMoments.Of(Scene!).LastBlow;
         line.Content = Shown switch
         {
             LossCause.Tree => tree,

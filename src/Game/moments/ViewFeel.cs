@@ -8,8 +8,6 @@ namespace Ferngrove.Game;
 /// camera, and the rig's next placement takes the offset away again. Both respect reduced motion.
 public class ViewFeel : Behaviour
 {
-    public static ViewFeel? instance;
-
     public Camera cam = null!;
     public float punchPerTree;
     public float punchMax;
@@ -30,15 +28,7 @@ public class ViewFeel : Behaviour
     /// The offset put on the camera in the last frame.
     public Vector3 Offset { get; private set; }
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
-    /// A tree was felled in this frame.
-    public void Felled() => felledThisFrame++;
+    protected override void Awake() => GameMoments.Of(Scene!).TreeFelled += (in TreeFelled _) => felledThisFrame++;
 
     protected override void LateUpdate()
     {
@@ -61,7 +51,7 @@ public class ViewFeel : Behaviour
         // A thrust into the scene with a little dip, like a blow landing.
         var offset = (view.Forward - 0.5f * view.Up) * Punch;
 
-        bool nowLost = MenuManager.instance.loseMenu.GameObject.ActiveInHierarchy;
+        bool nowLost = PlayPhase.Now == GamePhase.Lost;
         lostFor = nowLost && lost ? lostFor + dt : 0f;
         lost = nowLost;
         if (lost && !reduced && closeIn > 0f)

@@ -36,7 +36,7 @@ public class WoodBadge : Behaviour
 
     protected override void LateUpdate()
     {
-        bool playing = MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy;
+        bool playing = PlayPhase.InLevel;
         if (label.GameObject.ActiveSelf != playing) label.GameObject.SetActive(playing);
         if (!playing)
         {

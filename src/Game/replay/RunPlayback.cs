@@ -12,6 +12,7 @@ public sealed class RunPlayback : IDisposable
     readonly Runtime runtime;
     readonly RunRecording recording;
     readonly PlaybackSource source;
+    readonly GameMoments moments;
     bool randomRestored;
 
     /// Call once the game scene is loaded and <see cref="FramesBefore"/> frames have run.
@@ -21,7 +22,8 @@ public sealed class RunPlayback : IDisposable
         this.recording = recording;
         source = new PlaybackSource(runtime, recording.Replay, () => StateHash.Of(GameManager.instance));
         runtime.Input.Source = source;
-        LevelEvents.Restarting += OnRestarting;
+        moments = GameMoments.Of(runtime.Scenes.ActiveScene!);
+        moments.LevelRestarting += OnRestarting;
         if (!recording.StartsWithScene) source.FrameFed += RestartOnFirstFrame;
     }
 
@@ -53,19 +55,14 @@ public sealed class RunPlayback : IDisposable
     public void Complete() => source.CheckLast();
 
     /// How the played-back level ended: won, lost, or (null) not ended at all.
-    public bool? Won
+    public bool? Won => PlayPhase.Now switch
     {
-        get
-        {
-            var menus = MenuManager.instance;
-            if (!EngineObject.IsAlive(menus)) return null;
-            if (menus.winMenu.GameObject.ActiveInHierarchy) return true;
-            if (menus.loseMenu.GameObject.ActiveInHierarchy) return false;
-            return null;
-        }
-    }
+        GamePhase.Won => true,
+        GamePhase.Lost => false,
+        _ => null,
+    };
 
-    public int Score => GameManager.instance.playerScript.collectibleCollected * GameManager.instance.lastMultiplier;
+    public int Score => GameManager.instance.Score;
 
     void RestartOnFirstFrame(int frame)
     {
@@ -77,11 +74,12 @@ public sealed class RunPlayback : IDisposable
         if (recording.StartsPlaying) GameManager.instance.StartGame();
     }
 
-    void OnRestarting(GameManager game)
+    void OnRestarting(in LevelRestarting restarting)
     {
-        if (randomRestored || game.Scene?.Runtime != runtime) return;
+        if (randomRestored) return;
         randomRestored = true;
-        LevelEvents.Restarting -= OnRestarting;
+        moments.LevelRestarting -= OnRestarting;
+        var game = restarting.Game;
         // The pause card's restart ends the pause before it builds the level.
         runtime.Time.Paused = recording.StartsPaused;
         RandomGenerator.State = recording.Replay.PlayRandom;
@@ -92,7 +90,7 @@ public sealed class RunPlayback : IDisposable
 
     public void Dispose()
     {
-        LevelEvents.Restarting -= OnRestarting;
+        moments.LevelRestarting -= OnRestarting;
         source.FrameFed -= RestartOnFirstFrame;
     }
 }

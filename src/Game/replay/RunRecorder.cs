@@ -22,7 +22,9 @@ public sealed class RunRecorder : IDisposable
     EngineClock clock;
     ReplayFrame? running;
     bool ending;
+    GameMoments? heard;
     GameManager? lastGame;
+    int felled, planks;
 
     RunRecorder(Runtime runtime, string contentHash)
     {
@@ -31,8 +33,8 @@ public sealed class RunRecorder : IDisposable
         tap = new RecordingTap(runtime, runtime.Input.Source);
         runtime.Input.Source = tap;
         tap.FrameRead += OnFrameRead;
-        LevelEvents.Restarting += OnRestarting;
-        LevelEvents.Ended += OnEnded;
+        runtime.Scenes.SceneLoaded += Listen;
+        if (runtime.Scenes.ActiveScene is { } scene) Listen(scene);
     }
 
     /// Puts a recorder between the runtime's input source and the engine.
@@ -43,9 +45,35 @@ public sealed class RunRecorder : IDisposable
 
     public bool Recording => facts is not null;
 
-    void OnRestarting(GameManager game)
+    // Each game scene has moments of its own; a reload brings a new one.
+    void Listen(Scene scene)
     {
-        if (game.Scene?.Runtime != runtime) return;
+        if (scene.Name != Scenes.GameScenes.GameScene) return;
+        StopListening();
+        heard = GameMoments.Of(scene);
+        heard.LevelRestarting += OnRestarting;
+        heard.LevelEnded += OnEnded;
+        heard.TreeFelled += OnTreeFelled;
+        heard.PlankLaid += OnPlankLaid;
+    }
+
+    void StopListening()
+    {
+        if (heard is null) return;
+        heard.LevelRestarting -= OnRestarting;
+        heard.LevelEnded -= OnEnded;
+        heard.TreeFelled -= OnTreeFelled;
+        heard.PlankLaid -= OnPlankLaid;
+        heard = null;
+    }
+
+    void OnTreeFelled(in TreeFelled felledTree) => felled++;
+
+    void OnPlankLaid(in PlankLaid plank) => planks++;
+
+    void OnRestarting(in LevelRestarting restarting)
+    {
+        var game = restarting.Game;
         string start = game == lastGame ? RunRecording.StartedByRestart : RunRecording.StartedWithScene;
         lastGame = game;
         facts =
@@ -65,27 +93,17 @@ public sealed class RunRecorder : IDisposable
         clock = tap.Clock;
         frames.Clear();
         ending = false;
+        felled = planks = 0;
         // The frame that builds the level is the first of the run; its hash is known a frame later.
         running = tap.Frame(0);
     }
 
-    void OnEnded(GameManager game, bool won)
+    void OnEnded(in LevelEnded ended)
     {
-        if (game.Scene?.Runtime != runtime || facts is null || ending) return;
+        if (facts is null || ending) return;
         ending = true;
-        var runner = game.playerScript;
-        int felled = 0;
-        int planks = 0;
-        var trees = new List<Collectible>();
-        foreach (var child in game.trash.Children)
-        {
-            if (child.GameObject.Name == Scenes.WorldTemplates.PlankName) planks++;
-            child.GameObject.GetComponentsInChildren(trees, includeInactive: true);
-        }
-        foreach (var tree in trees)
-            if (tree.trunckDown.GameObject.ActiveSelf) felled++;
-        facts.Add(new(RunRecording.ResultFact, won ? "won" : "lost"));
-        facts.Add(new(RunRecording.ScoreFact, Text(runner.collectibleCollected * game.lastMultiplier)));
+        facts.Add(new(RunRecording.ResultFact, ended.Won ? "won" : "lost"));
+        facts.Add(new(RunRecording.ScoreFact, Text(ended.Score)));
         facts.Add(new(RunRecording.TreesFact, Text(felled)));
         facts.Add(new(RunRecording.PlanksFact, Text(planks)));
         facts.Add(new(RunRecording.RecordedFact, DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture)));
@@ -97,7 +115,7 @@ public sealed class RunRecorder : IDisposable
         // The state the last frame left behind: everything destroyed at its end is gone by now.
         var game = GameManager.instance;
         uint hash = EngineObject.IsAlive(game) && game.Scene?.Runtime == runtime ? StateHash.Of(game) : 0;
-        if (frames.Count == 0 && EngineObject.IsAlive(game) && MenuManager.instance.gameMenu.GameObject.ActiveInHierarchy)
+        if (frames.Count == 0 && EngineObject.IsAlive(game) && PlayPhase.InLevel)
             MarkStartedIntoPlay();
         frames.Add(previous with { StateHash = hash });
         if (ending)
@@ -129,8 +147,8 @@ public sealed class RunRecorder : IDisposable
 
     public void Dispose()
     {
-        LevelEvents.Restarting -= OnRestarting;
-        LevelEvents.Ended -= OnEnded;
+        runtime.Scenes.SceneLoaded -= Listen;
+        StopListening();
         tap.FrameRead -= OnFrameRead;
         if (runtime.Input.Source == tap) runtime.Input.Source = tap.Inner;
     }

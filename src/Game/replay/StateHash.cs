@@ -17,7 +17,7 @@ public static class StateHash
         Pose(bytes, ref at, runner.rightCharacter.Transform);
         Int(bytes, ref at, runner.leftCharacter.WoodCount);
         Int(bytes, ref at, runner.rightCharacter.WoodCount);
-        Int(bytes, ref at, runner.collectibleCollected * game.lastMultiplier);
+        Int(bytes, ref at, game.Score);
         Int(bytes, ref at, game.trash.ChildCount);
         return XxHash32.HashToUInt32(bytes);
     }

@@ -10,8 +10,8 @@ public static class FairStart
     /// The shortest start stretch the crew's road speed allows.
     public static float ShortestStart(CrewData crew) => Seconds * RoadSpeed(crew) + CrewRig.Reach;
 
-    /// Speed on the road, before any end tree raises the multiplier above 1.
-    public static float RoadSpeed(CrewData crew) => crew.forwardSpeed + 1f;
+    /// Speed on the road, before any end tree raises the multiplier.
+    public static float RoadSpeed(CrewData crew) => CrewRig.RoadSpeed(crew.forwardSpeed, GameManager.StartMultiplier);
 
     public static void Check(CrewData crew, ProgressionData[] bands, string file)
     {

@@ -235,12 +235,7 @@ public sealed class WorldTemplates(Palette palette, GameContent content)
     }
 
     /// Chips and leaves where the saw cuts a tree.
-    public GameObject CutEffect()
-    {
-        var chips = Burst("Cut Effect", 18, palette["cutWood"].Color, palette["bark"].Color, 5.5f, 0.8f);
-        chips.AddComponent<FellingCue>();
-        return chips;
-    }
+    public GameObject CutEffect() => Burst("Cut Effect", 18, palette["cutWood"].Color, palette["bark"].Color, 5.5f, 0.8f);
 
     /// Sparks and dust where the saw hits a rock.
     public GameObject RockEffect() => Burst("Rock Effect", 26, new Color(1f, 0.85f, 0.3f), palette["rock"].Color, 6f, 0.7f);

@@ -35,7 +35,7 @@ public class Collectible : Behaviour
     public void PlayerHitTree()
     {
         collid.Enabled = false;
-        GameAudio.TreeBumped();
+        GameMoments.Of(Scene!).Raise(new TreeBumped(Transform.Position));
         GameManager.instance.GameLose();
         GameManager.instance.playerScript.SawExplode(Transform.Position);
     }
@@ -77,7 +77,7 @@ public class Collectible : Behaviour
 
         runner.GetWood(cutPoint);
         HapticManager.instance.Haptic(HapticForce.Light);
-        GameAudio.TreeCut();
+        GameMoments.Of(Scene!).Raise(new TreeFelled(cutPoint));
     }
 
     public IEnumerator WaitAndDestroy()

@@ -64,7 +64,7 @@ public class EndTree : Behaviour, IContactReceiver
         game.lastMultiplier = ID + 1;
         if (ID + 1 == game.levelScript.endTreeNumber) game.GameWin();
         HapticManager.instance.Haptic(HapticForce.Light);
-        GameAudio.EndTreeCut(ID);
+        GameMoments.Of(Scene!).Raise(new EndTreeCut(ID));
     }
 
     public void PlayerHitTree()

@@ -13,7 +13,7 @@ public class Obstacle : Behaviour
         var game = GameManager.instance;
         var origin = Transform.Position;
         collid.Enabled = false;
-        GameAudio.RockHit();
+        GameMoments.Of(Scene!).Raise(new RockHit(origin, BySaw: other.Tag == "Saw"));
         game.GameLose();
         game.playerScript.SawExplode(origin);
         if (other.Tag == "Player")

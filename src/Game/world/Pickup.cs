@@ -37,7 +37,7 @@ public class Pickup : Behaviour, IContactReceiver
         StartRoutine(WoodShower());
         rotaionCenter.GameObject.SetActive(false);
         HapticManager.instance.Haptic(HapticForce.Medium);
-        GameAudio.CrateOpened();
+        GameMoments.Of(Scene!).Raise(new CrateOpened(Transform.Position));
     }
 
     public IEnumerator WoodShower()

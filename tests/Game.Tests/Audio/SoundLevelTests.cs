@@ -66,9 +66,10 @@ public class SoundLevelTests
 
         SetAway(game, away, true);
         game.Step(60 * 2);
-        // Drawn straight from the game, as a moment that came through anyway would be.
-        GameAudio.TreeCut();
-        GameAudio.LevelWon();
+        // Raised straight on the hub, as a moment that came through anyway would be.
+        var moments = GameMoments.Of(game.Scene);
+        moments.Raise(new TreeFelled(Vector3.Zero));
+        moments.RaiseLevelEnded(won: true, score: 0, level: 1);
         Assert.Equal(before, game.Runtime.Audio.Played.Count);
 
         SetAway(game, away, false);
@@ -88,11 +89,11 @@ public class SoundLevelTests
     {
         using var game = TestGame.Start();
         var ambience = game.GameAudioCue("ambience");
-        var before = GameAudio.instance;
+        var before = game.Scene.FindComponent<GameAudio>();
         game.ClickWhenSettled(game.Menus.reloadBtn);
         game.Step(3);
 
-        Assert.NotSame(before, GameAudio.instance);
+        Assert.NotSame(before, game.Scene.FindComponent<GameAudio>());
         Assert.True(game.Runtime.Audio.IsPlaying(ambience));
         Assert.Same(ambience, game.GameAudioCue("ambience"));
     }

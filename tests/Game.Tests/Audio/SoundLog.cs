@@ -13,7 +13,7 @@ static class SoundLog
         game.Runtime.Audio.Played.Where(p => p.Frame == frame).Select(p => p.Cue.Name).ToList();
 
     public static SoundCue GameAudioCue(this TestGame game, string cue) =>
-        GameAudio.instance!.bank.All.Single(c => c.Name == cue);
+        game.Scene.FindComponent<GameAudio>()!.bank.All.Single(c => c.Name == cue);
 
     /// The frame of the last step taken.
     public static int Frame(this TestGame game) => game.Runtime.Time.FrameCount;

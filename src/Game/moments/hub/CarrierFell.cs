@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// A carrier with no wood left went down; before the finish line this loses the level.
+public readonly record struct CarrierFell(CrewSide Side, LossCause Cause, Vector3 Position);

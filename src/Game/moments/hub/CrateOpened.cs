@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// A bonus crate burst open and starts its shower of wood.
+public readonly record struct CrateOpened(Vector3 Crate);

@@ -1,0 +1,8 @@
+namespace Ferngrove.Game;
+
+/// Which of the two carriers, as the player sees them.
+public enum CrewSide
+{
+    Left,
+    Right,
+}

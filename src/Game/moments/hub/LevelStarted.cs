@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// Play began on the title screen's level.
+public readonly record struct LevelStarted(int Level);

@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// A carrier without ground under it laid the top piece of its stack as a plank.
+public readonly record struct PlankLaid(CrewSide Side, Vector3 Plank);

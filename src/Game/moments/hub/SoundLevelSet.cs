@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// The player chose a sound level, 0 to 1; it is stored already.
+public readonly record struct SoundLevelSet(float Level);

@@ -1,0 +1,4 @@
+namespace Ferngrove.Game;
+
+/// A carrier ran into a standing tree: the level is lost.
+public readonly record struct TreeBumped(Vector3 Tree);
