@@ -23,6 +23,8 @@ public static class GameScenes
         scenes.Register(new SceneDefinition(LoadingScene, scene => new LoadingSceneBuilder().Build(scene)));
         scenes.Register(new SceneDefinition(GameScene, scene =>
         {
+            // First, so the scene's objects stand in one order whether it is built ahead or on load.
+            GameMoments.Of(scene);
             new GameSceneBuilder(content, palette).Build(scene);
             var sound = new GameObject("Sound");
             sound.AddComponent<GameAudio>().bank = sounds;

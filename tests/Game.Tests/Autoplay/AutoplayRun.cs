@@ -11,7 +11,10 @@ public sealed class AutoplayRun : IDisposable
         DeltaTime = deltaTime;
         Pilot = new Autopilot(game.Runtime);
         game.Runtime.Input.Source = Pilot;
+        GameMoments.Of(game.Scene).LevelEnded += (in LevelEnded ended) => lastEnd = ended;
     }
+
+    LevelEnded? lastEnd;
 
     public TestGame Game { get; }
     public Autopilot Pilot { get; }
@@ -37,15 +40,12 @@ public sealed class AutoplayRun : IDisposable
         if (Game.Menus.End) throw new Xunit.Sdk.XunitException("the autopilot did not leave the end screen");
     }
 
-    /// Why the level was lost, as far as the scene shows it, for a failing test's message.
+    /// Why the level was lost, as its end told it, for a failing test's message.
     public string LossCause()
     {
         var runner = Game.Runner;
-        foreach (var rock in Game.InTrash<Obstacle>())
-            if (!rock.collid.Enabled) return $"rock at {rock.Transform.Position}";
-        foreach (var tree in Game.InTrash<Collectible>())
-            if (!tree.collid.Enabled && !tree.trunckDown.GameObject.ActiveSelf) return $"tree at {tree.Transform.Position}";
-        return $"fall at z {runner.Transform.Position.Z:F1}, wood {runner.leftCharacter.WoodCount}/{runner.rightCharacter.WoodCount}";
+        string cause = lastEnd is { Won: false } ended ? ended.Cause.ToString().ToLowerInvariant() : "no loss";
+        return $"{cause} at z {runner.Transform.Position.Z:F1}, wood {runner.leftCharacter.WoodCount}/{runner.rightCharacter.WoodCount}";
     }
 
     public void Dispose() => Game.Dispose();

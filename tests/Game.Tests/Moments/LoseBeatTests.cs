@@ -42,10 +42,13 @@ public class LoseBeatTests
     public void The_lose_card_names_the_cause_on_a_line_of_its_own(string how, LossCause cause)
     {
         using var game = LoseBy(how);
+        var ends = new List<LevelEnded>();
+        GameMoments.Of(game.Scene).LevelEnded += (in LevelEnded ended) => ends.Add(ended);
         game.StepUntil(() => game.Shown(game.Menus.loseMenu), maxFrames: 60 * 20);
 
         var line = game.Menus.loseMenu.GetComponent<LoseCauseLine>()!;
         Assert.Equal(cause, line.Shown);
+        Assert.Equal(cause, Assert.Single(ends).Cause);
         string expected = cause switch
         {
             LossCause.Tree => line.tree,
