@@ -14,8 +14,6 @@ public sealed class Autopilot : IInputSource
     const float EndScreenPause = 1.8f;
     /// Seconds between fresh readings of the level, which planks, crates and cuts change.
     const float CaptureInterval = 1f;
-    /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
-    const int SettleFrames = 2;
 
     readonly Runtime runtime;
     readonly IInputSource? inner;
@@ -23,12 +21,8 @@ public sealed class Autopilot : IInputSource
     readonly SpacingPlanner planner = new();
     readonly CrewReader crewReader = new();
 
-    Vector2 pointer;
-    bool down;
+    readonly Hand hand;
     PhaseWatch watch;
-    int settle;
-    float requested;
-    float lastRunnerZ;
     float captureTimer;
     Transform? capturedRoad;
 
@@ -36,7 +30,7 @@ public sealed class Autopilot : IInputSource
     {
         this.runtime = runtime;
         this.inner = inner;
-        pointer = PlayArea.OpenView(runtime);
+        hand = new Hand(runtime);
     }
 
     public AutopilotPhase Phase => watch.Phase;
@@ -50,19 +44,17 @@ public sealed class Autopilot : IInputSource
     {
         inner?.Read(frame);
         Decide(runtime.Time.UnscaledDeltaTime);
-        frame.PointerPosition = pointer;
-        frame.PointerDown = down;
-        frame.PointerInsideWindow = true;
+        hand.Write(frame);
     }
 
     void Decide(float deltaTime)
     {
-        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) settle = SettleFrames;
+        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) hand.BeginSettling();
 
         switch (watch.Phase)
         {
             case AutopilotPhase.Title:
-                PlayArea.PressOpenView(runtime, ref pointer, ref down);
+                hand.PressOpenView();
                 break;
             case AutopilotPhase.Playing:
                 Steer(deltaTime);
@@ -71,7 +63,7 @@ public sealed class Autopilot : IInputSource
                 PressContinue();
                 break;
             default:
-                down = false;
+                hand.Release();
                 break;
         }
     }
@@ -80,9 +72,9 @@ public sealed class Autopilot : IInputSource
     /// screen stay up, it tries again after another pause.
     void PressContinue()
     {
-        if (down)
+        if (hand.Down)
         {
-            down = false;
+            hand.Release();
             watch.Restart();
             return;
         }
@@ -90,44 +82,22 @@ public sealed class Autopilot : IInputSource
         var menus = MenuManager.instance;
         var button = PlayPhase.Now == GamePhase.Won ? menus.winMenu.continueBtn : menus.loseMenu.continueBtn;
         var rect = ((RectTransform)button.Transform).ScreenRect;
-        pointer = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
-        down = true;
+        hand.PressAt(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
     }
 
     void Steer(float deltaTime)
     {
         var runner = GameManager.instance.playerScript;
-        if (!down)
-        {
-            down = true;
-            settle = SettleFrames;
-        }
-        var right = runner.rightCharacter.Transform.Position;
+        if (!hand.Down) hand.BeginSettling();
         var crew = crewReader.Read(runner);
-        float applied = Math.Clamp(crew.Fraction(right.X), 0f, 1f);
-        float z = runner.Transform.Position.Z;
-        if (settle > 0)
-        {
-            settle--;
-            requested = applied;
-            lastRunnerZ = z;
-            return;
-        }
+        if (!hand.Hold(runner, crew, out float applied, out float speed)) return;
 
         Capture(deltaTime);
-        float frameTime = runtime.Time.DeltaTime;
-        float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
-        lastRunnerZ = z;
-        if (speed <= 0.1f) speed = CrewRig.RoadSpeed(runner.forwardSpeed, GameManager.instance.lastMultiplier);
-        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
+        var right = runner.rightCharacter.Transform.Position;
+        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
         Target = planner.Plan(layout, crew, now);
-
         // A hand drags no faster than the planner assumes.
-        float step = SpacingPlanner.HandSpeed * MathF.Max(frameTime, 1e-3f);
-        float move = Math.Clamp(Target - requested, -step, step);
-        float next = Math.Clamp(requested + move, 0f, 1f);
-        pointer.X += (next - requested) * runner.DragSweepPixels;
-        requested = next;
+        hand.DragToward(Target, SpacingPlanner.HandSpeed);
     }
 
     void Capture(float deltaTime)

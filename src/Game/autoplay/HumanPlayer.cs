@@ -12,9 +12,6 @@ namespace Ferngrove.Game;
 /// end screen it lets go; what comes next is the caller's to decide.
 public sealed class HumanPlayer : IInputSource
 {
-    /// Frames the press is held before steering, so the carriers show the spacing the runner kept.
-    const int SettleFrames = 2;
-
     readonly Runtime runtime;
     readonly HumanProfile profile;
     readonly HumanDice dice;
@@ -22,19 +19,15 @@ public sealed class HumanPlayer : IInputSource
     readonly SpacingPlanner planner;
     readonly CrewReader crewReader = new();
 
-    Vector2 pointer;
-    bool down;
+    readonly Hand hand;
     PhaseWatch watch;
     float titleWait = -1f;
-    int settle;
-    float lastRunnerZ;
     float glanceTimer;
     float judgedFrom;
     readonly Func<Hazard, Hazard> judge;
     readonly int seed;
     Transform? glancedRoad;
 
-    float requested;
     float clock;
     // The path the hand follows: spacing by z, from the decision that is in force.
     readonly float[] path;
@@ -59,7 +52,7 @@ public sealed class HumanPlayer : IInputSource
         planner = new SpacingPlanner(stages, profile.handSpeed, 2f * profile.aimError);
         path = new float[stages];
         pending = new float[stages];
-        pointer = PlayArea.OpenView(runtime);
+        hand = new Hand(runtime);
     }
 
     /// What the player knows of the level: what the camera showed at its last glance.
@@ -76,7 +69,7 @@ public sealed class HumanPlayer : IInputSource
     {
         float deltaTime = runtime.Time.UnscaledDeltaTime;
         clock += deltaTime;
-        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) settle = SettleFrames;
+        if (watch.Advance(deltaTime) && watch.Phase == AutopilotPhase.Playing) hand.BeginSettling();
 
         switch (watch.Phase)
         {
@@ -87,12 +80,10 @@ public sealed class HumanPlayer : IInputSource
                 Play(deltaTime);
                 break;
             default:
-                down = false;
+                hand.Release();
                 break;
         }
-        frame.PointerPosition = pointer;
-        frame.PointerDown = down;
-        frame.PointerInsideWindow = true;
+        hand.Write(frame);
     }
 
     /// Looks at the title for a moment, moves to the open view, then presses and holds.
@@ -100,32 +91,23 @@ public sealed class HumanPlayer : IInputSource
     {
         if (titleWait < 0f) titleWait = dice.LogNormal(MathF.Max(profile.startDelay, 1e-3f), profile.reactionSpread);
         if (watch.Time < titleWait) return;
-        PlayArea.PressOpenView(runtime, ref pointer, ref down);
+        hand.PressOpenView();
     }
 
     void Play(float deltaTime)
     {
         var game = GameManager.instance;
         var runner = game.playerScript;
-        down = true;
-        var right = runner.rightCharacter.Transform.Position;
         var crew = crewReader.Read(runner);
-        float applied = Math.Clamp(crew.Fraction(right.X), 0f, 1f);
-        float z = runner.Transform.Position.Z;
-        if (settle > 0)
+        if (!hand.Hold(runner, crew, out float applied, out float speed))
         {
-            settle--;
-            requested = Aim = applied;
-            lastRunnerZ = z;
+            Aim = applied;
             return;
         }
 
         Glance(game, deltaTime);
-        float frameTime = runtime.Time.DeltaTime;
-        float speed = frameTime > 0 ? (z - lastRunnerZ) / frameTime : 0f;
-        lastRunnerZ = z;
-        if (speed <= 0.1f) speed = CrewRig.RoadSpeed(runner.forwardSpeed, game.lastMultiplier);
-        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, frameTime);
+        var right = runner.rightCharacter.Transform.Position;
+        var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
         planner.Plan(layout, crew, now);
 
         // A new path is decided on when the one in force strays from what is now seen to be
@@ -145,16 +127,13 @@ public sealed class HumanPlayer : IInputSource
             Array.Copy(pending, path, path.Length);
             pathStartZ = pendingStartZ;
             float travel = 0f;
-            foreach (float fraction in path) travel = MathF.Max(travel, MathF.Abs(fraction - requested));
+            foreach (float fraction in path) travel = MathF.Max(travel, MathF.Abs(fraction - hand.Requested));
             pathOffset = (profile.aimError + profile.aimErrorPerMove * travel) * dice.Normal();
             hasPath = true;
         }
         if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
 
-        float step = profile.handSpeed * MathF.Max(frameTime, 1e-3f);
-        float next = Math.Clamp(requested + Math.Clamp(Aim - requested, -step, step), 0f, 1f);
-        pointer.X += (next - requested) * PlayerSettings.DragSweepPixels(runtime);
-        requested = next;
+        hand.DragToward(Aim, profile.handSpeed);
     }
 
     /// Whether the fresh plan parts from where the hand is taking the carriers, aim error and
