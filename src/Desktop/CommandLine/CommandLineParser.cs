@@ -21,14 +21,14 @@ public static class CommandLineParser
         new("--screenshot", "FILE", "save a PNG of the last frame to FILE (needs --frames)", (o, v) => o.ScreenshotPath = PngPath("--screenshot", v)),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Integer("--frames", v, 1, int.MaxValue)),
         new("--screenshot-every", "N", "save a PNG of every Nth frame into the --screenshot-dir folder", (o, v) => o.ScreenshotEvery = Integer("--screenshot-every", v, 1, int.MaxValue)),
-        new("--screenshot-dir", "DIR", "the folder for --screenshot-every (frame-NNNNNN.png)", (o, v) => o.ScreenshotFolder = ExistingFolder("--screenshot-dir", v)),
+        new("--screenshot-dir", "DIR", "the folder for --screenshot-every (frame-NNNNNN.png)", (o, v) => o.ScreenshotFolder = WritableFolder("--screenshot-dir", v, mustExist: true)),
         new("--report-scenes", null, "print when each scene is first drawn, in ms since the process started", (o, _) => o.ReportScenes = true),
         new("--scene", "NAME", "start in the named scene", (o, v) => o.SceneName = v),
         new("--autoplay", null, "let the autopilot play the game through the pointer", (o, _) => o.Autoplay = true),
         new("--inspector", null, "open the developer inspector at start (F1 toggles it)", (o, _) => o.OpenInspector = true),
         new("--report-sounds", null, "print each sound as it plays, in ms since the process started", (o, _) => o.ReportSounds = true),
         new("--export-icon", "FILE", "write the game's icon as a 256 x 256 PNG to FILE and exit", (o, v) => o.ExportIconPath = PngPath("--export-icon", v)),
-        new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = Folder("--export-sounds", v)),
+        new("--export-sounds", "DIR", "write every sound as 16-bit WAV files into DIR and exit", (o, v) => o.ExportSoundsFolder = WritableFolder("--export-sounds", v, mustExist: false)),
         new("--record", "FILE", "also write the level played to FILE as a replay (the last one ended stays)", (o, v) => o.RecordPath = WritableFilePath("--record", v)),
         new("--replay", "FILE", "play a replay in the window (Space pauses, Right skips ahead)", (o, v) => o.ReplayPath = FilePath("--replay", v)),
         new("--headless", null, "with --replay: play it without a window, print how it ended", (o, _) => o.Headless = true),
@@ -103,15 +103,7 @@ public static class CommandLineParser
 
     static string Folder(string flag, string text)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(text);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new CommandLineException($"{flag} '{text}' is not a usable path");
-        }
+        string full = FullPath(flag, text);
         if (File.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a file, not a folder");
         // A folder can never be made under a file, so say so now rather than lose every save later.
         for (string? above = Path.GetDirectoryName(full); above is not null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
@@ -121,25 +113,42 @@ public static class CommandLineParser
         return full;
     }
 
-    static string ExistingFolder(string flag, string text)
+    /// A folder the game will write files into: it (or, when the game makes it, the nearest folder
+    /// above it) must take a new file now, so a read-only mount is refused before any work.
+    static string WritableFolder(string flag, string text, bool mustExist)
     {
         string full = Folder(flag, text);
-        if (!Directory.Exists(full)) throw new CommandLineException($"{flag} folder '{text}' does not exist");
+        if (mustExist && !Directory.Exists(full)) throw new CommandLineException($"{flag} folder '{text}' does not exist");
+        string existing = full;
+        while (!Directory.Exists(existing)) existing = Path.GetDirectoryName(existing)!;
+        if (PathProbe.CannotHoldFiles(existing) is { } reason)
+            throw new CommandLineException(existing == full
+                ? $"{flag} '{text}' cannot be written ({reason})"
+                : $"{flag} '{text}' cannot be made in '{existing}' ({reason})");
         return full;
     }
 
-    static string FilePath(string flag, string text)
+    /// The absolute path, or a refusal for a path no file system could hold.
+    static string FullPath(string flag, string text)
     {
+        string full;
         try
         {
-            string full = Path.GetFullPath(text);
-            if (Directory.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a folder, not a file");
-            return full;
+            full = Path.GetFullPath(text);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new CommandLineException($"{flag} '{text}' is not a usable path");
         }
+        if (PathProbe.TooLong(full) is { } reason) throw new CommandLineException($"{flag} path {reason}");
+        return full;
+    }
+
+    static string FilePath(string flag, string text)
+    {
+        string full = FullPath(flag, text);
+        if (Directory.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a folder, not a file");
+        return full;
     }
 
     static string PngPath(string flag, string text)
@@ -153,19 +162,12 @@ public static class CommandLineParser
     /// file must be writable, both found out before the window opens.
     static string WritableFilePath(string flag, string text)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(text);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new CommandLineException($"{flag} '{text}' is not a usable path");
-        }
+        string full = FullPath(flag, text);
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder))
             throw new CommandLineException($"{flag} folder '{folder}' does not exist");
-        if (Directory.Exists(full)) throw new CommandLineException($"{flag} '{text}' is a folder, not a file");
+        // Only a regular file or a new name: the file is replaced whole, and a device in its place must stay.
+        if (PathProbe.NotAFile(full) is { } kind) throw new CommandLineException($"{flag} '{text}' {kind}");
         if (CannotWrite(full) is { } reason) throw new CommandLineException($"{flag} '{text}' cannot be written ({reason})");
         return full;
     }
@@ -186,7 +188,7 @@ public static class CommandLineParser
         }
         catch (IOException e)
         {
-            return e.Message;
+            return PathProbe.Reason(e);
         }
     }
 }

@@ -60,6 +60,14 @@ public sealed class CommandLineParserTests
         // A mistyped recording folder is refused rather than made.
         { ["--record", "/no/such/folder/run.replay"], "--record folder '/no/such/folder' does not exist" },
         { ["--record", "/sys/run.replay"], "--record '/sys/run.replay' cannot be written (permission denied)" },
+        // A device is never replaced by a file of ours (as root, /dev/null would be the system's).
+        { ["--record", "/dev/null"], "--record '/dev/null' is a device, not a regular file" },
+        // Folders are tried with a new file before any work, so nothing is refused halfway through.
+        { ["--export-sounds", "/proc"], "--export-sounds '/proc' cannot be written (no new file can be made there)" },
+        { ["--export-sounds", "/proc/ferngrove-sounds"], "--export-sounds '/proc/ferngrove-sounds' cannot be made in '/proc' (no new file can be made there)" },
+        { ["--screenshot-every", "5", "--screenshot-dir", "/proc"], "--screenshot-dir '/proc' cannot be written (no new file can be made there)" },
+        { ["--export-sounds", "/tmp/" + new string('a', 300)], "--export-sounds path has a name longer than the 255 bytes a file system allows" },
+        { ["--data-dir", "/tmp/" + new string('b', 300) + "/save"], "--data-dir path has a name longer than the 255 bytes a file system allows" },
         { ["--data-dir", "/etc/passwd/ferngrove"], "--data-dir '/etc/passwd/ferngrove' is under '/etc/passwd', which is a file, not a folder" },
         { ["--data-dir", "/etc/passwd/a/b"], "--data-dir '/etc/passwd/a/b' is under '/etc/passwd', which is a file, not a folder" },
     };
@@ -69,6 +77,27 @@ public sealed class CommandLineParserTests
     {
         var error = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(args));
         Assert.Equal(reason, error.Message);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_is_refused_as_a_file_to_write_without_waiting_for_a_reader()
+    {
+        string folder = Directory.CreateTempSubdirectory("ferngrove-pipe-").FullName;
+        try
+        {
+            string pipe = Path.Combine(folder, "run.replay");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+
+            var parse = Task.Run(() => Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--record", pipe])));
+
+            // Before anything was checked, opening the pipe to write waited for a reader for good.
+            var error = await parse.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal($"--record '{pipe}' is a named pipe, not a regular file", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
