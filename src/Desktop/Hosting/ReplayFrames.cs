@@ -91,12 +91,13 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
     void Report()
     {
         if (outcome is not null) return;
-        playback.Complete();
-        var result = new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
+        var result = playback.Complete();
         output.WriteLine(result.Line);
         outcome = result.FirstMismatch is int frame
             ? string.Create(CultureInfo.InvariantCulture, $"This replay no longer plays the same (from frame {frame})")
-            : string.Create(CultureInfo.InvariantCulture, $"Level {result.Level} {(result.Won == true ? "won" : "lost")}, score {result.Score}");
+            : result.Disagreement is not null
+                ? "This replay no longer ends as it was recorded"
+                : string.Create(CultureInfo.InvariantCulture, $"Level {result.Level} {(result.Won == true ? "won" : "lost")}, score {result.Score}");
         if (closeWhenDone) Closing = true;
     }
 

@@ -55,7 +55,7 @@ static class ReplayHost
             error.WriteLine($"ferngrove: {problem}");
             return ExitCode.Usage;
         }
-        var first = recording.Replay.Frames[0];
+        var first = recording.Replay.FirstFrame;
         options.Width = first.ScreenWidth;
         options.Height = first.ScreenHeight;
         using var window = GameWindow.Open(options);
@@ -80,7 +80,7 @@ static class ReplayHost
             log.Warning($"That replay cannot be played: {e.Message}");
             return;
         }
-        var first = recording.Replay.Frames[0];
+        var first = recording.Replay.FirstFrame;
         var (width, height) = (window.Width, window.Height);
         window.Resize(first.ScreenWidth, first.ScreenHeight);
         try
@@ -107,7 +107,7 @@ static class ReplayHost
         });
         runtime.Audio.Backend = sound.device.Backend;
         HostScenes.Register(runtime.Scenes);
-        var first = recording.Replay.Frames[0];
+        var first = recording.Replay.FirstFrame;
         runtime.Screen.Width = first.ScreenWidth;
         runtime.Screen.Height = first.ScreenHeight;
         runtime.Scenes.LoadNow(GameScenes.GameScene);
@@ -121,7 +121,8 @@ static class ReplayHost
         try
         {
             int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
-            return code != ExitCode.Success || playback.FirstMismatch is null ? code : ExitCode.Failure;
+            bool differed = playback.FirstMismatch is not null || playback.Outcome is { Matched: false };
+            return code != ExitCode.Success || !differed ? code : ExitCode.Failure;
         }
         finally
         {

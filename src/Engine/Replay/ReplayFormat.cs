@@ -22,7 +22,8 @@ namespace Ferngrove.Engine.Replay;
 /// the frame before and the u32 state hash; then, as flagged: frame time (f32), screen (2 x i32),
 /// pointer position (2 x f32), the on/off bits of <see cref="InputSampleFlags"/> (u16), stick (2 x f32),
 /// keys down and keys pressed within the frame (2 x u64), typed text (length-prefixed UTF-8).
-/// Reading is bounded: nothing in a file can make the reader take more than the limits below.
+/// Reading is bounded: nothing in a file can make the reader take more than the limits below, and
+/// frames are unpacked as they are played rather than held.
 public static class ReplayFormat
 {
     public const ushort Version = 1;
@@ -30,7 +31,15 @@ public static class ReplayFormat
 
     /// Larger files are not replays of ours: about ten hours of play packs into this.
     public const int MaximumFileBytes = 16 * 1024 * 1024;
-    const int MaximumBodyBytes = 256 * 1024 * 1024;
+
+    /// What a replay may claim, checked before anything is made of it. A level's road is run in a
+    /// few minutes; the rest of a recording is time on its title screen or paused, and no sitting
+    /// lasts four hours. Frames may come at up to twice the game's 60 a second (a headless run
+    /// chooses its own frame time), and a recorded frame unpacks to about 20 bytes.
+    public const double MaximumSeconds = 4 * 60 * 60;
+    public const int MaximumFrames = (int)MaximumSeconds * 120;
+    const int MaximumBodyBytes = 64 * 1024 * 1024;
+    const int MinimumFrameBytes = 5;
     const int MaximumFacts = 256;
     const int MaximumTextBytes = 4096;
     static readonly byte[] Magic = "FGREPLAY"u8.ToArray();
@@ -117,6 +126,8 @@ public static class ReplayFormat
     }
 
     /// Messages start after the file's name: "is not a replay", "is damaged", ...
+    /// Every frame is read and checked once here, without being kept; <see cref="Replay.Frames"/>
+    /// unpacks them again as they are played.
     public static Replay FromBytes(ReadOnlySpan<byte> file)
     {
         if (file.Length < Magic.Length || !file[..Magic.Length].SequenceEqual(Magic))
@@ -131,34 +142,51 @@ public static class ReplayFormat
         uint rawLength = BitConverter.ToUInt32(file[14..]);
         uint crc = BitConverter.ToUInt32(file[18..]);
         if (packedLength != file.Length - HeaderBytes) throw new ReplayFormatException("is damaged: it is cut short or has bytes added");
-        if (rawLength > MaximumBodyBytes) throw new ReplayFormatException("is damaged: its sizes make no sense");
+        if (rawLength > MaximumBodyBytes) throw new ReplayFormatException(TooLong);
 
-        var raw = new byte[rawLength];
+        byte[] packed = file[HeaderBytes..].ToArray();
+        using var body = new UnpackedBody(packed, rawLength);
         try
         {
-            using var deflate = new DeflateStream(new MemoryStream(file[HeaderBytes..].ToArray()), CompressionMode.Decompress);
-            deflate.ReadExactly(raw);
-            if (deflate.ReadByte() >= 0) throw new ReplayFormatException("is damaged: its body is longer than it says");
+            var start = ReadStart(body, rawLength);
+            var (first, duration) = CheckFrames(start.Reader, start.Count);
+            if (!body.EndsWhereItSays) throw new ReplayFormatException("is damaged: its body is longer or shorter than it says");
+            if (body.Checksum != crc) throw new ReplayFormatException("is damaged: its checksum does not match");
+            var frames = new PackedFrames(packed, rawLength, start.Count);
+            return new Replay(start.Facts, start.Play, start.Effects, start.Clock, frames, first, duration);
         }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        catch (InvalidDataException e)
         {
             throw new ReplayFormatException("is damaged: its body cannot be unpacked", e);
         }
-        if (Crc32.HashToUInt32(raw) != crc) throw new ReplayFormatException("is damaged: its checksum does not match");
-
-        try
-        {
-            return ReadBody(raw);
-        }
         catch (Exception e) when (e is EndOfStreamException or DecoderFallbackException or ArgumentException or FormatException)
         {
-            throw new ReplayFormatException("is damaged: its contents do not add up", e);
+            // Bytes changed on the way show as a wrong checksum, even where they also broke a frame.
+            try
+            {
+                body.ReadToEnd();
+            }
+            catch (InvalidDataException)
+            {
+                throw new ReplayFormatException("is damaged: its body cannot be unpacked", e);
+            }
+            if (body.Checksum != crc) throw new ReplayFormatException("is damaged: its checksum does not match", e);
+            throw new ReplayFormatException(e is TooLongForALevel ? TooLong : "is damaged: its contents do not add up", e);
         }
     }
 
-    static Replay ReadBody(byte[] raw)
+    const string TooLong = "is longer than any level can last (a replay holds at most four hours of play)";
+
+    /// A replay's frames claim more play than any level can last.
+    sealed class TooLongForALevel() : FormatException("too long");
+
+    readonly record struct Start(BinaryReader Reader, IReadOnlyList<KeyValuePair<string, string>> Facts,
+        RandomState Play, RandomState Effects, EngineClock Clock, int Count);
+
+    /// Reads the body up to its first frame; the frame count is checked before any frame is read.
+    static Start ReadStart(Stream body, long rawLength)
     {
-        using var r = new BinaryReader(new MemoryStream(raw), new UTF8Encoding(false, throwOnInvalidBytes: true));
+        var r = new BinaryReader(body, new UTF8Encoding(false, throwOnInvalidBytes: true), leaveOpen: true);
         int factCount = r.ReadUInt16();
         if (factCount > MaximumFacts) throw new FormatException("too many facts");
         var facts = new List<KeyValuePair<string, string>>(factCount);
@@ -170,17 +198,46 @@ public static class ReplayFormat
             || !float.IsFinite(clock.DeltaTime) || clock.DeltaTime < 0f)
             throw new FormatException("clock");
         uint count = r.ReadUInt32();
+        if (count > MaximumFrames) throw new TooLongForALevel();
         // Every frame takes at least five bytes, so a count past that is a lie.
-        if (count > (raw.Length - r.BaseStream.Position) / 5) throw new FormatException("frame count");
-        var frames = new List<ReplayFrame>((int)count);
+        if (count > (rawLength - body.Position) / MinimumFrameBytes) throw new FormatException("frame count");
+        return new Start(r, facts, play, effects, clock, (int)count);
+    }
+
+    /// Reads every frame once, keeping none: the first, and the seconds of play they add up to.
+    static (ReplayFrame First, double Duration) CheckFrames(BinaryReader r, int count)
+    {
+        var first = default(ReplayFrame);
         var last = default(ReplayFrame);
-        for (uint i = 0; i < count; i++)
+        double duration = 0;
+        for (int i = 0; i < count; i++)
         {
             last = ReadFrame(r, last, i == 0);
-            frames.Add(last);
+            if (i == 0) first = last;
+            duration += last.DeltaTime;
+            if (duration > MaximumSeconds) throw new TooLongForALevel();
         }
-        if (r.BaseStream.Position != raw.Length) throw new FormatException("trailing bytes");
-        return new Replay(facts, play, effects, clock, frames);
+        return (first, duration);
+    }
+
+    /// The frames of a checked body, unpacked afresh for each pass through them.
+    sealed class PackedFrames(byte[] packed, long rawLength, int count) : IReadOnlyCollection<ReplayFrame>
+    {
+        public int Count => count;
+
+        public IEnumerator<ReplayFrame> GetEnumerator()
+        {
+            using var body = new UnpackedBody(packed, rawLength);
+            var r = ReadStart(body, rawLength).Reader;
+            var last = default(ReplayFrame);
+            for (int i = 0; i < count; i++)
+            {
+                last = ReadFrame(r, last, i == 0);
+                yield return last;
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     static void WriteFrame(BinaryWriter w, in ReplayFrame frame, in ReplayFrame last, bool first)
@@ -198,13 +255,13 @@ public static class ReplayFormat
 
         w.Write((byte)changed);
         w.Write(frame.StateHash);
-        if (changed.HasFlag(Changed.DeltaTime)) w.Write(frame.DeltaTime);
-        if (changed.HasFlag(Changed.Screen)) { w.Write(frame.ScreenWidth); w.Write(frame.ScreenHeight); }
-        if (changed.HasFlag(Changed.Pointer)) { w.Write(now.PointerPosition.X); w.Write(now.PointerPosition.Y); }
-        if (changed.HasFlag(Changed.Flags)) w.Write((ushort)now.Flags);
-        if (changed.HasFlag(Changed.Stick)) { w.Write(now.LeftStick.X); w.Write(now.LeftStick.Y); }
-        if (changed.HasFlag(Changed.Keys)) { w.Write(now.KeysDown); w.Write(now.KeysPressedInFrame); }
-        if (changed.HasFlag(Changed.Typed)) w.Write(now.Typed);
+        if (Has(changed, Changed.DeltaTime)) w.Write(frame.DeltaTime);
+        if (Has(changed, Changed.Screen)) { w.Write(frame.ScreenWidth); w.Write(frame.ScreenHeight); }
+        if (Has(changed, Changed.Pointer)) { w.Write(now.PointerPosition.X); w.Write(now.PointerPosition.Y); }
+        if (Has(changed, Changed.Flags)) w.Write((ushort)now.Flags);
+        if (Has(changed, Changed.Stick)) { w.Write(now.LeftStick.X); w.Write(now.LeftStick.Y); }
+        if (Has(changed, Changed.Keys)) { w.Write(now.KeysDown); w.Write(now.KeysPressedInFrame); }
+        if (Has(changed, Changed.Typed)) w.Write(now.Typed);
     }
 
     static ReplayFrame ReadFrame(BinaryReader r, in ReplayFrame last, bool first)
@@ -213,24 +270,27 @@ public static class ReplayFormat
         if ((byte)changed >= 128) throw new FormatException("frame flags");
         if (first && (changed & (Changed)63) != (Changed)63) throw new FormatException("first frame");
         uint hash = r.ReadUInt32();
-        float dt = changed.HasFlag(Changed.DeltaTime) ? r.ReadSingle() : last.DeltaTime;
+        float dt = Has(changed, Changed.DeltaTime) ? r.ReadSingle() : last.DeltaTime;
         if (!float.IsFinite(dt) || dt < 0f) throw new FormatException("frame time");
         int width = last.ScreenWidth, height = last.ScreenHeight;
-        if (changed.HasFlag(Changed.Screen))
+        if (Has(changed, Changed.Screen))
         {
             width = r.ReadInt32();
             height = r.ReadInt32();
             if (width is < 1 or > 16384 || height is < 1 or > 16384) throw new FormatException("screen");
         }
         var input = last.Input;
-        var pointer = changed.HasFlag(Changed.Pointer) ? ReadVector(r) : input.PointerPosition;
-        var flags = changed.HasFlag(Changed.Flags) ? (InputSampleFlags)r.ReadUInt16() : input.Flags;
-        var stick = changed.HasFlag(Changed.Stick) ? ReadVector(r) : input.LeftStick;
+        var pointer = Has(changed, Changed.Pointer) ? ReadVector(r) : input.PointerPosition;
+        var flags = Has(changed, Changed.Flags) ? (InputSampleFlags)r.ReadUInt16() : input.Flags;
+        var stick = Has(changed, Changed.Stick) ? ReadVector(r) : input.LeftStick;
         ulong down = input.KeysDown, pressed = input.KeysPressedInFrame;
-        if (changed.HasFlag(Changed.Keys)) { down = r.ReadUInt64(); pressed = r.ReadUInt64(); }
-        string typed = changed.HasFlag(Changed.Typed) ? ReadText(r) : "";
+        if (Has(changed, Changed.Keys)) { down = r.ReadUInt64(); pressed = r.ReadUInt64(); }
+        string typed = Has(changed, Changed.Typed) ? ReadText(r) : "";
         return new ReplayFrame(dt, width, height, new InputSample(pointer, flags, stick, down, pressed, typed), hash);
     }
+
+    // Enum.HasFlag boxes where the JIT does not optimise (a Debug build): millions of frames feel it.
+    static bool Has(Changed changed, Changed part) => (changed & part) != 0;
 
     static bool SameBits(Vector2 a, Vector2 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
@@ -245,13 +305,15 @@ public static class ReplayFormat
 
     static string ReadText(BinaryReader r)
     {
-        // The 7-bit length comes first; check it before the reader allocates.
-        long start = r.BaseStream.Position;
+        // The length comes first, as the writer puts it; check it before anything is allocated.
         int length = Read7BitLength(r);
         if (length > MaximumTextBytes) throw new FormatException("text");
-        r.BaseStream.Position = start;
-        return r.ReadString();
+        byte[] bytes = r.ReadBytes(length);
+        if (bytes.Length < length) throw new EndOfStreamException();
+        return StrictText.GetString(bytes);
     }
+
+    static readonly UTF8Encoding StrictText = new(false, throwOnInvalidBytes: true);
 
     static int Read7BitLength(BinaryReader r)
     {

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Headless;
+using Ferngrove.Engine.Replay;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
@@ -6,6 +7,7 @@ namespace Ferngrove.Game;
 /// Plays a recording back without a window, as fast as it goes, and says how it came out.
 public static class ReplayCheck
 {
+    /// Stops once the frames after a mismatch have been checked (see <see cref="PlaybackSource.FramesCheckedAfterMismatch"/>).
     /// <paramref name="afterFrame"/> sees the runtime after each played frame.
     public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null, Action<Runtime>? afterFrame = null)
     {
@@ -13,7 +15,7 @@ public static class ReplayCheck
         if (EngineObject.IsAlive(GameManager.instance))
             throw new InvalidOperationException("a replay cannot be checked while another game scene is running");
         var log = new Log();
-        var first = recording.Replay.Frames[0];
+        var first = recording.Replay.FirstFrame;
         using var runner = HeadlessRunner.Start(new HeadlessOptions
         {
             RegisterScenes = scenes => GameScenes.Register(scenes, contentFolder),
@@ -27,12 +29,11 @@ public static class ReplayCheck
             RethrowBehaviourExceptions = false,
         });
         using var playback = new RunPlayback(runner.Runtime, recording);
-        while (!playback.Finished)
+        while (!playback.Finished && !playback.CheckOver)
         {
             runner.Step(1, playback.NextDeltaTime);
             afterFrame?.Invoke(runner.Runtime);
         }
-        playback.Complete();
-        return new ReplayOutcome(playback.Won, GameManager.instance.Level, playback.Score, playback.FirstMismatch);
+        return playback.Complete();
     }
 }

@@ -1,16 +1,30 @@
 using System.Globalization;
+using Ferngrove.Engine.Replay;
 
 namespace Ferngrove.Game;
 
-/// How a played-back run came out, and whether every frame's state matched the recording.
-public readonly record struct ReplayOutcome(bool? Won, int Level, int Score, int? FirstMismatch)
+/// How a played-back run came out, whether every frame's state matched the recording, and
+/// whether the run ended as the file says it did (its result, its score, at its last frame).
+public readonly record struct ReplayOutcome(bool? Won, int Level, int Score, HashMismatch? Mismatch, string? Disagreement = null)
 {
-    public bool Matched => FirstMismatch is null;
+    public bool Matched => Mismatch is null && Disagreement is null;
+
+    public int? FirstMismatch => Mismatch?.First;
 
     /// The one line a check prints.
-    public string Line => FirstMismatch is int frame
-        ? string.Create(CultureInfo.InvariantCulture, $"replay: hashes differ at frame {frame}")
-        : string.Create(CultureInfo.InvariantCulture, $"replay: {Result} level {Level} score {Score}, hashes matched");
+    public string Line => Mismatch is { } m
+        ? MismatchLine(m)
+        : Disagreement is { } claim
+            ? Text($"replay: {Result(Won)} level {Level} score {Score}{claim}")
+            : Text($"replay: {Result(Won)} level {Level} score {Score}, hashes matched");
 
-    string Result => Won switch { true => "won", false => "lost", null => "unfinished" };
+    /// The frame where the run went its own way comes first: what the state did after it says
+    /// whether the run stayed apart from the recording or came back to it.
+    static string MismatchLine(HashMismatch m) => m.CheckedAfter == 0
+        ? Text($"replay: hashes differ at frame {m.First}")
+        : Text($"replay: hashes differ at frame {m.First}, last at frame {m.Last} ({m.DifferingAfter} of the {m.CheckedAfter} frames checked after it differ)");
+
+    public static string Result(bool? won) => won switch { true => "won", false => "lost", null => "unfinished" };
+
+    static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
@@ -14,6 +15,7 @@ public sealed class RunPlayback : IDisposable
     readonly PlaybackSource source;
     readonly GameMoments moments;
     bool randomRestored;
+    int? endedAt;
 
     /// Call once the game scene is loaded and <see cref="FramesBefore"/> frames have run.
     public RunPlayback(Runtime runtime, RunRecording recording)
@@ -24,6 +26,7 @@ public sealed class RunPlayback : IDisposable
         runtime.Input.Source = source;
         moments = GameMoments.Of(runtime.Scenes.ActiveScene!);
         moments.LevelRestarting += OnRestarting;
+        moments.LevelEnded += OnEnded;
         if (!recording.StartsWithScene) source.FrameFed += RestartOnFirstFrame;
     }
 
@@ -51,8 +54,38 @@ public sealed class RunPlayback : IDisposable
     public int Total => recording.Replay.Frames.Count;
     public int? FirstMismatch => source.FirstMismatch;
 
-    /// Checks the last frame; call after the last step.
-    public void Complete() => source.CheckLast();
+    /// True once a check has seen all it needs of a run that went its own way.
+    public bool CheckOver => source.CheckOver;
+
+    /// How the run came out, once <see cref="Complete"/> has been called.
+    public ReplayOutcome? Outcome { get; private set; }
+
+    /// Checks the last frame and sets the outcome; call after the last step (or once
+    /// <see cref="CheckOver"/>). Whatever runs afterwards changes neither.
+    public ReplayOutcome Complete()
+    {
+        if (Outcome is { } known) return known;
+        source.CheckLast();
+        var outcome = new ReplayOutcome(Won, GameManager.instance.Level, Score, source.Mismatch);
+        Outcome = outcome with { Disagreement = Disagreement(outcome) };
+        return Outcome.Value;
+    }
+
+    /// What the run did that the file says it did not, or null when they agree: a run that the
+    /// game plays the same frame by frame must also end in the file's last frame, as it says.
+    string? Disagreement(ReplayOutcome run)
+    {
+        bool? won = recording.Won;
+        int? score = int.TryParse(recording.Replay.Fact(RunRecording.ScoreFact), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : null;
+        var says = new List<string>(2);
+        if (endedAt is int end && end < Total) says.Add(string.Create(CultureInfo.InvariantCulture, $"goes on to frame {Total}"));
+        if (won != run.Won || score != run.Score)
+            says.Add($"says {ReplayOutcome.Result(won)} score {(score is int given ? given.ToString(CultureInfo.InvariantCulture) : "none")}");
+        if (says.Count == 0) return null;
+        string at = endedAt is int ended && ended < Total ? string.Create(CultureInfo.InvariantCulture, $" at frame {ended}")
+            : endedAt is null ? string.Create(CultureInfo.InvariantCulture, $" after the file's {Total} frames") : "";
+        return $"{at}, but the file {string.Join(" and ", says)}";
+    }
 
     /// How the played-back level ended: won, lost, or (null) not ended at all.
     public bool? Won => PlayPhase.Now switch
@@ -74,6 +107,13 @@ public sealed class RunPlayback : IDisposable
         if (recording.StartsPlaying) GameManager.instance.StartGame();
     }
 
+    void OnEnded(in LevelEnded ended)
+    {
+        // Only the first end of the played run counts; a viewer's epilogue plays on untouched.
+        if (endedAt is not null || Outcome is not null) return;
+        endedAt = source.Played;
+    }
+
     void OnRestarting(in LevelRestarting restarting)
     {
         if (randomRestored) return;
@@ -91,6 +131,8 @@ public sealed class RunPlayback : IDisposable
     public void Dispose()
     {
         moments.LevelRestarting -= OnRestarting;
+        moments.LevelEnded -= OnEnded;
+        source.Dispose();
         source.FrameFed -= RestartOnFirstFrame;
     }
 }

@@ -31,6 +31,19 @@ public sealed class ReplayCommandLineTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_that_does_not_end_as_its_file_says_exits_1_saying_how()
+    {
+        var run = RecordedTutorial.Record(seed: 2);
+        var facts = run.Replay.Facts.Select(f => f.Key == RunRecording.ResultFact ? new(f.Key, "lost") : f.Key == RunRecording.ScoreFact ? new(f.Key, "5") : f).ToArray();
+        string edited = Path.Combine(folder, "edited.replay");
+        ReplayFormat.Save(edited, new Ferngrove.Engine.Replay.Replay(facts, run.Replay.PlayRandom, run.Replay.EffectsRandom, run.Replay.Clock, run.Replay.Frames.ToArray()));
+
+        var (code, output, error) = Run(["--replay", edited, "--headless"]);
+
+        Assert.Equal((ExitCode.Failure, $"replay: won level 1 score {run.Score}, but the file says lost score 5\n", ""), (code, output, error));
+    }
+
+    [Fact]
     public void A_file_that_is_no_replay_is_refused_in_one_line_with_code_2()
     {
         string path = Path.Combine(folder, "notes.replay");

@@ -19,7 +19,7 @@ public sealed class ReplayLibraryTests : IDisposable
         return RunRecording.FromReplay(replay, "c", "test");
     }
 
-    uint HashIn(string name) => ReplayFormat.Load(Path.Combine(folder, name)).Frames[0].StateHash;
+    uint HashIn(string name) => ReplayFormat.Load(Path.Combine(folder, name)).FirstFrame.StateHash;
 
     [Fact]
     public void The_folder_keeps_the_last_run_the_last_loss_and_each_levels_best_win()

@@ -1,3 +1,6 @@
+using System.IO.Compression;
+using System.IO.Hashing;
+using System.Text;
 using Ferngrove.Engine.Replay;
 using ReplayData = Ferngrove.Engine.Replay.Replay;
 
@@ -54,6 +57,71 @@ public class ReplayFileTests
         {
             File.Delete(path);
         }
+    }
+
+    /// A file made by hand, its header and checksum good: <paramref name="frames"/> frames that
+    /// change nothing after the first, which lasts <paramref name="frameTime"/>. The header may
+    /// claim another unpacked length.
+    static byte[] Forged(int frames, float frameTime, uint? claimedLength = null)
+    {
+        var raw = new MemoryStream();
+        using (var w = new BinaryWriter(raw, Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write((ushort)0);
+            for (uint i = 1; i <= 8; i++) w.Write(i);
+            w.Write(0.0); w.Write(0.0); w.Write(0f); w.Write(frameTime); w.Write(false);
+            w.Write((uint)frames);
+            w.Write((byte)63); w.Write(0u); w.Write(frameTime); w.Write(540); w.Write(960);
+            w.Write(0f); w.Write(0f); w.Write((ushort)0); w.Write(0f); w.Write(0f); w.Write(0UL); w.Write(0UL);
+            for (int i = 1; i < frames; i++) { w.Write((byte)0); w.Write(0u); }
+        }
+        var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true)) raw.WriteTo(deflate);
+        var file = new MemoryStream();
+        using (var w = new BinaryWriter(file))
+        {
+            w.Write("FGREPLAY"u8);
+            w.Write(ReplayFormat.Version);
+            w.Write((uint)packed.Length);
+            w.Write(claimedLength ?? (uint)raw.Length);
+            w.Write(Crc32.HashToUInt32(raw.GetBuffer().AsSpan(0, (int)raw.Length)));
+            packed.WriteTo(file);
+            w.Flush();
+            return file.ToArray();
+        }
+    }
+
+    public static TheoryData<string, Func<byte[]>> Overlong => new()
+    {
+        // The file of the fault report: 50 million empty frames, 250 MB unpacked, a few hundred KB packed.
+        { "a body claimed larger than any level's", () => Forged(1000, 1f / 60f, claimedLength: 250_000_005) },
+        { "more frames than four hours hold", () => Forged(ReplayFormat.MaximumFrames + 1, 0f) },
+        { "frames that add up to more than four hours", () => Forged(300_000, 0.05f) },
+    };
+
+    [Theory, MemberData(nameof(Overlong))]
+    public void A_replay_that_claims_more_than_a_level_can_last_is_refused_before_it_is_unpacked(string what, Func<byte[]> forge)
+    {
+        var e = Assert.Throws<ReplayFormatException>(() => ReplayFormat.FromBytes(forge()));
+
+        Assert.True(e.Message == "is longer than any level can last (a replay holds at most four hours of play)", $"{what}: {e.Message}");
+    }
+
+    [Fact]
+    public void A_long_replay_is_read_and_played_through_a_frame_at_a_time()
+    {
+        // 1,000,000 frames, under three hours: as a list they would take some 70 MB.
+        byte[] file = Forged(1_000_000, 0.01f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+
+        var replay = ReplayFormat.FromBytes(file);
+        int seen = 0;
+        foreach (var frame in replay.Frames) seen++;
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((1_000_000, 1_000_000), (replay.Frames.Count, seen));
+        Assert.Equal(10_000, replay.Duration, 0.5);
+        Assert.True(allocated < 8 * 1024 * 1024, $"reading and playing the frames allocated {allocated / 1024} KB");
     }
 
     [Fact]
