@@ -12,12 +12,16 @@ sealed class GameWindow : IDisposable
 
     GameWindow() { }
 
-    /// Call only once <see cref="DisplayCheck"/> found a display.
-    public static GameWindow Open(HostOptions options)
+    /// Call only once <see cref="DisplayCheck"/> found a display. The size asked for (remembered,
+    /// recorded or given) is held to <paramref name="largestMonitor"/> before the window opens: a
+    /// window is allocated at the size it opens with, however soon it is made smaller.
+    public static GameWindow Open(HostOptions options, (int Width, int Height)? largestMonitor = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var (width, height) = (options.Width, options.Height);
+        if (largestMonitor is var (fitWidth, fitHeight)) (width, height) = (Math.Min(width, fitWidth), Math.Min(height, fitHeight));
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         // Escape belongs to the game's menus, not to quitting.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -36,9 +40,13 @@ sealed class GameWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// A replay shows the window at the size it was recorded in; full screen stays as it is.
+    /// A replay shows the window at the size it was recorded in, as far as its monitor holds it;
+    /// full screen stays as it is.
     public void Resize(int width, int height)
     {
+        int monitor = Raylib.GetCurrentMonitor();
+        if (Raylib.GetMonitorWidth(monitor) is > 0 and var most) width = Math.Min(width, most);
+        if (Raylib.GetMonitorHeight(monitor) is > 0 and var tallest) height = Math.Min(height, tallest);
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || (width == Width && height == Height)) return;
         Raylib.SetWindowSize(width, height);
     }

@@ -92,7 +92,7 @@ public static class HostProgram
             }
             var placement = new WindowPlacement(options);
             placement.ChooseSize(runtime.Settings);
-            using var window = LoadsFirst(() => GameWindow.Open(options), scenes, sounds);
+            using var window = LoadsFirst(() => GameWindow.Open(options, display.LargestMonitor()), scenes, sounds);
             GameIcon.Apply();
             placement.Restore(runtime.Settings);
 

@@ -58,7 +58,7 @@ static class ReplayHost
         var first = recording.Replay.FirstFrame;
         options.Width = first.ScreenWidth;
         options.Height = first.ScreenHeight;
-        using var window = GameWindow.Open(options);
+        using var window = GameWindow.Open(options, display.LargestMonitor());
         // Heard at full level: the player's own settings are not this playback's to read.
         using var sound = new SoundDevice(Task.Run(() => RaylibAudioBackend.Open(log)));
         using var renderer = new SceneRenderer(log);
