@@ -29,13 +29,13 @@ public static class ReplayFormat
     public const ushort Version = 1;
     public const string Extension = ".replay";
 
-    /// Larger files are not replays of ours: about ten hours of play packs into this.
+    /// Larger files are not replays of ours: well over the four hours below packs into this.
     public const int MaximumFileBytes = 16 * 1024 * 1024;
 
     /// What a replay may claim, checked before anything is made of it. A level's road is run in a
     /// few minutes; the rest of a recording is time on its title screen or paused, and no sitting
     /// lasts four hours. Frames may come at up to twice the game's 60 a second (a headless run
-    /// chooses its own frame time), and a recorded frame unpacks to about 20 bytes.
+    /// chooses its own frame time), and a recorded frame unpacks to about 10 bytes (50 at most).
     public const double MaximumSeconds = 4 * 60 * 60;
     public const int MaximumFrames = (int)MaximumSeconds * 120;
     const int MaximumBodyBytes = 64 * 1024 * 1024;
