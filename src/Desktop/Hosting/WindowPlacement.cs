@@ -1,5 +1,6 @@
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Engine.Platform;
+using Ferngrove.Game;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;
@@ -10,11 +11,6 @@ namespace Ferngrove.Desktop.Hosting;
 /// written over with an earlier one's.
 sealed class WindowPlacement(HostOptions options)
 {
-    public const string WidthKey = "WindowWidth";
-    public const string HeightKey = "WindowHeight";
-    public const string XKey = "WindowX";
-    public const string YKey = "WindowY";
-
     /// Remembered sides outside this are a damaged value, not a window worth restoring.
     const int SmallestSide = 200, LargestSide = 16384;
 
@@ -27,7 +23,7 @@ sealed class WindowPlacement(HostOptions options)
     public void ChooseSize(SettingsStore settings)
     {
         if (!Remembers) return;
-        int width = settings.GetInt(WidthKey, 0), height = settings.GetInt(HeightKey, 0);
+        int width = PlayerSettings.WindowWidth.Read(settings), height = PlayerSettings.WindowHeight.Read(settings);
         if (width is < SmallestSide or > LargestSide || height is < SmallestSide or > LargestSide) return;
         options.Width = width;
         options.Height = height;
@@ -42,8 +38,8 @@ sealed class WindowPlacement(HostOptions options)
         int fitHeight = Math.Min(Raylib.GetScreenHeight(), Raylib.GetMonitorHeight(monitor));
         if (fitWidth > 0 && fitHeight > 0 && (fitWidth, fitHeight) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             Raylib.SetWindowSize(fitWidth, fitHeight);
-        if (!settings.HasKey(XKey) || !settings.HasKey(YKey)) return;
-        int x = settings.GetInt(XKey), y = settings.GetInt(YKey);
+        if (!settings.HasKey(PlayerSettings.WindowX.Key) || !settings.HasKey(PlayerSettings.WindowY.Key)) return;
+        int x = PlayerSettings.WindowX.Read(settings), y = PlayerSettings.WindowY.Read(settings);
         if (OnSomeMonitor(x, y)) Raylib.SetWindowPosition(x, y);
     }
 
@@ -52,10 +48,10 @@ sealed class WindowPlacement(HostOptions options)
     {
         if (!Remembers || Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
         var place = Raylib.GetWindowPosition();
-        settings.SetInt(WidthKey, Raylib.GetScreenWidth());
-        settings.SetInt(HeightKey, Raylib.GetScreenHeight());
-        settings.SetInt(XKey, (int)place.X);
-        settings.SetInt(YKey, (int)place.Y);
+        PlayerSettings.WindowWidth.Write(settings, Raylib.GetScreenWidth());
+        PlayerSettings.WindowHeight.Write(settings, Raylib.GetScreenHeight());
+        PlayerSettings.WindowX.Write(settings, (int)place.X);
+        PlayerSettings.WindowY.Write(settings, (int)place.Y);
     }
 
     static bool OnSomeMonitor(int x, int y)
