@@ -8,8 +8,8 @@ namespace Ferngrove.Engine.Platform;
 /// JSON line per event to <see cref="FileName"/>, such as
 /// {"event":"level_finished","completed":true,"score":21,"level":"3","time":"2026-05-01T09:30:00.000Z"}.
 /// Every kit also keeps the latest events in <see cref="Events"/>. Each line is written whole or not at all, and
-/// a line left cut short by an earlier run is ended before the first new one. A failed write costs one warning,
-/// never the game.
+/// a line left cut short by an earlier run is ended before the first new one. The file is never appended to
+/// through a link. A failed write costs one warning per cause (<see cref="SaveFailureWarnings"/>), never the game.
 public sealed class AnalyticsKit
 {
     public const string FileName = "analytics.jsonl";
@@ -17,16 +17,15 @@ public sealed class AnalyticsKit
 
     readonly List<AnalyticsEvent> events = new();
     readonly string? folder;
-    readonly Log? log;
+    readonly SaveFailureWarnings? warnings;
     readonly TimeProvider clock;
     readonly Func<string, FileStream> openFile;
-    bool warnedAboutWriting;
     bool lastLineChecked;
 
     AnalyticsKit(string? folder, Log? log, TimeProvider? clock, Func<string, FileStream>? openFile = null)
     {
         this.folder = folder;
-        this.log = log;
+        warnings = log is null ? null : SaveFailureWarnings.For(log);
         this.clock = clock ?? TimeProvider.System;
         this.openFile = openFile ?? OpenForAppending;
     }
@@ -67,10 +66,16 @@ public sealed class AnalyticsKit
     {
         FileStream? stream = null;
         long lengthBefore = -1;
+        string path = Path.Combine(folder!, FileName);
         try
         {
             Directory.CreateDirectory(folder!);
-            stream = openFile(Path.Combine(folder!, FileName));
+            if (AtomicFile.IsLink(path))
+            {
+                warnings!.LinkRefused(path, "analytics", "further events are kept in memory only");
+                return;
+            }
+            stream = openFile(path);
             lengthBefore = stream.Seek(0, SeekOrigin.End);
             bool endTornLine = !lastLineChecked && lengthBefore > 0 && LastByte(stream, lengthBefore) != '\n';
             byte[] line = Line(reported, endTornLine);
@@ -81,9 +86,7 @@ public sealed class AnalyticsKit
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             if (stream is not null && lengthBefore >= 0) TryCutBack(stream, lengthBefore);
-            if (warnedAboutWriting) return;
-            warnedAboutWriting = true;
-            log?.Warning($"Analytics could not be written in {folder} ({exception.Message}); further events are kept in memory only.");
+            warnings!.Failed("Analytics", folder!, exception, "further events are kept in memory only");
         }
         finally
         {

@@ -29,7 +29,6 @@ public sealed class SettingsStore
     /// An unreadable file that could not be set aside is never written over.
     bool writingForbidden;
     bool fileBehindMemory;
-    bool warnedAboutWriting;
     bool warnedAboutBlockedTemporary;
     bool fileSetAside;
 
@@ -211,9 +210,7 @@ public sealed class SettingsStore
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             if (temporaryPath is not null) TryDelete(temporaryPath);
-            if (warnedAboutWriting) return;
-            warnedAboutWriting = true;
-            log.Warning($"Settings could not be saved in {folder} ({exception.Message}); changes are kept for this session only.");
+            SaveFailureWarnings.For(log).Failed("Settings", folder, exception, "changes are kept for this session only");
         }
     }
 

@@ -1,17 +1,22 @@
 using System.Globalization;
+using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
 
 namespace Ferngrove.Game;
 
 /// The replays folder: the last run, the last loss, and the best win of each level, with the
-/// records they add up to. Writes are atomic; a folder that cannot be written costs a warning,
-/// never the game.
+/// records they add up to. Writes are atomic, and each file is saved on its own, so one that cannot
+/// be written never stops the others; a folder in a file's way is written beside, a link in the
+/// folder's place is never written through, and what cannot be saved costs one warning per cause,
+/// never the game. The records are kept for the session whatever happens to the files.
 public sealed class ReplayLibrary(string folder, Log log)
 {
     public const string LastRun = "last" + ReplayFormat.Extension;
     public const string LastLoss = "last-loss" + ReplayFormat.Extension;
     /// Best wins kept at most; the oldest go first.
     public const int MaximumBestWins = 50;
+
+    readonly SaveFailureWarnings warnings = SaveFailureWarnings.For(log);
 
     /// The library the running game files its runs in; null when runs are not kept (tests, playback).
     public static ReplayLibrary? Shared { get; set; }
@@ -30,32 +35,94 @@ public sealed class ReplayLibrary(string folder, Log log)
     /// The best win's replay of a level, or null when it is not (or no longer) kept.
     public string? BestWin(int level)
     {
-        string path = Path.Combine(folder, BestWinName(level));
+        string path = AtomicFile.SavedPath(Path.Combine(folder, BestWinName(level)));
         return File.Exists(path) ? path : null;
     }
 
     public void Add(RunRecording run)
     {
+        bool best = Records.Add(run);
+        if (!FolderReady()) return;
+        string replay = $"the replay of level {run.Level}";
+        Save(LastRun, replay, path => ReplayFormat.Save(path, run.Replay));
+        if (run.Won == false) Save(LastLoss, replay, path => ReplayFormat.Save(path, run.Replay));
+        if (best) Save(BestWinName(run.Level), $"the best win of level {run.Level}", path => ReplayFormat.Save(path, run.Replay));
+        Save(RecordsBook.FileName, "the records", Records.SaveAs);
+        KeepNewestBestWins();
+    }
+
+    /// The folder exists and is the data folder's own: a link in its place is not followed.
+    bool FolderReady()
+    {
         try
         {
+            if (AtomicFile.IsLink(folder))
+            {
+                warnings.LinkRefused(folder, "replays or records", "they are kept for this session only");
+                return false;
+            }
             Directory.CreateDirectory(folder);
-            ReplayFormat.Save(Path.Combine(folder, LastRun), run.Replay);
-            if (run.Won == false) ReplayFormat.Save(Path.Combine(folder, LastLoss), run.Replay);
-            if (Records.Add(run)) ReplayFormat.Save(Path.Combine(folder, BestWinName(run.Level)), run.Replay);
-            Records.Save(folder);
-            KeepNewestBestWins();
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileSystemFailure(e))
         {
-            log.Warning($"The replay of level {run.Level} could not be kept in \"{folder}\": {e.Message}");
+            warnings.Failed("The replays", folder, e, "the records are kept for this session only");
+            return false;
         }
     }
 
+    void Save(string name, string what, Action<string> save)
+    {
+        string path = Path.Combine(folder, name);
+        try
+        {
+            if (AtomicFile.IsFolder(path))
+            {
+                string beside = AtomicFile.BesidePath(path);
+                warnings.FolderInTheWay(path, beside, what);
+                save(beside);
+                return;
+            }
+            save(path);
+            // A copy saved beside while a folder stood here is stale now.
+            string stale = AtomicFile.BesidePath(path);
+            if (File.Exists(stale) && !AtomicFile.IsLink(stale)) File.Delete(stale);
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            warnings.Failed(char.ToUpperInvariant(what[0]) + what[1..], folder, e, "the records are kept for this session only");
+        }
+    }
+
+    /// Only the best wins the game itself named go, never another file that looks like one.
     void KeepNewestBestWins()
     {
-        var best = new DirectoryInfo(folder).GetFiles("best-level-*" + ReplayFormat.Extension);
-        if (best.Length <= MaximumBestWins) return;
-        Array.Sort(best, (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
-        for (int i = 0; i < best.Length - MaximumBestWins; i++) best[i].Delete();
+        try
+        {
+            var best = new DirectoryInfo(folder).GetFiles("best-level-*" + ReplayFormat.Extension)
+                .Where(f => IsBestWinName(f.Name) && f.LinkTarget is null).ToArray();
+            if (best.Length <= MaximumBestWins) return;
+            Array.Sort(best, (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            for (int i = 0; i < best.Length - MaximumBestWins; i++) best[i].Delete();
+        }
+        catch (Exception e) when (IsFileSystemFailure(e))
+        {
+            warnings.Failed("Old best wins", folder, e, "they stay until the next win");
+        }
     }
+
+    /// A name <see cref="BestWinName"/> gives, or the one its file is saved under beside a folder.
+    static bool IsBestWinName(string name)
+    {
+        const string prefix = "best-level-";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal)) return false;
+        int end = name.IndexOf('.', prefix.Length);
+        if (end < 0 || !int.TryParse(name.AsSpan(prefix.Length, end - prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+            return false;
+        string own = BestWinName(level);
+        return name == own || name == Path.GetFileName(AtomicFile.BesidePath(own));
+    }
+
+    static bool IsFileSystemFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 }
