@@ -14,7 +14,8 @@ public static class HeadlessGame
     /// title screen of <paramref name="level"/> is up. A broken content file throws a
     /// <see cref="ContentException"/>; nothing is left behind.
     public static HeadlessRunner Start(int level = 1, int seed = 1, SettingsStore? settings = null,
-        string? contentFolder = null, bool firstFrame = true, Log? log = null, bool rethrowBehaviourExceptions = true)
+        string? contentFolder = null, bool firstFrame = true, Log? log = null, bool rethrowBehaviourExceptions = true,
+        AnalyticsKit? analytics = null)
     {
         log ??= new Log();
         return HeadlessRunner.Start(new HeadlessOptions
@@ -25,6 +26,7 @@ public static class HeadlessGame
             PointerAt = OpenView,
             Log = log,
             Settings = settings ?? SettingsStore.InMemory(log),
+            Analytics = analytics,
             BeforeLoad = runtime =>
             {
                 if (level != 1) PlayerSettings.Level.Write(runtime.Settings, level);

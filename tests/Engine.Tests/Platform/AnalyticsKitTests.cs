@@ -135,4 +135,25 @@ public class AnalyticsKitTests
         Assert.Equal(torn, lines[0]);
         Assert.Equal(new[] { "4", "5" }, lines[1..].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("level").GetString()));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]    // a dangling link would have the file made where it points
+    public void The_file_is_never_appended_to_through_a_link(bool pointsAtAFile)
+    {
+        using var folder = new SettingsFolder();
+        using var elsewhere = new SettingsFolder();
+        string victim = elsewhere.File("victim.log");
+        if (pointsAtAFile) File.WriteAllText(victim, "not the game's\n");
+        File.CreateSymbolicLink(folder.File(AnalyticsKit.FileName), victim);
+        var log = new Log();
+
+        var kit = AnalyticsKit.ToFile(folder.Path, log);
+        kit.LevelStarted("1");
+        kit.LevelFinished(true, 5f, "1");
+
+        Assert.Equal(pointsAtAFile ? "not the game's\n" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+        Assert.Equal(2, kit.Events.Count);
+        Assert.Contains("is a link", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+    }
 }
