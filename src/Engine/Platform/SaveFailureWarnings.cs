@@ -31,7 +31,7 @@ public sealed class SaveFailureWarnings
     /// <paramref name="path"/> is a link where the game writes <paramref name="what"/>, which is not
     /// followed; <paramref name="consequence"/> says what happens instead.
     public void LinkRefused(string path, string what, string consequence) =>
-        Say("link|" + path, $"\"{path}\" is a link, and the game never writes {what} through one; {consequence}. Put a plain file or folder in its place to save there again.");
+        Say("link|" + path, $"\"{path}\" is a link, and the game never writes {what} through one; {consequence}. Remove the link and the game saves there again.");
 
     /// A folder at <paramref name="path"/> stands where the game saves <paramref name="what"/>, which goes to <paramref name="beside"/> instead.
     public void FolderInTheWay(string path, string beside, string what) =>

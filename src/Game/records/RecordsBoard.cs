@@ -20,6 +20,8 @@ public class RecordsBoard : Behaviour
     public float levelFontSize = 46f;
     /// The longest level cell ("Level 99999") drawn at full size.
     public int levelFullSizeCharacters = 11;
+    /// Counts from here up are written short ("2,1B"), so they keep to their cells.
+    public int shortCountsFrom = 100_000;
 
     readonly List<string?> replays = new();
 
@@ -50,16 +52,16 @@ public class RecordsBoard : Behaviour
             var (number, record) = levels[i];
             row.level.Content = "Level " + Decimal(number);
             row.level.FontSize = levelFontSize * Math.Min(1f, levelFullSizeCharacters / (float)row.level.Content.Length);
-            row.best.Content = record.Wins > 0 ? Decimal(record.Best) : "-";
-            row.tries.Content = Decimal(record.Tries);
-            row.wins.Content = Decimal(record.Wins);
+            row.best.Content = record.Wins > 0 ? Count(record.Best) : "-";
+            row.tries.Content = Count(record.Tries);
+            row.wins.Content = Count(record.Wins);
             string? replay = record.Wins > 0 ? library?.BestWin(number) : null;
             replays.Add(replay);
             // Nothing to watch without a kept win: no button, rather than one that does nothing.
             row.play.GameObject.SetActive(replay is not null);
         }
         empty.GameObject.SetActive(levels.Length == 0);
-        totals.Content = $"Trees felled {Decimal(book.TreesFelled)}   Planks laid {Decimal(book.PlanksLaid)}   Levels won {Decimal(book.LevelsWon)}";
+        totals.Content = $"Trees felled {Count(book.TreesFelled)}   Planks laid {Count(book.PlanksLaid)}   Levels won {Count(book.LevelsWon)}";
     }
 
     void Play(int row)
@@ -87,4 +89,6 @@ public class RecordsBoard : Behaviour
     }
 
     static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    string Count(int value) => value < shortCountsFrom ? Decimal(value) : BigNumberText.ToText(value);
 }

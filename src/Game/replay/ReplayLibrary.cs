@@ -43,9 +43,8 @@ public sealed class ReplayLibrary(string folder, Log log)
     {
         bool best = Records.Add(run);
         if (!FolderReady()) return;
-        string replay = $"the replay of level {run.Level}";
-        Save(LastRun, replay, path => ReplayFormat.Save(path, run.Replay));
-        if (run.Won == false) Save(LastLoss, replay, path => ReplayFormat.Save(path, run.Replay));
+        Save(LastRun, "the last run's replay", path => ReplayFormat.Save(path, run.Replay));
+        if (run.Won == false) Save(LastLoss, "the last loss's replay", path => ReplayFormat.Save(path, run.Replay));
         if (best) Save(BestWinName(run.Level), $"the best win of level {run.Level}", path => ReplayFormat.Save(path, run.Replay));
         Save(RecordsBook.FileName, "the records", Records.SaveAs);
         KeepNewestBestWins();

@@ -55,6 +55,7 @@ public sealed class RecordsScreenTests : IDisposable
         Assert.True(game.Shown(game.Menus.mainMenu));
         Assert.False(game.Shown(game.Menus.leaderboardMenu));
     }
+
     [Fact]
     public void A_level_never_won_shows_its_tries_and_no_watch_button()
     {
@@ -70,6 +71,24 @@ public sealed class RecordsScreenTests : IDisposable
 
         Assert.Equal(("Level 3", "-", "2", "0"), (row.level.Content, row.best.Content, row.tries.Content, row.wins.Content));
         Assert.False(row.play.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Counts_at_their_largest_are_written_short_and_keep_to_their_cells()
+    {
+        var full = new RecordsBook { TreesFelled = int.MaxValue, PlanksLaid = 123_456, LevelsWon = int.MaxValue };
+        full.Levels[1] = new LevelRecord { Tries = int.MaxValue, Wins = int.MaxValue, Best = 99_999 };
+        full.Save(folder);
+        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
+
+        using var game = TestGame.Start();
+        game.Step(30);
+        game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
+        var board = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!;
+
+        var row = board.rows[0];
+        Assert.Equal(("99999", "2,1B", "2,1B"), (row.best.Content, row.tries.Content, row.wins.Content));
+        Assert.Equal("Trees felled 2,1B   Planks laid 123,4K   Levels won 2,1B", board.totals.Content);
     }
 
     [Fact]
