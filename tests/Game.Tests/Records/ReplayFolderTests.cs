@@ -1,5 +1,4 @@
 using Ferngrove.Engine.Platform;
-using Ferngrove.Engine.Replay;
 using static Ferngrove.Game.Tests.Records.ReplayLibraryTests;
 
 namespace Ferngrove.Game.Tests.Records;
@@ -63,7 +62,7 @@ public sealed class ReplayFolderTests : IDisposable
         // The link itself gave way to the game's own file.
         Assert.Empty(Warnings(log));
         Assert.Equal(2, new ReplayLibrary(Replays, new Log()).Records.Levels[2].Tries);
-        Assert.Equal(8u, ReplayFormat.Load(library.BestWin(2)!).Frames[0].StateHash);
+        Assert.Equal(8u, HashOf(library.BestWin(2)!));
     }
 
     [Theory, MemberData(nameof(Files))]
@@ -80,9 +79,9 @@ public sealed class ReplayFolderTests : IDisposable
 
         var again = new ReplayLibrary(Replays, new Log());
         Assert.Equal((2, 1, 8), (again.Records.Levels[2].Tries, again.Records.Levels[2].Wins, again.Records.Levels[2].Best));
-        Assert.Equal(8u, ReplayFormat.Load(again.BestWin(2)!).Frames[0].StateHash);
-        Assert.Equal(5u, ReplayFormat.Load(AtomicFile.SavedPath(In(ReplayLibrary.LastRun))).Frames[0].StateHash);
-        Assert.Equal(3u, ReplayFormat.Load(AtomicFile.SavedPath(In(ReplayLibrary.LastLoss))).Frames[0].StateHash);
+        Assert.Equal(8u, HashOf(again.BestWin(2)!));
+        Assert.Equal(5u, HashOf(AtomicFile.SavedPath(In(ReplayLibrary.LastRun))));
+        Assert.Equal(3u, HashOf(AtomicFile.SavedPath(In(ReplayLibrary.LastLoss))));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(In(name), "inside")));
         bool temporary = name.EndsWith(".tmp", StringComparison.Ordinal);
         Assert.Equal(temporary ? 0 : 1, Warnings(log).Count(e => e.Message.Contains("is in the way")));

@@ -22,7 +22,10 @@ public sealed class ReplayLibraryTests : IDisposable
 
     string In(string name) => Path.Combine(folder, name);
 
-    uint HashIn(string name) => ReplayFormat.Load(In(name)).FirstFrame.StateHash;
+    uint HashIn(string name) => HashOf(In(name));
+
+    /// The mark <see cref="Run"/> gave the replay in this file.
+    internal static uint HashOf(string path) => ReplayFormat.Load(path).FirstFrame.StateHash;
 
     static IEnumerable<LogEntry> Warnings(Log log) => log.Entries.Where(e => e.Level == LogLevel.Warning);
 
