@@ -32,7 +32,7 @@ public sealed class UnwritableDataFolderTests
         Assert.Equal(2, runner.Runtime.Analytics.Events.Count(e => e.Name == AnalyticsEvent.LevelFinishedName));
         // What could not be saved is still the session's.
         Assert.Equal(1, library.Records.Levels[1].Wins);
-        Assert.Equal(2, runner.Runtime.Settings.GetInt(GameManager.LevelKey));
+        Assert.Equal(2, PlayerSettings.Level.Read(runner.Runtime.Settings));
     }
 
     /// A 160 KB tmpfs, removed afterwards.
