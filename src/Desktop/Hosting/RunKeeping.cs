@@ -1,5 +1,6 @@
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
 using Ferngrove.Game;
 
@@ -29,7 +30,8 @@ static class RunKeeping
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The replay could not be written to {path}: {e.Message}");
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
+            SaveFailureWarnings.For(log).Failed($"The replay for {path}", folder, e, "each level ended tries again");
         }
     }
 }
