@@ -21,7 +21,8 @@ public static class StartupBench
         var title = new List<double>();
         var whole = new List<double>();
         var bare = new List<double>();
-        string program = GameProgram();
+        // A program named after the benchmark (an unpacked release's, say) is timed in place of the Release build.
+        string program = options.Words.Count > 0 ? Path.GetFullPath(options.Words[0]) : GameProgram();
         Console.WriteLine($"startup: {program}");
         string self = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Bench.dll");
         for (int run = 0; run < Runs; run++)
@@ -88,8 +89,9 @@ public static class StartupBench
 
     static string[] Start(string assembly, string[] args, out int exitCode, out string errors)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(assembly);
+        bool managed = assembly.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? "dotnet" : assembly) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (managed) start.ArgumentList.Add(assembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var errorText = process.StandardError.ReadToEndAsync();

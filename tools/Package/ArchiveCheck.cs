@@ -77,9 +77,26 @@ public sealed class ArchiveCheck(TargetSystem system, string version, string arc
         if (content.Length == 0) throw Fault("has no content/*.json beside the program");
         if (!Directory.Exists(Path.Combine(programFolder, "assets", "fonts")) || Directory.GetFiles(Path.Combine(programFolder, "assets", "fonts"), "*.ttf").Length == 0) throw Fault("has no fonts beside the program");
         string raylib = system == TargetSystem.Windows ? "raylib.dll" : system.IsMacOS ? "libraylib.dylib" : "libraylib.so";
+        if (!File.Exists(Path.Combine(programFolder, raylib))) throw Fault($"lacks {raylib} beside the program");
+        if (system.Native) CheckNativeProgram(program);
+        else CheckProgramWithRuntime(programFolder);
+    }
+
+    /// A native program is one file of machine code with its runtime linked in.
+    void CheckNativeProgram(string program)
+    {
+        var head = new byte[20];
+        using (var file = File.OpenRead(program)) file.ReadExactly(head);
+        // ELF, 64-bit, machine 62 (x86-64).
+        if (!head.AsSpan(0, 4).SequenceEqual("\u007fELF"u8) || head[4] != 2 || head[18] != 62) throw Fault("holds a program that is not a native x64 Linux program");
+        if (File.Exists(Path.Combine(Path.GetDirectoryName(program)!, "System.Private.CoreLib.dll"))) throw Fault("holds the runtime's libraries beside a native program");
+    }
+
+    /// A program that carries its runtime beside it, and looks for no installed one.
+    void CheckProgramWithRuntime(string programFolder)
+    {
         string runtime = system == TargetSystem.Windows ? "coreclr.dll" : system.IsMacOS ? "libcoreclr.dylib" : "libcoreclr.so";
-        foreach (var native in new[] { raylib, runtime })
-            if (!File.Exists(Path.Combine(programFolder, native))) throw Fault($"lacks {native} beside the program");
+        if (!File.Exists(Path.Combine(programFolder, runtime))) throw Fault($"lacks {runtime} beside the program");
         string config = Path.Combine(programFolder, TargetSystem.ProgramName + ".runtimeconfig.json");
         if (!File.Exists(config) || !File.ReadAllText(config).Contains("includedFrameworks", StringComparison.Ordinal)) throw Fault("holds a program that looks for an installed .NET");
     }

@@ -31,15 +31,22 @@ public sealed class ReleaseBuilder(Repository repository, string version, string
         yield return $"-p:ApplicationIcon={icon}";
     }
 
-    /// The program with its runtime inside and its own code compiled ahead for that system.
+    /// The program with its runtime inside. Linux's is compiled to native code (Native AOT: no
+    /// JIT, a small runtime linked into the program); the others are compiled ahead (ReadyToRun)
+    /// together with the runtime's libraries in one image, so that the generic code the game
+    /// instantiates from them is compiled too and the start waits on the JIT for little.
     string Publish(TargetSystem system, IEnumerable<string> extraProperties)
     {
         string folder = Path.Combine(stage, "publish-" + system.RuntimeIdentifier);
-        Console.WriteLine($"package: publishing for {system.RuntimeIdentifier}");
+        Console.WriteLine($"package: publishing for {system.RuntimeIdentifier}" + (system.Native ? " (native)" : ""));
+        // The native compiler's warnings are the reflection the game's own assemblies, kept whole, answer for.
+        string[] build = system.Native
+            ? ["-p:PublishAot=true", "-p:TreatWarningsAsErrors=false"]
+            : ["--self-contained", "true", "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true"];
+        if (system.Native) NativeToolchain.Ensure();
         ProcessRunner.Expect("dotnet", [
             "publish", repository.DesktopProject, "-c", "Release", "-r", system.RuntimeIdentifier,
-            "--self-contained", "true", "-p:PublishReadyToRun=true", "-p:DebugType=none", "-o", folder,
-            .. extraProperties], repository.Root);
+            .. build, "-p:DebugType=none", "-o", folder, .. extraProperties], repository.Root);
         return folder;
     }
 
@@ -78,7 +85,8 @@ public sealed class ReleaseBuilder(Repository repository, string version, string
     {
         string root = Environment.GetEnvironmentVariable("NUGET_PACKAGES") is { Length: > 0 } set
             ? set : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".nuget", "packages");
-        string folder = Path.Combine(root, $"microsoft.netcore.app.runtime.{system.RuntimeIdentifier}", repository.RuntimeVersion());
+        string package = system.Native ? "microsoft.netcore.app.runtime.nativeaot." : "microsoft.netcore.app.runtime.";
+        string folder = Path.Combine(root, package + system.RuntimeIdentifier, repository.RuntimeVersion());
         if (!File.Exists(Path.Combine(folder, "LICENSE.TXT")))
             throw new PackageFailure($"the runtime's licence is not in {folder}");
         return folder;

@@ -1,14 +1,15 @@
 namespace Ferngrove.Package;
 
-/// A system the game ships for: its runtime identifier, how its archive is packed and what the
-/// program's file is called there.
-public sealed record TargetSystem(string RuntimeIdentifier, string Label, bool Tarball, string ProgramFile)
+/// A system the game ships for: its runtime identifier, how its archive is packed, what the
+/// program's file is called there and whether it is compiled to native code (which can only be
+/// done for the system the packager runs on).
+public sealed record TargetSystem(string RuntimeIdentifier, string Label, bool Tarball, string ProgramFile, bool Native)
 {
     public const string ProgramName = "Ferngrove.Desktop";
 
-    public static readonly TargetSystem Linux = new("linux-x64", "linux", true, ProgramName);
-    public static readonly TargetSystem Windows = new("win-x64", "windows", false, ProgramName + ".exe");
-    public static readonly TargetSystem MacOS = new("osx-arm64", "macos", false, ProgramName);
+    public static readonly TargetSystem Linux = new("linux-x64", "linux", true, ProgramName, Native: true);
+    public static readonly TargetSystem Windows = new("win-x64", "windows", false, ProgramName + ".exe", Native: false);
+    public static readonly TargetSystem MacOS = new("osx-arm64", "macos", false, ProgramName, Native: false);
 
     public static readonly IReadOnlyList<TargetSystem> All = [Linux, Windows, MacOS];
 

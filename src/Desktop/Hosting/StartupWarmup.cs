@@ -12,6 +12,8 @@ static class StartupWarmup
 {
     public static void Begin()
     {
+        // A native build has nothing left to compile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         var thread = new Thread(Prepare) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "start-up warm-up" };
         thread.Start();
     }

@@ -18,7 +18,7 @@ public sealed class RecordsBook
     /// Values named in the warning about a damaged file; the rest are counted.
     const int NamedDamage = 3;
 
-    static readonly JsonSerializerOptions options = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.Strict };
+    static readonly JsonSerializerOptions options = new() { WriteIndented = true, NumberHandling = JsonNumberHandling.Strict, TypeInfoResolver = RecordsJsonContext.Default };
 
     public SortedDictionary<int, LevelRecord> Levels { get; set; } = new();
     public int TreesFelled { get; set; }
