@@ -2,7 +2,8 @@ using System.Reflection;
 
 namespace Ferngrove.Desktop.Hosting;
 
-/// The version the build stamped on the program, with the commit it was built from when known.
+/// The version the build stamped on the program (set once, as Version in Directory.Build.props),
+/// with the commit it was built from when known.
 static class GameVersion
 {
     public static string Text

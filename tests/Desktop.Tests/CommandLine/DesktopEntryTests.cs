@@ -23,6 +23,29 @@ public sealed class DesktopEntryTests : IDisposable
     }
 
     [Fact]
+    public void The_version_printed_is_the_one_set_for_the_build_and_the_changelog_tells_what_it_brought()
+    {
+        string root = RepositoryRoot();
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(root, "Directory.Build.props"));
+        string version = props.Descendants("Version").Single().Value;
+        var output = new StringWriter();
+        HostProgram.Run(["--version"], output, TextWriter.Null);
+
+        Assert.StartsWith($"ferngrove {version}", output.ToString());
+        Assert.Contains($"\n## {version}\n", File.ReadAllText(Path.Combine(root, "CHANGELOG.md")).ReplaceLineEndings("\n"));
+        // One place only: no project sets a version of its own.
+        var projects = Directory.GetFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories);
+        Assert.All(projects, project => Assert.DoesNotContain("<Version>", File.ReadAllText(project)));
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Ferngrove.sln"))) return folder.FullName;
+        throw new InvalidOperationException("the tests run outside the source tree");
+    }
+
+    [Fact]
     public void The_exported_icon_is_a_square_picture_on_a_clear_ground()
     {
         string path = Path.Combine(folder, "icon.png");
