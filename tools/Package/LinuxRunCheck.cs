@@ -4,7 +4,8 @@ namespace Ferngrove.Package;
 
 /// Starts the unpacked Linux program the way a player's machine would: no `dotnet` on the PATH,
 /// no DOTNET_ROOT or other .NET setting, and (where this runs as root) the machine's own .NET
-/// folders hidden behind empty ones. It must print its version and draw a title screen.
+/// folders hidden behind empty ones. It must print its version, draw a title screen, and let
+/// the autopilot win the first level, keep its records and play its replay back the same.
 public sealed class LinuxRunCheck(string program, string version, string keptScreenshot)
 {
     public void Run()
@@ -27,15 +28,25 @@ public sealed class LinuxRunCheck(string program, string version, string keptScr
                 throw new PackageFailure($"the unpacked program printed '{line}' for its version, not 'ferngrove {version}'");
 
             string screenshot = Path.Combine(scratch.FullName, "title.png");
+            string data = Path.Combine(scratch.FullName, "data");
             using (var display = VirtualDisplay.Start())
             {
                 environment["DISPLAY"] = display.Name;
-                Start(["--frames", "120", "--screenshot", screenshot, "--data-dir", Path.Combine(scratch.FullName, "data")], environment, hidden);
+                Start(["--frames", "120", "--screenshot", screenshot, "--data-dir", data], environment, hidden);
+                // A level played to its end, so that what is read and written only then (the records,
+                // the replays) is run by this build too.
+                Start(["--autoplay", "--seed", "1", "--frames", "2000", "--data-dir", data], environment, hidden);
             }
             var image = PngImage.Read(screenshot);
             var (share, colours) = Variety(image);
             Console.WriteLine($"package:   $ ./Ferngrove.Desktop --frames 120 --screenshot title.png\npackage:   {image.Width} x {image.Height}, {colours} colours, {share:P0} of the pixels away from the commonest colour");
             if (colours < 20 || share < 0.05) throw new PackageFailure("the unpacked program's title screen came out blank");
+            string best = Path.Combine(data, "replays", "best-level-1.replay");
+            if (!File.Exists(best) || !File.Exists(Path.Combine(data, "replays", "records.json")))
+                throw new PackageFailure("the unpacked program's autopilot did not win the first level in 2000 frames, or kept no records of it");
+            string replayed = Start(["--replay", best, "--headless", "--data-dir", data], environment, hidden).Output.Trim();
+            Console.WriteLine($"package:   $ ./Ferngrove.Desktop --autoplay --seed 1 --frames 2000, then --replay best-level-1.replay --headless\npackage:   {replayed}");
+            if (!replayed.Contains("hashes matched", StringComparison.Ordinal)) throw new PackageFailure($"the unpacked program's own replay did not play back the same: {replayed}");
             File.Copy(screenshot, keptScreenshot, overwrite: true);
             Console.WriteLine($"package:   the title screen is kept as {keptScreenshot}");
         }
@@ -59,6 +70,8 @@ public sealed class LinuxRunCheck(string program, string version, string keptScr
     static List<string> InstalledDotnetFolders()
     {
         if (!Environment.IsPrivilegedProcess || !File.Exists("/usr/bin/unshare")) return [];
+        // A sandbox may refuse a mount namespace even to root: the empty PATH and environment still hold.
+        if (ProcessRunner.Run("/usr/bin/unshare", ["--mount", "--", "/bin/mount", "-t", "tmpfs", "none", "/tmp"]).ExitCode != 0) return [];
         var candidates = new List<string?> { Environment.GetEnvironmentVariable("DOTNET_ROOT"), "/usr/share/dotnet", "/usr/lib/dotnet",
             Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".dotnet") };
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
