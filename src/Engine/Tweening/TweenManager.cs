@@ -55,6 +55,15 @@ public sealed class TweenManager
         return killed;
     }
 
+    /// True while a tween with identifier <paramref name="id"/> has not ended.
+    public bool IsTweening(string id)
+    {
+        if (!byId.TryGetValue(id, out var named)) return false;
+        for (int i = 0; i < named.Count; i++)
+            if (named[i].IsActive) return true;
+        return false;
+    }
+
     internal void Named(Tween tween, string? previous)
     {
         if (previous is not null) Unname(tween, previous);

@@ -19,6 +19,11 @@ public class Character : Behaviour
 
     [NonSerialized] readonly List<Collider> ragdollColliders = new();
     [NonSerialized] readonly List<RigidBody> ragdollBodies = new();
+    // How many pieces at the bottom of the stack are known to rest in their own slots, and the
+    // slot shape they rest in.
+    [NonSerialized] int restingCount;
+    [NonSerialized] int restingColumn;
+    [NonSerialized] float restingSpacing;
 
     /// The carrier's wood count: the pieces stacked on its back, pending plank pieces included.
     public int WoodCount => woodContainer.ChildCount;
@@ -48,28 +53,63 @@ public class Character : Behaviour
         var settings = PrefAndConst.instance.woodToCharacter;
         var piece = woodPiece.Transform;
         piece.SetParent(woodContainer, keepWorldPose: true);
+        // The new top piece has only just set off, even one back from the pool that rested here before.
+        restingCount = Math.Min(restingCount, woodContainer.ChildCount - 1);
         float scale = PrefAndConst.instance.woodPieceSmallScale;
         settings.Apply(piece.TweenScale(new Vector3(scale), settings.duration));
         settings.Apply(piece.TweenLocalRotate(new Vector3(0, 0, 90), settings.duration));
-        // A new piece goes on top: the pieces below keep their slots and their moves, so each
-        // arrival costs the same however high the stack.
-        MoveToSlot(piece, woodContainer.ChildCount - 1);
+        ReorganizeWood();
         GameMoments.Of(Scene!).Raise(new WoodClaimed(this));
     }
 
+    /// Restarts every piece's move to its slot, from where it is, delay included. A restart would
+    /// leave a piece that rests in its slot where it is, so the resting bottom of the stack is
+    /// skipped: an arrival costs what is in flight, not the stack's height.
     public void ReorganizeWood()
     {
+        var settings = PrefAndConst.instance.woodToCharacter;
         var pieces = woodContainer.Children;
-        for (int k = 0; k < pieces.Count; k++) MoveToSlot(pieces[k], k);
+        ForgetRestThatMoved(pieces);
+        for (int k = restingCount; k < pieces.Count; k++)
+        {
+            var piece = pieces[k];
+            if (k == restingCount && RestsInSlot(piece, k))
+            {
+                restingCount++;
+                continue;
+            }
+            string id = MoveId(piece);
+            Runtime.Tweens.Kill(id, complete: false);
+            settings.Apply(piece.TweenLocalMove(StackSlot(k), settings.duration)).SetId(id);
+        }
     }
 
-    void MoveToSlot(Transform piece, int k)
+    /// Shrinks the resting bottom to what still rests there: pieces laid from the top, a stack
+    /// given back, pieces shifted down by one taken from under them, or slots the tuning reshaped.
+    void ForgetRestThatMoved(IReadOnlyList<Transform> pieces)
     {
-        var settings = PrefAndConst.instance.woodToCharacter;
-        string id = MoveIds.GetValue(piece, static p => WoodMoveId + p.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture));
-        Runtime.Tweens.Kill(id, complete: false);
-        settings.Apply(piece.TweenLocalMove(StackSlot(k), settings.duration)).SetId(id);
+        var tuning = PrefAndConst.instance;
+        if (tuning.woodColumMax != restingColumn || tuning.woodEcartSmall != restingSpacing)
+        {
+            restingCount = 0;
+            restingColumn = tuning.woodColumMax;
+            restingSpacing = tuning.woodEcartSmall;
+        }
+        // A piece taken from under others shifts every piece above it out of its slot, so the
+        // first piece from the top still in its slot bounds the rest.
+        int n = Math.Min(restingCount, pieces.Count);
+        while (n > 0 && !RestsInSlot(pieces[n - 1], n - 1)) n--;
+        restingCount = n;
     }
+
+    bool RestsInSlot(Transform piece, int k) =>
+        !Runtime.Tweens.IsTweening(MoveId(piece)) && Vector3.DistanceSquared(piece.LocalPosition, StackSlot(k)) <= InSlot * InSlot;
+
+    static string MoveId(Transform piece) =>
+        MoveIds.GetValue(piece, static p => WoodMoveId + p.GameObject.InstanceId.ToString(CultureInfo.InvariantCulture));
+
+    /// How near its slot, in stack units, a piece that no longer moves counts as resting there.
+    const float InSlot = 1e-4f;
 
     /// Each piece's move identifier, made once per piece.
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Transform, string> MoveIds = new();
