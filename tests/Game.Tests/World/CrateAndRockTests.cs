@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Physics;
 using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.World;
@@ -62,6 +63,34 @@ public class CrateAndRockTests
         Assert.Equal(10, game.Runner.collectibleCollected);
         Assert.Equal(20, game.Runner.leftCharacter.WoodCount + game.Runner.rightCharacter.WoodCount);
         Assert.True(game.Shown(game.Menus.gameMenu));
+    }
+
+    [Theory]
+    [InlineData("Saw", true)]
+    [InlineData("Player", true)]
+    [InlineData("saw", false)]
+    [InlineData("player", false)]
+    [InlineData("Untagged", false)]
+    [InlineData("Ground", false)]
+    public void Only_a_collider_tagged_Saw_or_Player_opens_a_crate(string tag, bool opened)
+    {
+        using var game = TestGame.Start();
+        var crate = game.Scene.Instantiate(PrefAndConst.instance.pickupPrefab, game.Game.trash);
+        crate.Transform.Position = new Vector3(40, 0, 5);
+        game.Step();
+        var touch = game.Scene.CreateObject("Touch", game.Game.trash);
+        touch.Tag = tag;
+        touch.Transform.Position = new Vector3(40, 1, 5);
+        var box = touch.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3, 3, 3);
+        box.IsTrigger = true;
+        // Moved like the saw's and the carriers' own contact colliders, so the overlap is reported.
+        touch.AddComponent<RigidBody>().IsKinematic = true;
+        game.Step(60);
+
+        Assert.Equal(!opened, crate.rotaionCenter.GameObject.ActiveSelf);
+        Assert.Equal(opened ? 10 : 0, game.Runner.collectibleCollected);
+        Assert.Equal(!opened, crate.GameObject.Exists());
     }
 
     [Fact]
