@@ -17,10 +17,16 @@ sealed class CrewStage : IDisposable
     public Character Right => Runner.rightCharacter;
     public float Dt => Frame;
 
-    /// Starts the game scene on its title screen and empties the level.
-    public static CrewStage Start()
+    /// Starts the game scene on its title screen and empties the level. <paramref name="beforeFirstFrame"/>
+    /// sees the scene before its first frame builds the level (to attach a recorder, say).
+    public static CrewStage Start(Action<TestGame>? beforeFirstFrame = null)
     {
-        var game = TestGame.Start();
+        var game = TestGame.Start(firstFrame: beforeFirstFrame is null);
+        if (beforeFirstFrame is not null)
+        {
+            beforeFirstFrame(game);
+            game.Step();
+        }
         var children = game.Game.trash.Children;
         for (int i = 0; i < children.Count; i++) children[i].GameObject.Destroy();
         game.Level.levelLengh = 10_000f;

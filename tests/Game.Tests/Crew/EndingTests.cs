@@ -1,7 +1,80 @@
+using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Tests.Replay;
+
 namespace Ferngrove.Game.Tests.Crew;
 
-public class EndingTests
+public sealed class EndingTests : IDisposable
 {
+    readonly string records = Directory.CreateTempSubdirectory("ferngrove-ending-").FullName;
+    RunRecorder? recorder;
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        Directory.Delete(records, recursive: true);
+    }
+
+    /// A stage whose runs are recorded and kept in records of their own.
+    (CrewStage Stage, ReplayLibrary Library) RecordedStage()
+    {
+        var library = new ReplayLibrary(records, new Log());
+        var stage = CrewStage.Start(game =>
+        {
+            recorder = RunRecorder.Attach(game.Runtime, Recordings.Content);
+            recorder.Finished += library.Add;
+        });
+        return (stage, library);
+    }
+
+    /// The level ended once, as <paramref name="won"/>: one report, one try in the records.
+    static void AssertEndedOnce(CrewStage stage, ReplayLibrary library, bool won)
+    {
+        stage.Step(2);
+        var finished = Assert.Single(stage.Game.Runtime.Analytics.Events, e => e.Name == AnalyticsEvent.LevelFinishedName);
+        Assert.Equal(won, finished.Completed);
+        var level = Assert.Single(library.Records.Levels).Value;
+        Assert.Equal((1, won ? 1 : 0), (level.Tries, level.Wins));
+        Assert.Equal(won ? 1 : 0, library.Records.LevelsWon);
+        Assert.Equal(won, stage.Game.Shown(stage.Game.Menus.winMenu));
+        Assert.Equal(!won, stage.Game.Shown(stage.Game.Menus.loseMenu));
+    }
+
+    [Fact]
+    public void Both_carriers_falling_past_the_finish_in_one_frame_win_the_level_once()
+    {
+        var (stage, library) = RecordedStage();
+        using var _ = stage;
+        stage.Play();
+        // Over open water with no wood; the finish line is crossed in the frame both sink past
+        // the depth that ends the level, so the falls and the win test all end it at once.
+        stage.Game.StepUntil(() => stage.Right.Transform.Position.Y - CrewRig.FallSpeed * stage.Dt < CrewRig.LossDepth, maxFrames: 30);
+        Assert.Equal(stage.Right.Transform.Position.Y, stage.Left.Transform.Position.Y);
+        stage.Game.Level.levelLengh = stage.Runner.Transform.Position.Z;
+        stage.Step();
+
+        AssertEndedOnce(stage, library, won: true);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_level_ended_twice_in_one_frame_ends_once_as_the_first_end_says(bool first, bool second)
+    {
+        var (stage, library) = RecordedStage();
+        using var _ = stage;
+        stage.Road();
+        stage.Play();
+        stage.Step(10);
+
+        foreach (bool won in new[] { first, second })
+            if (won) stage.Game.Game.GameWin();
+            else stage.Game.Game.GameLose();
+
+        AssertEndedOnce(stage, library, first);
+    }
+
     [Fact]
     public void A_carrier_without_wood_sinks_into_the_water_and_loses_the_level_a_tenth_of_a_second_later()
     {
