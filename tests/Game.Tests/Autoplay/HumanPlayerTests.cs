@@ -84,6 +84,66 @@ public class HumanPlayerTests
         Assert.False(game.Menus.End);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.8f)]
+    [InlineData(1.5f)]
+    public void It_looks_at_the_title_for_its_start_delay_before_pressing(float startDelay)
+    {
+        using var game = TestGame.Start(level: 1, seed: 1);
+        game.Runtime.Input.Source = new HumanPlayer(game.Runtime, Steady with { startDelay = startDelay }, seed: 1);
+        int frames = 0;
+        while (!game.Shown(game.Menus.gameMenu))
+        {
+            Assert.True(frames * TestGame.Frame < startDelay + 1f, "it never pressed");
+            game.Step();
+            frames++;
+        }
+        // A frame or two to reach the open road and press there.
+        Assert.InRange(frames * TestGame.Frame, startDelay, startDelay + 3 * TestGame.Frame);
+    }
+
+    public static TheoryData<float> DragSettings => new() { PlayerSettings.DragSensitivity.Minimum, PlayerSettings.DragSensitivity.Maximum };
+
+    [Theory, MemberData(nameof(DragSettings))]
+    public void The_drag_setting_changes_how_far_the_hand_moves_not_where_the_carriers_go(float dragSensitivity)
+    {
+        var (spacing, pointer) = SteerThroughLevel(PlayerSettings.DragSensitivity.Default);
+        var (spacingAtSetting, pointerAtSetting) = SteerThroughLevel(dragSensitivity);
+
+        Assert.Equal(spacing.Count, spacingAtSetting.Count);
+        Assert.True(spacing.Max() - spacing.Min() > 0.2f, "the hand hardly moved the carriers");
+        for (int frame = 0; frame < spacing.Count; frame++)
+        {
+            Assert.True(MathF.Abs(spacing[frame] - spacingAtSetting[frame]) < 1e-3f,
+                $"frame {frame}: spacing {spacingAtSetting[frame]} at sensitivity {dragSensitivity}, {spacing[frame]} at the default");
+            float expected = pointer[frame] * dragSensitivity / PlayerSettings.DragSensitivity.Default;
+            Assert.True(MathF.Abs(expected - pointerAtSetting[frame]) < 0.05f,
+                $"frame {frame}: the hand moved {pointerAtSetting[frame]} px, {expected} px expected");
+        }
+    }
+
+    /// A steady player through the first seconds of a generated level: the carriers' spacing
+    /// fraction and the pointer's distance from where it pressed, frame by frame.
+    static (List<float> Spacing, List<float> Pointer) SteerThroughLevel(float dragSensitivity)
+    {
+        var settings = Ferngrove.Engine.Platform.SettingsStore.InMemory(new Log());
+        PlayerSettings.DragSensitivity.Write(settings, dragSensitivity);
+        using var game = TestGame.Start(level: 20, seed: 3, settings: settings);
+        game.Runtime.Input.Source = new HumanPlayer(game.Runtime, Steady, seed: 1);
+        game.StepUntil(() => game.Shown(game.Menus.gameMenu), maxFrames: 120);
+        float pressedAt = PointerX(game);
+        var spacing = new List<float>();
+        var pointer = new List<float>();
+        for (int frame = 0; frame < 300 && !game.Menus.End; frame++)
+        {
+            game.Step();
+            spacing.Add(game.Runner.ecartementActual);
+            pointer.Add(PointerX(game) - pressedAt);
+        }
+        return (spacing, pointer);
+    }
+
     static float PointerX(TestGame game) => game.Runtime.Input.Pointer.Position.X;
 
     static IEnumerable<(Vector3 Position, GameObject Object)> StandingHazards(TestGame game)
