@@ -83,6 +83,40 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void The_tweens_of_a_released_copy_end_quietly_and_those_of_other_objects_go_on()
+    {
+        using var f = new Fixture();
+        var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 0);
+        var copy = pool.Take(f.Holder);
+        var neighbour = pool.Take(f.Holder);
+        var blade = copy.Transform.GetChild(0);
+        var renderer = blade.GameObject.GetComponent<MeshRenderer>()!;
+        float glow = 0f;
+        var ended = new List<string>();
+        // On the copy itself, on a part of it, and on a value one of its components owns.
+        copy.Transform.TweenScale(new Vector3(2), 1f).OnComplete(() => ended.Add("scale"));
+        blade.TweenLocalMove(new Vector3(0, 1, 0), 1f).OnComplete(() => ended.Add("move"));
+        TweenExtensions.TweenValue(() => glow, v => glow = v, 10f, 1f, renderer).OnComplete(() => ended.Add("glow"));
+        var elsewhere = neighbour.Transform.TweenScale(new Vector3(2), 1f).OnComplete(() => ended.Add("neighbour"));
+        f.Game.Step();
+
+        pool.Release(copy);
+        f.Game.Step();
+        var left = (copy.Transform.LocalScale, blade.LocalPosition, glow);
+        Assert.Empty(ended);
+        Assert.True(elsewhere.IsActive);
+        f.Game.Step(70);
+
+        // Where the two frames left them, not at their ends, and no callback ran.
+        Assert.Equal(left, (copy.Transform.LocalScale, blade.LocalPosition, glow));
+        Assert.NotEqual(new Vector3(2), left.LocalScale);
+        Assert.NotEqual(new Vector3(0, 1, 0), left.LocalPosition);
+        Assert.InRange(left.glow, 0.01f, 1f);
+        Assert.Equal(["neighbour"], ended);
+        Assert.Equal(new Vector3(2), neighbour.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_copy_whose_parent_is_destroyed_comes_back_and_one_changed_past_a_copy_is_destroyed()
     {
         using var f = new Fixture();
