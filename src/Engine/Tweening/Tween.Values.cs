@@ -78,6 +78,9 @@ public sealed partial class Tween
 
     bool TargetAlive() => owner is null || !owner.IsDestroyed;
 
+    /// Active and with its target still there: it will change something again.
+    internal bool IsLive => IsActive && TargetAlive();
+
     /// The object whose destruction ends this tween.
     internal EngineObject? Owner => owner;
 

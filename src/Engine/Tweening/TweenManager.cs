@@ -55,12 +55,13 @@ public sealed class TweenManager
         return killed;
     }
 
-    /// True while a tween with identifier <paramref name="id"/> has not ended.
+    /// True while a tween with identifier <paramref name="id"/> has not ended and its target is
+    /// still there.
     public bool IsTweening(string id)
     {
         if (!byId.TryGetValue(id, out var named)) return false;
         for (int i = 0; i < named.Count; i++)
-            if (named[i].IsActive) return true;
+            if (named[i].IsLive) return true;
         return false;
     }
 

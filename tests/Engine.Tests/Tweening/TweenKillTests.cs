@@ -191,4 +191,30 @@ public class TweenKillTests
 
         Assert.Contains("not in a scene", error.Message);
     }
+
+    [Fact]
+    public void An_id_is_tweening_from_its_tweens_start_through_its_delay_until_the_last_one_ends()
+    {
+        using var game = new HeadlessGame();
+        var piece = game.Scene.CreateObject("piece");
+        var other = game.Scene.CreateObject("other").Transform;
+        var tweens = game.Runtime.Tweens;
+        piece.Transform.TweenLocalMove(Vector3.One, 0.25f).SetDelay(0.25f).SetId("WoodMove7");
+        other.TweenScale(2f, 0.25f).SetId("WoodMove8");
+        Assert.True(tweens.IsTweening("WoodMove7"));
+        Assert.False(tweens.IsTweening("WoodMove"));
+
+        game.Step(4, Frame);   // still waiting out its delay
+        Assert.True(tweens.IsTweening("WoodMove7"));
+        game.Step(12, Frame);  // done: the other has ended as well
+        Assert.False(tweens.IsTweening("WoodMove7") || tweens.IsTweening("WoodMove8"));
+
+        piece.Transform.TweenLocalMove(Vector3.Zero, 1f).SetId("WoodMove7");
+        tweens.Kill("WoodMove7");
+        Assert.False(tweens.IsTweening("WoodMove7"));
+        piece.Transform.TweenLocalMove(Vector3.Zero, 1f).SetId("WoodMove7");
+        piece.Destroy();
+        game.Step(1, Frame);
+        Assert.False(tweens.IsTweening("WoodMove7"));
+    }
 }
