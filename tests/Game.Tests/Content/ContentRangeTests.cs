@@ -97,12 +97,42 @@ public sealed class ContentRangeTests : IDisposable
         Assert.True(game.playerScript.Transform.Position.Z > 0);
     }
 
-    [Fact]
-    public void The_schema_pointer_is_not_read_as_a_field_or_a_colour()
+    public static TheoryData<string, Type> ContentFiles => new()
     {
-        // The shipped files all carry one; a palette without it still loads too.
-        content.Load();
-        content.Set("palette.json", "$schema", "\"elsewhere.json\"");
-        content.Load();
+        { "camera.json", typeof(CameraData) },
+        { "crew.json", typeof(CrewData) },
+        { "layers.json", typeof(LayerData) },
+        { "level.json", typeof(LevelData) },
+        { "moments.json", typeof(MomentsData) },
+        { "palette.json", typeof(Dictionary<string, SurfaceData>) },
+        { "players.json", typeof(Dictionary<string, HumanProfile>) },
+        { "progression.json", typeof(ProgressionFile) },
+        { "sounds.json", typeof(Dictionary<Ferngrove.Game.Audio.GameSound, Ferngrove.Game.Audio.SoundData>) },
+        { "tuning.json", typeof(TuningData) },
+    };
+
+    [Theory, MemberData(nameof(ContentFiles))]
+    public void The_schema_pointer_is_not_read_as_a_field_or_an_entry(string file, Type record)
+    {
+        string path = System.IO.Path.Combine(content.Path, file);
+        var pointer = new System.Text.RegularExpressions.Regex(@"""\$schema"":\s*""[^""]*"",?");
+        string shipped = File.ReadAllText(path);
+        Assert.Matches(pointer, shipped);
+        string loaded = LoadedAsJson(file, record);
+
+        // Pointing elsewhere or left out, it changes nothing of what the game reads.
+        content.Set(file, ContentLoader.SchemaField, "\"elsewhere.json\"");
+        Assert.Equal(loaded, LoadedAsJson(file, record));
+        File.WriteAllText(path, pointer.Replace(shipped, "", 1));
+        Assert.DoesNotMatch(pointer, File.ReadAllText(path));
+        Assert.Equal(loaded, LoadedAsJson(file, record));
+        Assert.DoesNotContain(ContentLoader.SchemaField, loaded);
+    }
+
+    string LoadedAsJson(string file, Type record)
+    {
+        var load = typeof(ContentLoader).GetMethod(nameof(ContentLoader.Load))!.MakeGenericMethod(record);
+        object value = load.Invoke(null, [content.Path, file])!;
+        return System.Text.Json.JsonSerializer.Serialize(value, record, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
     }
 }
