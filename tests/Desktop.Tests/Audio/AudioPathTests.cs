@@ -68,6 +68,10 @@ public partial class AudioPathTests
     static List<double> Times(Heard run, string cue) =>
         run.Sounds.Where(s => s.cue == cue).Select(s => s.at).Distinct().ToList();
 
+    /// How far from where the report puts it a cut may be heard: a sound buffer the device
+    /// dropped or played late on a busy machine, and a frame.
+    const double DroppedBuffer = 0.15;
+
     [AudioPathFact]
     public void A_replay_played_in_the_window_is_heard()
     {
@@ -79,12 +83,23 @@ public partial class AudioPathTests
 
             var run = Play(["--replay", path, "--frames", "400"], PrivatePulse.Sinks[0], display: null);
 
+            // The reported cue times line up with the recording as a whole, anywhere they all fit
+            // in it (a slow start moves them all); then each cut is looked for where the recording
+            // has it, within a dropped buffer of where the report puts it.
+            var reported = Times(run, "saw-bite");
             var rasp = run.Recording.Band(2000, 1.2);
-            var cuts = Times(run, "saw-bite");
+            Assert.True(rasp.Duration > reported[^1] - reported[0], $"{rasp.Duration:F2} s recorded, the cuts span {reported[^1] - reported[0]:F2} s");
+            double shift = rasp.Alignment(reported, -reported[0], rasp.Duration - reported[^1], 0.06);
+            var cuts = reported.Select(at => rasp.Loudest(at + shift - DroppedBuffer, at + shift + DroppedBuffer, 0.06)).ToList();
             float quiet = rasp.Level(cuts[0] - 1.1, 1f);
+            Assert.True(quiet > 0f, $"nothing heard before the first cut at {cuts[0]:F2} s");
             // As in the played run, the last cut may be cut short by the exit.
-            foreach (double at in cuts.SkipLast(1))
-                Assert.True(rasp.Level(at, 0.06) > 3 * quiet, $"no saw heard at {at:F2} s in the replay");
+            for (int i = 0; i < cuts.Count - 1; i++)
+            {
+                float heard = rasp.Level(cuts[i], 0.06);
+                Assert.True(heard > 3 * quiet,
+                    $"no saw heard within {DroppedBuffer:F2} s of {reported[i] + shift:F2} s in the replay (cut {i + 1} of {cuts.Count}): {heard:F4} against {quiet:F4}");
+            }
         }
         finally
         {

@@ -33,6 +33,23 @@ sealed class MonitorRecording
         return best;
     }
 
+    /// Seconds of sound recorded.
+    public double Duration => (double)Samples.Length / Rate;
+
+    /// Where, from <paramref name="from"/> to <paramref name="to"/> in 5 ms steps, a window of
+    /// <paramref name="window"/> seconds is loudest.
+    public double Loudest(double from, double to, double window)
+    {
+        double best = from;
+        float bestLevel = -1f;
+        for (double at = from; at <= to; at += 0.005)
+        {
+            float level = Level(at, window);
+            if (level > bestLevel) (best, bestLevel) = (at, level);
+        }
+        return best;
+    }
+
     /// Starts recording a sink's monitor; <see cref="Finish"/> ends it.
     public static Process Begin(string server, string sink, string file)
     {
