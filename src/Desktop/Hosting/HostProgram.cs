@@ -60,7 +60,7 @@ public static class HostProgram
     {
         if (options.Seed is int seed) RandomGenerator.Seed(seed);
         string dataFolder = DataFolders.Settings(options);
-        using var folderLock = DataFolderLock.Take(dataFolder);
+        using var folderLock = DataFolderLock.Take(dataFolder, log);
         if (folderLock is null)
         {
             error.WriteLine($"{Name}: another copy of the game is using the data folder {dataFolder}; close it, or give this one a folder of its own with --data-dir DIR");

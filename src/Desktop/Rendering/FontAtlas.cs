@@ -8,6 +8,7 @@ namespace Ferngrove.Desktop.Rendering;
 sealed unsafe class FontAtlas
 {
     const int GlyphPadding = 4;
+    const int MaximumFileBytes = 64 << 20;
 
     GlyphInfo* glyphs;
     Rectangle* recs;
@@ -24,11 +25,20 @@ sealed unsafe class FontAtlas
         this.count = count;
     }
 
-    /// Null when the file is missing or is not a font.
+    /// Null when the file is missing, unreadable or is not a font.
     public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
     {
-        if (!File.Exists(path)) return null;
-        byte[] data = File.ReadAllBytes(path);
+        byte[]? data;
+        try
+        {
+            // A pipe or a device in the font's place is no font: read without waiting, and only so much.
+            data = Ferngrove.Engine.Platform.BoundedFileReader.ReadAtMost(path, MaximumFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        if (data is null) return null;
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* points = codepoints)

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Platform;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
@@ -7,6 +8,9 @@ namespace Ferngrove.Desktop.Rendering;
 /// reported once and drawn as a plain rectangle.
 sealed unsafe class SpriteTextures(Log log) : IDisposable
 {
+    /// Far larger than any picture of the game's.
+    const int MaximumFileBytes = 64 << 20;
+
     readonly Dictionary<string, Texture2D?> loaded = new(StringComparer.Ordinal);
 
     public Texture2D? Get(Engine.UI.Sprite sprite)
@@ -33,7 +37,18 @@ sealed unsafe class SpriteTextures(Log log) : IDisposable
     /// The picture with its mipmaps made on the CPU; a picture that cannot be read gives texture 0.
     static Texture2D Load(string file)
     {
-        var image = Raylib.LoadImage(file);
+        // Read here rather than by raylib, so that a pipe or a device in the picture's place is only unreadable.
+        byte[]? bytes;
+        try
+        {
+            bytes = BoundedFileReader.ReadAtMost(file, MaximumFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+        if (bytes is null) return default;
+        var image = Raylib.LoadImageFromMemory(Path.GetExtension(file), bytes);
         if (image.Data == null) return default;
         MipChain.Build(ref image);
         var texture = Raylib.LoadTextureFromImage(image);

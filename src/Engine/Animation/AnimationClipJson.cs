@@ -15,18 +15,21 @@ namespace Ferngrove.Engine.Animation;
 /// <see cref="InvalidDataException"/> that names the source and the field.
 public static class AnimationClipJson
 {
+    const int MaximumFileBytes = 16 << 20;
+
     public static AnimationClip Load(string path)
     {
-        string text;
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = Platform.BoundedFileReader.ReadAtMost(path, MaximumFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new InvalidDataException($"{path}: cannot be read ({e.Message})", e);
         }
-        return Parse(text, path);
+        if (bytes is null) throw new InvalidDataException($"{path}: larger than {MaximumFileBytes >> 20} MB, more than any clip needs");
+        return Parse(System.Text.Encoding.UTF8.GetString(bytes), path);
     }
 
     public static AnimationClip Parse(string json, string sourceName)
@@ -49,6 +52,11 @@ public static class AnimationClipJson
             }
             catch (ArgumentException e)
             {
+                throw new InvalidDataException($"{sourceName}: {e.Message}", e);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A text holding half of a UTF-16 pair ("\ud800"), which JSON lets through.
                 throw new InvalidDataException($"{sourceName}: {e.Message}", e);
             }
         }

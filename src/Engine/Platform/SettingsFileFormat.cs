@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Ferngrove.Engine.Platform;
@@ -42,7 +43,8 @@ internal static class SettingsFileFormat
     }
 
     /// Fills <paramref name="values"/> with every readable setting and names the unreadable ones in
-    /// <paramref name="unreadableKeys"/>. Returns false, with the reason, when the file as a whole is not a
+    /// <paramref name="unreadableKeys"/>, as JSON writes them (escaped, so each fits a one-line warning;
+    /// a key that is no text at all, such as "\ud800", as the file has it). Returns false, with the reason, when the file as a whole is not a
     /// settings file (empty, cut short, not JSON, not an object).
     public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, SettingValue> values, List<string> unreadableKeys, out string damage)
     {
@@ -64,8 +66,9 @@ internal static class SettingsFileFormat
             }
             foreach (var member in document.RootElement.EnumerateObject())
             {
-                if (TryReadValue(member.Value, out var value)) values[member.Name] = value;
-                else unreadableKeys.Add(member.Name);
+                if (!TryReadName(member, out string name)) unreadableKeys.Add(WrittenName(member));
+                else if (TryReadValue(member.Value, out var value)) values[name] = value;
+                else unreadableKeys.Add(Shown(name));
             }
             return true;
         }
@@ -78,7 +81,47 @@ internal static class SettingsFileFormat
         }
     }
 
+    /// JSON lets through an escaped half of a UTF-16 pair ("\ud800"), which no string can hold: reading it throws.
+    static bool TryReadName(JsonProperty member, out string name)
+    {
+        try
+        {
+            name = member.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    /// The key as the file writes it: the raw member text up to the quote that closes the key.
+    static string WrittenName(JsonProperty member)
+    {
+        string raw = member.ToString();
+        int end = 1;
+        while (end < raw.Length && raw[end] != '"') end += raw[end] == '\\' ? 2 : 1;
+        return raw[1..Math.Min(end, raw.Length)];
+    }
+
+    static string Shown(string key) => JsonEncodedText.Encode(key, JavaScriptEncoder.UnsafeRelaxedJsonEscaping).ToString();
+
     static bool TryReadValue(JsonElement element, out SettingValue value)
+    {
+        try
+        {
+            return TryReadTaggedOrPlain(element, out value);
+        }
+        catch (InvalidOperationException)
+        {
+            // A tag or a named float that is no text, as above.
+            value = default;
+            return false;
+        }
+    }
+
+    static bool TryReadTaggedOrPlain(JsonElement element, out SettingValue value)
     {
         value = default;
         if (element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out double plain) && double.IsFinite(plain))

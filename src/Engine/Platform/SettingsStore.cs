@@ -11,13 +11,17 @@ namespace Ferngrove.Engine.Platform;
 /// Nothing here throws at the game. A damaged or unreadable file, or a value outside the range its reader
 /// asks for, means defaults for what cannot be used, one warning, and the file moved aside to
 /// <see cref="DamagedFileName"/> (the values that could be read are saved again at once); a folder that cannot
-/// be written means one warning and values that live in memory only. Ints and floats are distinct kinds:
-/// reading a key as the other kind gives the default.
+/// be written means one warning and values that live in memory only. A folder in the place of the file, or of
+/// the damaged file's place, means one warning and the file kept beside it. Ints and floats are distinct kinds:
+/// a whole number stored as a float reads as that integer; any other value of the wrong kind is damage.
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     public const string DamagedFileName = "settings.json.bad";
     internal const string TemporaryFileName = "settings.json.tmp";
+
+    /// Where the settings are kept while a folder stands in the place of <see cref="FileName"/>.
+    public const string BesideFileName = "settings.beside.json";
 
     /// Far more than any settings file needs; anything bigger is not one.
     internal const int MaximumFileBytes = 1 << 20;
@@ -25,6 +29,7 @@ public sealed class SettingsStore
     readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     readonly Log log;
     readonly string? folder;
+    string? filePath;
 
     /// An unreadable file that could not be set aside is never written over.
     bool writingForbidden;
@@ -36,6 +41,7 @@ public sealed class SettingsStore
     {
         this.log = log;
         this.folder = folder;
+        filePath = folder is null ? null : Path.Combine(folder, FileName);
     }
 
     /// A store that never touches the disk.
@@ -63,8 +69,9 @@ public sealed class SettingsStore
     /// The user's settings folder: $XDG_CONFIG_HOME/ferngrove, else ~/.config/ferngrove.
     public static string DefaultFolder() => XdgFolder.Config();
 
-    /// The settings file, or null for a store in memory.
-    public string? FilePath => folder is null ? null : Path.Combine(folder, FileName);
+    /// The settings file (<see cref="BesideFileName"/> while a folder is in the way of the usual one), or null
+    /// for a store in memory.
+    public string? FilePath => filePath;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -77,7 +84,14 @@ public sealed class SettingsStore
                 return Damaged(key, $"\"{key}\" is {value.Number.ToString(CultureInfo.InvariantCulture)}, not a whole number within the integer range", defaultValue);
             value = Settle(key, SettingValue.Of((int)value.Number));
         }
-        return value.Kind == SettingKind.Integer ? value.Integer : defaultValue;
+        if (value.Kind == SettingKind.Float)
+        {
+            if (value.Float != MathF.Floor(value.Float) || value.Float < int.MinValue || value.Float >= -(float)int.MinValue)
+                return Damaged(key, $"\"{key}\" is {Show(value.Float)}, not a whole number within the integer range", defaultValue);
+            // Written by hand as {"float": 7}: the number meant is plain, and it is saved as an integer from now on.
+            value = Settle(key, SettingValue.Of((int)value.Float));
+        }
+        return value.Integer;
     }
 
     /// An integer that only makes sense within [<paramref name="minimum"/>, <paramref name="maximum"/>]: a stored
@@ -100,7 +114,9 @@ public sealed class SettingsStore
             if (!float.IsFinite(number)) return Damaged(key, $"\"{key}\" is too large for a float", defaultValue);
             value = Settle(key, SettingValue.Of(number));
         }
-        return value.Kind == SettingKind.Float ? value.Float : defaultValue;
+        if (value.Kind == SettingKind.Integer)
+            return Damaged(key, $"\"{key}\" is the integer {value.Integer.ToString(CultureInfo.InvariantCulture)}, where a float is kept", defaultValue);
+        return value.Float;
     }
 
     /// A float that only makes sense within [<paramref name="minimum"/>, <paramref name="maximum"/>]: a stored
@@ -110,10 +126,10 @@ public sealed class SettingsStore
         float value = GetFloat(key, defaultValue);
         bool stored = values.TryGetValue(key, out var read) && read.Kind == SettingKind.Float;
         if (!stored || (value >= minimum && value <= maximum)) return value;
-        string shown = value.ToString("R", CultureInfo.InvariantCulture);
-        string range = $"{minimum.ToString("R", CultureInfo.InvariantCulture)} to {maximum.ToString("R", CultureInfo.InvariantCulture)}";
-        return Damaged(key, $"\"{key}\" is {shown}, outside {range}", defaultValue);
+        return Damaged(key, $"\"{key}\" is {Show(value)}, outside {Show(minimum)} to {Show(maximum)}", defaultValue);
     }
+
+    static string Show(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     public void SetInt(string key, int value) => Set(key, SettingValue.Of(value));
 
@@ -146,6 +162,17 @@ public sealed class SettingsStore
     void Load()
     {
         string path = FilePath!;
+        string beside = Path.Combine(folder!, BesideFileName);
+        if (Directory.Exists(path))
+        {
+            log.Warning($"A folder named {path} is in the way of the settings file; settings are saved beside it, in {beside}. The folder can be deleted.");
+            filePath = path = beside;
+        }
+        else if (!Path.Exists(path) && File.Exists(beside) && !TryMove(beside, path))
+        {
+            // The folder that was in the way is gone, but what was saved beside it could not move back.
+            filePath = path = beside;
+        }
         byte[]? bytes;
         try
         {
@@ -175,12 +202,18 @@ public sealed class SettingsStore
     void SetAsideDamagedFile(string path, string problem, bool saveWhatWasRead)
     {
         string damagedPath = Path.Combine(folder!, DamagedFileName);
+        string blocked = "";
+        if (Directory.Exists(damagedPath))
+        {
+            blocked = $", beside a folder named {DamagedFileName} that is in the way";
+            damagedPath = Path.Combine(folder!, $"{FileName}.{Path.GetRandomFileName()}.bad");
+        }
         string outcome;
         try
         {
             File.Move(path, damagedPath, overwrite: true);
             fileSetAside = true;
-            outcome = $"it was kept as {damagedPath}";
+            outcome = $"it was kept as {damagedPath}{blocked}";
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
@@ -233,6 +266,19 @@ public sealed class SettingsStore
             File.Delete(temporaryPath);
         }
         return new FileStream(temporaryPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    }
+
+    static bool TryMove(string from, string to)
+    {
+        try
+        {
+            File.Move(from, to);
+            return true;
+        }
+        catch (Exception exception) when (IsFileSystemFailure(exception))
+        {
+            return false;
+        }
     }
 
     static void TryDelete(string path)

@@ -40,7 +40,7 @@ public sealed class SoundBank
             if (d.voices < 1) throw new ContentException($"content file {FileName} at field {sound}.voices: must be at least 1");
         }
         var recipes = typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
-        var text = File.ReadAllBytes(Path.Combine(folder, FileName));
+        var text = ContentLoader.ReadBytes(folder, FileName);
         return new SoundBank(data, System.Security.Cryptography.SHA256.HashData([.. recipes, .. text]));
     }
 

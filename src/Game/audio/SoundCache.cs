@@ -16,7 +16,9 @@ static class SoundCache
         clips = [];
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(path));
+            // Opened without waiting, so a pipe in the file's place is ignored like a damaged file;
+            // the lengths below are held to the file's size, so a device cannot fill memory.
+            using var reader = new BinaryReader(BoundedFileReader.OpenRegularFile(path));
             if (reader.ReadUInt32() != Magic || !reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) return false;
             if (reader.ReadInt32() != wanted.Count) return false;
             var read = new SoundClip[wanted.Count];

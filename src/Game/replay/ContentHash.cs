@@ -1,4 +1,6 @@
 using System.Security.Cryptography;
+using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game;
 
@@ -14,8 +16,22 @@ public static class ContentHash
         foreach (var file in files)
         {
             hash.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n"));
-            hash.AppendData(File.ReadAllBytes(file));
+            hash.AppendData(Contents(file));
         }
         return Convert.ToHexStringLower(hash.GetHashAndReset())[..16];
+    }
+
+    /// A pipe, a device or a huge file in the folder is no data the game ran on: it hashes as a
+    /// mark of its own, read without waiting and without filling memory.
+    static byte[] Contents(string file)
+    {
+        try
+        {
+            return BoundedFileReader.ReadAtMost(file, ContentLoader.MaximumFileBytes) ?? "\0too large"u8.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "\0unreadable"u8.ToArray();
+        }
     }
 }

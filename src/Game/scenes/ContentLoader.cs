@@ -1,7 +1,9 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Ferngrove.Engine.Platform;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -11,6 +13,9 @@ namespace Ferngrove.Game.Scenes;
 public static class ContentLoader
 {
     public const string SchemaField = "$schema";
+
+    /// Far more than any content file needs: a larger file is not one of ours, and is refused before it fills memory.
+    public const int MaximumFileBytes = 1 << 20;
 
     static readonly JsonDocumentOptions documentOptions = new()
     {
@@ -35,21 +40,29 @@ public static class ContentLoader
 
     public static T Load<T>(string folder, string fileName)
     {
-        string path = Path.Combine(folder, fileName);
-        string text;
+        using var reader = new StreamReader(new MemoryStream(ReadBytes(folder, fileName)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse<T>(reader.ReadToEnd(), fileName);
+    }
+
+    /// The file's bytes as they are. A pipe or a device in the file's place must neither hang the start
+    /// nor fill memory, so it is refused like a file too large to be one of ours.
+    public static byte[] ReadBytes(string folder, string fileName)
+    {
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = BoundedFileReader.ReadAtMost(Path.Combine(folder, fileName), MaximumFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"content file {fileName} cannot be read: {e.Message}", e);
         }
-        return Parse<T>(text, fileName);
+        return bytes ?? throw TooLarge(fileName);
     }
 
     public static T Parse<T>(string json, string fileName)
     {
+        RefuseUnreadableText(json, fileName);
         T? value;
         try
         {
@@ -69,6 +82,20 @@ public static class ContentLoader
         ContentRules.Check(value, fileName);
         return value;
     }
+
+    /// Text the parser lets through but no string can hold, such as "\ud800", would stop the reader
+    /// with an error that names no file.
+    static void RefuseUnreadableText(string json, string fileName)
+    {
+        var reading = new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        if (!JsonTextCheck.TryFindUnreadableText(Encoding.UTF8.GetBytes(json), reading, out string path, out string written)) return;
+        string field = path.Length == 0 ? "" : $" at field {path}";
+        string shown = written.Length <= 40 ? written : written[..40] + "...";
+        throw new ContentException($"content file {fileName}{field}: the text \"{shown}\" holds half of a UTF-16 pair (\\ud800 to \\udfff escapes come in pairs)");
+    }
+
+    static ContentException TooLarge(string fileName) =>
+        new($"content file {fileName} is larger than {MaximumFileBytes >> 20} MB, far more than any content file holds");
 
     static string Reason(JsonException e)
     {

@@ -29,7 +29,7 @@ public sealed class HostProgramTests : IDisposable
     public void A_second_copy_on_a_data_folder_in_use_says_so_in_one_line_and_exits_with_code_2()
     {
         // What a running copy holds; the scene name below stops a copy that gets past the lock.
-        using (var runningCopy = DataFolderLock.Take(dataFolder))
+        using (var runningCopy = DataFolderLock.Take(dataFolder, new Ferngrove.Engine.Core.Log()))
         {
             var (code, _, error) = Run(["--scene", "Nowhere", "--data-dir", dataFolder]);
 
