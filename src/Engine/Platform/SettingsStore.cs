@@ -206,7 +206,7 @@ public sealed class SettingsStore
         if (Directory.Exists(damagedPath))
         {
             blocked = $", beside a folder named {DamagedFileName} that is in the way";
-            damagedPath = Path.Combine(folder!, $"{FileName}.{Path.GetRandomFileName()}.bad");
+            damagedPath = Path.Combine(folder!, $"{FileName}.{Path.GetFileNameWithoutExtension(Path.GetRandomFileName())}.bad");
         }
         string outcome;
         try

@@ -55,6 +55,51 @@ public class SettingsFileSafetyTests
             Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_folder_in_place_of_the_settings_file_warns_once_and_settings_are_kept_beside_it_until_it_goes()
+    {
+        using var folder = new SettingsFolder();
+        string inTheWay = folder.File(SettingsStore.FileName);
+        Directory.CreateDirectory(inTheWay);
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        for (int level = 2; level <= 4; level++) store.SetInt("Level", level);
+
+        Assert.Contains(inTheWay, Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(4, SettingsStore.Open(folder.Path, new Log()).GetInt("Level"));
+        Assert.True(Directory.Exists(inTheWay));
+
+        // Once the folder is gone the settings saved beside it are the settings file again.
+        Directory.Delete(inTheWay);
+        var afterLog = new Log();
+        var after = SettingsStore.Open(folder.Path, afterLog);
+        Assert.Equal(4, after.GetInt("Level"));
+        Assert.Empty(afterLog.Entries);
+        Assert.Equal(new[] { SettingsStore.FileName }, Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_folder_in_place_of_the_damaged_file_keeps_the_damage_beside_it_and_settings_are_saved()
+    {
+        using var folder = new SettingsFolder();
+        Directory.CreateDirectory(folder.File(SettingsStore.DamagedFileName));
+        const string damaged = """{"Level": {"int": "x"}, "Bank": {"int": 3}}""";
+        File.WriteAllText(folder.File(SettingsStore.FileName), damaged);
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        store.SetInt("Level", 2);
+
+        string warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains("in the way", warning);
+        var keptAside = Directory.GetFiles(folder.Path, SettingsStore.FileName + ".*.bad");
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(keptAside)));
+        Assert.Contains(keptAside[0], warning);
+        var reopened = SettingsStore.Open(folder.Path, new Log());
+        Assert.Equal((2, 3), (reopened.GetInt("Level"), reopened.GetInt("Bank")));
+    }
+
     public enum Special { Fifo, DevZero, OverOneMegabyte }
 
     [Theory]

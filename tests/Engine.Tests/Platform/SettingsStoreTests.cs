@@ -28,8 +28,6 @@ public class SettingsStoreTests
         Assert.Equal(float.Epsilon, reopened.GetFloat("Tiny"));
         Assert.Equal(float.MaxValue, reopened.GetFloat("Huge"));
         Assert.True(float.IsNaN(reopened.GetFloat("Odd")));
-        Assert.Equal(-1f, reopened.GetFloat("Level", -1f));
-        Assert.Equal(-1, reopened.GetInt("SoundPower", -1));
         Assert.True(reopened.HasKey("SoundPower"));
         Assert.False(reopened.HasKey("Bank"));
         Assert.Equal(7, reopened.GetInt("Bank", 7));
@@ -209,6 +207,110 @@ public class SettingsStoreTests
         Assert.Empty(reopenLog.Entries);
     }
 
+    public static TheoryData<string, string, int> LoneSurrogates => new()
+    {
+        // the file, how its damage is named in the one warning, and what Bank reads then (-1: its default)
+        { """{"Level": {"int": 3}, "\ud800": 1, "Bank": {"int": 4}}""", "\"\\ud800\"", 4 },
+        { """{"Level": {"int": 3}, "Bank": {"float": "\udc00"}}""", "\"Bank\"", -1 },
+        { """{"Level": {"int": 3}, "Bank": {"\ud800": 4}}""", "\"Bank\"", -1 },
+        { """{"Level": {"int": 3}, "Bank": {"int": 4}, "a\nb\ud83d": "x"}""", "\"a\\nb\\ud83d\"", 4 },
+    };
+
+    [Theory, MemberData(nameof(LoneSurrogates))]
+    public void Half_of_a_utf16_pair_in_a_key_or_a_value_is_damage_and_the_readable_values_are_kept(string content, string named, int bank)
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+
+        Assert.Equal(3, store.GetInt("Level", 1, minimum: 1));
+        Assert.Equal(bank, store.GetInt("Bank", -1));
+        string warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.Contains(named, warning);
+        Assert.DoesNotContain('\n', warning);
+        Assert.Equal(content, File.ReadAllText(folder.File(SettingsStore.DamagedFileName)));
+        var reopenLog = new Log();
+        Assert.Equal(3, SettingsStore.Open(folder.Path, reopenLog).GetInt("Level", 1, minimum: 1));
+        Assert.Empty(reopenLog.Entries);
+    }
+
+    [Fact]
+    public void A_whole_number_stored_as_a_float_reads_as_that_integer_and_is_saved_as_one()
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), """{"Level": {"float": 7}, "Bank": {"float": -2147483648}}""");
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        Assert.Equal(7, store.GetInt("Level", 1, minimum: 1));
+        Assert.Equal(int.MinValue, store.GetInt("Bank"));
+        Assert.Empty(log.Entries);
+
+        store.SetInt("Haptic", 1);
+        using var file = JsonDocument.Parse(File.ReadAllText(folder.File(SettingsStore.FileName)));
+        Assert.Equal(7, file.RootElement.GetProperty("Level").GetProperty("int").GetInt32());
+    }
+
+    public static TheoryData<string, bool, string> WrongKinds => new()
+    {
+        // the file, whether "Value" is read as a float, and the warning's reason
+        { """{"Value": {"float": 7.5}, "Bank": {"int": 250}}""", false, "is 7.5, not a whole number" },
+        { """{"Value": {"float": "NaN"}, "Bank": {"int": 250}}""", false, "is NaN, not a whole number" },
+        { """{"Value": {"float": 3e9}, "Bank": {"int": 250}}""", false, "is 3E+09, not a whole number within the integer range" },
+        { """{"Value": {"int": 0}, "Bank": {"int": 250}}""", true, "is the integer 0, where a float is kept" },
+    };
+
+    [Theory, MemberData(nameof(WrongKinds))]
+    public void Any_other_value_of_the_wrong_kind_is_damage_like_one_out_of_range(string content, bool readAsFloat, string problem)
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var log = new Log();
+
+        var store = SettingsStore.Open(folder.Path, log);
+        if (readAsFloat) Assert.Equal(0.5f, store.GetFloat("Value", 0.5f, minimum: 0f, maximum: 1f));
+        else Assert.Equal(1, store.GetInt("Value", 1, minimum: 1));
+
+        Assert.False(store.HasKey("Value"));
+        Assert.Contains(problem, Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
+        Assert.Equal(content, File.ReadAllText(folder.File(SettingsStore.DamagedFileName)));
+        var reopened = SettingsStore.Open(folder.Path, Quiet);
+        Assert.Equal(250, reopened.GetInt("Bank"));
+        Assert.False(reopened.HasKey("Value"));
+    }
+
+    [Theory]
+    [InlineData("""{"Value": {"int": 1}}""", 1, 1, 5)]
+    [InlineData("""{"Value": {"int": 5}}""", 5, 1, 5)]
+    [InlineData("""{"Value": 1}""", 1, 1, 5)]
+    [InlineData("""{"Value": {"int": -2147483648}}""", int.MinValue, int.MinValue, 0)]
+    public void A_stored_integer_at_either_end_of_its_range_is_read_without_a_warning(string content, int expected, int minimum, int maximum)
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var log = new Log();
+
+        Assert.Equal(expected, SettingsStore.Open(folder.Path, log).GetInt("Value", 3, minimum, maximum));
+        Assert.Empty(log.Entries);
+        Assert.False(File.Exists(folder.File(SettingsStore.DamagedFileName)));
+    }
+
+    [Theory]
+    [InlineData("""{"Value": {"float": 0}}""", 0f)]
+    [InlineData("""{"Value": {"float": 1}}""", 1f)]
+    [InlineData("""{"Value": 1}""", 1f)]
+    public void A_stored_float_at_either_end_of_its_range_is_read_without_a_warning(string content, float expected)
+    {
+        using var folder = new SettingsFolder();
+        File.WriteAllText(folder.File(SettingsStore.FileName), content);
+        var log = new Log();
+
+        Assert.Equal(expected, SettingsStore.Open(folder.Path, log).GetFloat("Value", 0.5f, minimum: 0f, maximum: 1f));
+        Assert.Empty(log.Entries);
+    }
+
     [Fact]
     public void A_float_too_large_for_its_kind_is_damage()
     {
@@ -237,22 +339,6 @@ public class SettingsStoreTests
         Assert.Equal(3, store.GetInt("Level"));
         Assert.Equal(0.3f, store.GetFloat("SoundPower"));
         Assert.Equal(1, Warnings(log));
-    }
-
-    [Fact]
-    public void An_unreadable_file_that_cannot_be_kept_aside_is_never_written_over()
-    {
-        using var folder = new SettingsFolder();
-        Directory.CreateDirectory(folder.File(SettingsStore.FileName));
-        var log = new Log();
-
-        var store = SettingsStore.Open(folder.Path, log);
-        store.SetInt("Level", 2);
-
-        Assert.Equal(2, store.GetInt("Level"));
-        Assert.True(Directory.Exists(folder.File(SettingsStore.FileName)));
-        Assert.Contains("not saved", Assert.Single(log.Entries, e => e.Level == LogLevel.Warning).Message);
-        Assert.False(File.Exists(folder.File(SettingsStore.TemporaryFileName)));
     }
 
     [Fact]
