@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using System.Text.RegularExpressions;
 using Ferngrove.Engine.Platform;
 
 namespace Ferngrove.Game.Scenes;
@@ -10,7 +11,7 @@ namespace Ferngrove.Game.Scenes;
 /// Reads the designer data in content/*.json into plain records. Every field is required; a
 /// missing file, a missing field, a value of the wrong kind or one outside its range is reported
 /// with the file and the field. A file's "$schema" (for the designer's editor) is not read.
-public static class ContentLoader
+public static partial class ContentLoader
 {
     public const string SchemaField = "$schema";
 
@@ -73,10 +74,9 @@ public static class ContentLoader
         catch (JsonException e)
         {
             string path = string.IsNullOrEmpty(e.Path) ? "" : e.Path.TrimStart('$', '.');
+            if (e is Vector3JsonConverter.ElementException element) path += $"[{element.Index}]";
             string field = path.Length == 0 ? "" : $" at field {path}";
-            // A number of the wrong kind is told as what it should be, not as a type the designer never sees.
-            string reason = path.Length > 0 && ContentRules.Expected(typeof(T), path) is { } expected ? $"expected {expected}" : Reason(e);
-            throw new ContentException($"content file {fileName}{field}: {reason}", e);
+            throw new ContentException($"content file {fileName}{field}: {Reason<T>(e, path)}", e);
         }
         if (value is null) throw new ContentException($"content file {fileName} is empty");
         ContentRules.Check(value, fileName);
@@ -96,6 +96,27 @@ public static class ContentLoader
 
     static ContentException TooLarge(string fileName) =>
         new($"content file {fileName} is larger than {MaximumFileBytes >> 20} MB, far more than any content file holds");
+
+    /// Why the value at <paramref name="path"/> was refused, told in the designer's words rather than
+    /// in the reader's types.
+    static string Reason<T>(JsonException e, string path)
+    {
+        var missing = MissingFields().Match(e.Message);
+        if (missing.Success)
+        {
+            var names = missing.Groups[1].Captures.Select(c => c.Value).ToList();
+            return names.Count == 1 ? $"the field {names[0]} is missing" : $"the fields {string.Join(", ", names)} are missing";
+        }
+        if (e.Message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
+            return "no field of this name is read here";
+        if (path.Length == 0) return Reason(e);
+        if (ContentRules.KeyOf(typeof(T), path) is { IsEnum: true } key && e.Message.Contains($"converted to {key.FullName}.", StringComparison.Ordinal))
+            return $"expected a name that is one of {string.Join(", ", Enum.GetNames(key))}";
+        return ContentRules.Expected(typeof(T), path) is { } expected ? $"expected {expected}" : Reason(e);
+    }
+
+    [GeneratedRegex("missing required properties including: (?:'([^']+)'(?:, )?)+")]
+    private static partial Regex MissingFields();
 
     static string Reason(JsonException e)
     {

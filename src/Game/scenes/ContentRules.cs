@@ -74,8 +74,9 @@ public static partial class ContentRules
             : Refused(file, path, $"the number is too large; the range is {limits}");
     }
 
-    /// What a number at <paramref name="path"/> of a file read as <paramref name="root"/> must be,
-    /// such as "a whole number from 1 to 50"; null when the path names no ranged number.
+    /// What the value at <paramref name="path"/> of a file read as <paramref name="root"/> must be, in a
+    /// designer's words: "a whole number from 1 to 50", "true or false", "one of Trees, Water"; null when
+    /// the path leads nowhere in the records.
     public static string? Expected(Type root, string path)
     {
         var type = root;
@@ -87,17 +88,65 @@ public static partial class ContentRules
             int depth = part.Count(c => c == '[');
             if (name.Length > 0)
             {
-                if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) type = type.GetGenericArguments()[1];
+                if (IsDictionary(type)) (field, type) = (null, type.GetGenericArguments()[1]);
                 else if (IsRecord(type) && Fields(type).FirstOrDefault(f => f.Name == name) is { } named) (field, type) = (named, named.ParameterType);
                 else return null;
             }
             for (int i = 0; i < depth; i++)
-                type = type.IsArray ? type.GetElementType()! : type == typeof(Vector3) ? typeof(float) : type;
+            {
+                if (type.IsArray) (field, type) = (null, type.GetElementType()!);
+                else if (type == typeof(Vector3)) type = typeof(float);
+                else return null;
+            }
         }
-        if (field?.GetCustomAttribute<RangeAttribute>() is not { } range) return null;
-        string kind = type == typeof(int) ? "a whole number" : field.ParameterType == typeof(Vector3) && type != typeof(float) ? "[x, y, z] with each number" : "a number";
-        return $"{kind} from {Show(range.Minimum)} to {Show(range.Maximum)}";
+        return Describe(type, field);
     }
+
+    /// The key type of the table whose entry <paramref name="path"/> names, when it names one.
+    public static Type? KeyOf(Type root, string path)
+    {
+        int dot = path.LastIndexOf('.');
+        if (path.EndsWith(']') || (dot >= 0 && path[..dot].Length == 0)) return null;
+        var table = dot < 0 ? root : TypeAt(root, path[..dot]);
+        return table is not null && IsDictionary(table) ? table.GetGenericArguments()[0] : null;
+    }
+
+    static Type? TypeAt(Type root, string path)
+    {
+        var type = root;
+        foreach (string part in path.Split('.'))
+        {
+            int index = part.IndexOf('[');
+            string name = index < 0 ? part : part[..index];
+            if (name.Length > 0)
+            {
+                if (IsDictionary(type)) type = type.GetGenericArguments()[1];
+                else if (IsRecord(type) && Fields(type).FirstOrDefault(f => f.Name == name) is { } named) type = named.ParameterType;
+                else return null;
+            }
+            for (int i = 0; i < part.Count(c => c == '['); i++)
+                type = type.IsArray ? type.GetElementType()! : type == typeof(Vector3) ? typeof(float) : null!;
+            if (type is null) return null;
+        }
+        return type;
+    }
+
+    static string Describe(Type type, ParameterInfo? field)
+    {
+        var range = field?.GetCustomAttribute<RangeAttribute>();
+        string limits = range is null ? "" : $" from {Show(range.Minimum)} to {Show(range.Maximum)}";
+        if (type == typeof(int)) return "a whole number" + limits;
+        if (type == typeof(float)) return "a number" + limits;
+        if (type == typeof(Vector3)) return "[x, y, z] with each number" + limits;
+        if (type == typeof(bool)) return "true or false";
+        if (type == typeof(string))
+            return field?.GetCustomAttribute<HexColorAttribute>() is null ? "a text in quotes" : "a colour in quotes, written #rrggbb or #rrggbbaa";
+        if (type.IsEnum) return $"one of {string.Join(", ", Enum.GetNames(type))}, in quotes";
+        if (type.IsArray) return "a list in [ ]";
+        return "an object in { }";
+    }
+
+    static bool IsDictionary(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>);
 
     /// One rule that holds between two fields, such as a lower bound that must not pass its upper one.
     public static void Require(bool holds, string file, string path, string rule)

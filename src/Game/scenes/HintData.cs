@@ -8,4 +8,4 @@ public sealed record HintData(
     [Range(0, 100)] int index,
     [Range(0, 200)] float lead,      // units before the feature
     string caption,
-    [Range(0, 1000)] int level = 1);
+    [Range(0, 1000)] int level);

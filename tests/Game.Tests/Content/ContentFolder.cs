@@ -25,12 +25,26 @@ sealed class ContentFolder : IDisposable
         File.WriteAllText(path, pattern.Replace(text, $@"""{field}"": {json}", everywhere ? -1 : 1));
     }
 
-    /// Registers the game's scenes from this folder, as the game does at start.
+    /// Registers the game's scenes from this folder, as the game does at start, and reads the
+    /// human model's profiles, the one file read only by the autopilot and the lab.
     public void Load()
     {
         using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
         GameScenes.Register(runtime.Scenes, Path);
+        HumanProfiles.Load(Path);
     }
+
+    /// Puts <paramref name="replacement"/> in place of the first <paramref name="found"/> in the file.
+    public void Replace(string file, string found, string replacement)
+    {
+        string path = System.IO.Path.Combine(Path, file);
+        string text = File.ReadAllText(path);
+        int at = text.IndexOf(found, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"{file} has no {found}");
+        File.WriteAllText(path, text[..at] + replacement + text[(at + found.Length)..]);
+    }
+
+    public string PathOf(string name) => System.IO.Path.Combine(Path, name);
 
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }
