@@ -69,6 +69,7 @@ public static partial class ContentLoader
         {
             var root = JsonNode.Parse(json, documentOptions: documentOptions);
             if (root is JsonObject fields) fields.Remove(SchemaField);
+            ContentRules.CheckNames(root, typeof(T), fileName);
             value = root.Deserialize<T>(options);
         }
         catch (JsonException e)
@@ -110,8 +111,6 @@ public static partial class ContentLoader
         if (e.Message.Contains("could not be mapped to any .NET member", StringComparison.Ordinal))
             return "no field of this name is read here";
         if (path.Length == 0) return Reason(e);
-        if (ContentRules.KeyOf(typeof(T), path) is { IsEnum: true } key && e.Message.Contains($"converted to {key.FullName}.", StringComparison.Ordinal))
-            return $"expected a name that is one of {string.Join(", ", Enum.GetNames(key))}";
         return ContentRules.Expected(typeof(T), path) is { } expected ? $"expected {expected}" : Reason(e);
     }
 

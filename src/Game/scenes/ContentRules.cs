@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 
 namespace Ferngrove.Game.Scenes;
@@ -102,35 +104,6 @@ public static partial class ContentRules
         return Describe(type, field);
     }
 
-    /// The key type of the table whose entry <paramref name="path"/> names, when it names one.
-    public static Type? KeyOf(Type root, string path)
-    {
-        int dot = path.LastIndexOf('.');
-        if (path.EndsWith(']') || (dot >= 0 && path[..dot].Length == 0)) return null;
-        var table = dot < 0 ? root : TypeAt(root, path[..dot]);
-        return table is not null && IsDictionary(table) ? table.GetGenericArguments()[0] : null;
-    }
-
-    static Type? TypeAt(Type root, string path)
-    {
-        var type = root;
-        foreach (string part in path.Split('.'))
-        {
-            int index = part.IndexOf('[');
-            string name = index < 0 ? part : part[..index];
-            if (name.Length > 0)
-            {
-                if (IsDictionary(type)) type = type.GetGenericArguments()[1];
-                else if (IsRecord(type) && Fields(type).FirstOrDefault(f => f.Name == name) is { } named) type = named.ParameterType;
-                else return null;
-            }
-            for (int i = 0; i < part.Count(c => c == '['); i++)
-                type = type.IsArray ? type.GetElementType()! : type == typeof(Vector3) ? typeof(float) : null!;
-            if (type is null) return null;
-        }
-        return type;
-    }
-
     static string Describe(Type type, ParameterInfo? field)
     {
         var range = field?.GetCustomAttribute<RangeAttribute>();
@@ -147,6 +120,35 @@ public static partial class ContentRules
     }
 
     static bool IsDictionary(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>);
+
+    /// Names of a set (a gesture, a sound) are read only as the game writes them, case and all, as the
+    /// schemas say; the reader itself would take any case. Checked on the parsed file, before it is read
+    /// into records, with the same path a reader's error would name.
+    public static void CheckNames(JsonNode? node, Type type, string file, string path = "")
+    {
+        switch (node)
+        {
+            case JsonObject entries when IsDictionary(type):
+                var (key, value) = (type.GetGenericArguments()[0], type.GetGenericArguments()[1]);
+                foreach (var (name, item) in entries)
+                {
+                    if (key.IsEnum && !IsName(key, name)) throw Refused(file, Join(path, name), $"expected a name that is one of {string.Join(", ", Enum.GetNames(key))}");
+                    CheckNames(item, value, file, Join(path, name));
+                }
+                break;
+            case JsonObject fields when IsRecord(type):
+                foreach (var field in Fields(type))
+                    if (fields.TryGetPropertyValue(field.Name!, out var item)) CheckNames(item, field.ParameterType, file, Join(path, field.Name!));
+                break;
+            case JsonArray items when type.IsArray:
+                for (int i = 0; i < items.Count; i++) CheckNames(items[i], type.GetElementType()!, file, $"{path}[{i}]");
+                break;
+            case JsonValue text when type.IsEnum && text.GetValueKind() == JsonValueKind.String && !IsName(type, text.GetValue<string>()):
+                throw Refused(file, path, $"expected {Describe(type, null)}");
+        }
+    }
+
+    static bool IsName(Type set, string text) => Enum.GetNames(set).Contains(text, StringComparer.Ordinal);
 
     /// One rule that holds between two fields, such as a lower bound that must not pass its upper one.
     public static void Require(bool holds, string file, string path, string rule)
