@@ -10,6 +10,9 @@ static class SoundCache
 {
     const uint Magic = 0x31444E53; // "SND1"
 
+    /// Far more than the game's sounds take (a few MB): a larger file is not one of ours.
+    const long MaximumFileBytes = 256 << 20;
+
     public static bool TryRead(string path, byte[] key, IReadOnlyList<(GameSound sound, int variation, bool looped)> wanted,
         out SoundClip[] clips)
     {
@@ -19,6 +22,7 @@ static class SoundCache
             // Opened without waiting, so a pipe in the file's place is ignored like a damaged file;
             // the lengths below are held to the file's size, so a device cannot fill memory.
             using var reader = new BinaryReader(BoundedFileReader.OpenRegularFile(path));
+            if (reader.BaseStream.Length > MaximumFileBytes) return false;
             if (reader.ReadUInt32() != Magic || !reader.ReadBytes(key.Length).AsSpan().SequenceEqual(key)) return false;
             if (reader.ReadInt32() != wanted.Count) return false;
             var read = new SoundClip[wanted.Count];
