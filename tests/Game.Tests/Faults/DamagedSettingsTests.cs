@@ -25,7 +25,24 @@ public sealed class DamagedSettingsTests : IDisposable
         { "level -5", "{\"Level\": {\"int\": -5}, \"Bank\": {\"int\": 250}}", 1, 250 },
         { "lowest level", "{\"Level\": {\"int\": -2147483648}, \"Bank\": {\"int\": 250}}", 1, 250 },
         { "plain level 0", "{\"Level\": 0, \"Bank\": 250}", 1, 250 },
+        // Half of a UTF-16 pair, which JSON lets through but no text can hold, in a key or a value.
+        { "lone surrogate key", "{\"Level\": {\"int\": 4}, \"\\ud800\": 1, \"Bank\": {\"int\": 250}}", 4, 250 },
+        { "lone surrogate value", "{\"Level\": {\"int\": 4}, \"Bank\": {\"float\": \"\\udc00\"}}", 4, 0 },
+        { "sound power as an integer", "{\"Level\": {\"int\": 3}, \"SoundPower\": {\"int\": 1}}", 3, 0 },
+        { "bank as a fraction", "{\"Level\": {\"int\": 3}, \"Bank\": {\"float\": 7.5}}", 3, 0 },
     };
+
+    [Fact]
+    public void A_level_written_as_a_whole_float_is_that_level_without_a_warning()
+    {
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), "{\"Level\": {\"float\": 7}, \"Bank\": {\"float\": 250}}");
+        var log = new Log();
+
+        using var game = TestGame.Start(settings: SettingsStore.Open(folder, log));
+        Assert.Equal("Level 7", game.Menus.mainMenu.levelText.Content);
+        Assert.Equal((7, 250), (game.Game.Level, game.Game.Bank));
+        Assert.Empty(log.Entries);
+    }
 
     [Theory, MemberData(nameof(Files))]
     public void The_game_starts_on_what_could_be_read_with_one_warning(string kind, string content, int level, int bank)
