@@ -5,7 +5,7 @@ namespace Ferngrove.Engine.Platform;
 
 /// Reads a file that anyone could have replaced: a pipe or a device in its place must neither hang the
 /// caller nor fill its memory. The file is opened without waiting for a writer, only regular files are
-/// read, and no more than the limit. Every file the game reads goes through here.
+/// read, and no more than the limit. Every file the game reads from its own folders or the player's goes through here.
 public static class BoundedFileReader
 {
     const int ReadOnly = 0;
