@@ -20,9 +20,6 @@ public sealed class SettingsStore
     public const string DamagedFileName = "settings.json.bad";
     internal const string TemporaryFileName = "settings.json.tmp";
 
-    /// Where the settings are kept while a folder stands in the place of <see cref="FileName"/>.
-    public const string BesideFileName = "settings.beside.json";
-
     /// Far more than any settings file needs; anything bigger is not one.
     internal const int MaximumFileBytes = 1 << 20;
 
@@ -69,7 +66,7 @@ public sealed class SettingsStore
     /// The user's settings folder: $XDG_CONFIG_HOME/ferngrove, else ~/.config/ferngrove.
     public static string DefaultFolder() => XdgFolder.Config();
 
-    /// The settings file (<see cref="BesideFileName"/> while a folder is in the way of the usual one), or null
+    /// The settings file (saved beside the usual one, as settings.beside.json, while a folder is in its way), or null
     /// for a store in memory.
     public string? FilePath => filePath;
 
@@ -162,7 +159,7 @@ public sealed class SettingsStore
     void Load()
     {
         string path = FilePath!;
-        string beside = Path.Combine(folder!, BesideFileName);
+        string beside = AtomicFile.BesidePath(path);
         if (Directory.Exists(path))
         {
             log.Warning($"A folder named {path} is in the way of the settings file; settings are saved beside it, in {beside}. The folder can be deleted.");
