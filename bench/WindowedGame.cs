@@ -19,6 +19,7 @@ sealed class WindowedGame : IDisposable
     {
         data = Directory.CreateTempSubdirectory("ferngrove-bench-").FullName;
         Runtime = new Runtime(new RuntimeOptions { Log = new Log(), Settings = Engine.Platform.SettingsStore.Open(data, new Log()) });
+        Runtime.MakeAmbient();
         GameScenes.Register(Runtime.Scenes);
         Window = GameWindow.Open(new HostOptions { Width = width, Height = height });
         Renderer = new SceneRenderer(new Log());

@@ -39,7 +39,7 @@ public static class Lab
 
         if (options.Workers == 1)
         {
-            // One at a time needs no other process: the game runs here.
+            // One at a time needs no other thread: the game runs here.
             foreach (var job in jobs)
             {
                 try { Done(LabRun.Play(job, profiles, options.ContentFolder)); }
@@ -48,7 +48,7 @@ public static class Lab
         }
         else
         {
-            await WorkerPool.Run(jobs, options.Workers, options.ContentFolder, Done, Failed);
+            await WorkerPool.Run(jobs, options.Workers, profiles, options.ContentFolder, Done, Failed);
         }
 
         var order = players.Select((p, i) => (p, i)).ToDictionary(x => x.p, x => x.i);

@@ -12,8 +12,6 @@ public sealed class LabOptions
     public string? ContentFolder { get; private set; }
     public int Workers { get; private set; } = Math.Max(1, Environment.ProcessorCount - 1);
     public bool Help { get; private set; }
-    /// Set in the processes the lab starts for itself: read jobs on standard input, write rows.
-    public bool Worker { get; private set; }
 
     public const string Usage = """
         Ferngrove level lab: plays generated levels headless and reports how often each kind of
@@ -28,7 +26,7 @@ public sealed class LabOptions
                             profile and the autopilot
           --out DIR         where runs.csv and the charts (*.png) are written
           --content DIR     read the designer data from DIR instead of the game's content folder
-          --workers N       processes playing at once (default: one fewer than the cores)
+          --workers N       games playing at once, one thread each (default: one fewer than the cores)
           --help            show this and exit
 
         Writes DIR/runs.csv (one row per run), DIR/winrate.png, DIR/ends.png and DIR/wood.png,
@@ -47,9 +45,6 @@ public sealed class LabOptions
             {
                 case "--help" or "-h":
                     options.Help = true;
-                    break;
-                case "--worker":
-                    options.Worker = true;
                     break;
                 case "--levels":
                     options.Levels.AddRange(ParseLevels(Value()));
@@ -73,7 +68,7 @@ public sealed class LabOptions
                     throw new ArgumentException($"unknown flag '{flag}'");
             }
         }
-        if (options.Help || options.Worker) return options;
+        if (options.Help) return options;
         if (options.Levels.Count == 0) throw new ArgumentException("--levels is required");
         if (options.Profiles.Count == 0) throw new ArgumentException("--profile is required");
         if (options.OutputFolder is null) throw new ArgumentException("--out is required");

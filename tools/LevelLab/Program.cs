@@ -9,7 +9,6 @@ try
         Console.WriteLine(LabOptions.Usage);
         return 0;
     }
-    if (options.Worker) return WorkerPool.Serve(options.ContentFolder, Console.In, Console.Out);
     return await Lab.Run(options, Console.Out, Console.Error);
 }
 catch (ArgumentException e)

@@ -19,16 +19,25 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
     readonly SoundReport soundReport = new(options, Console.Out);
     readonly IFrameDriver frameDriver = driver ?? new LiveFrames();
     readonly DrawWarmup drawWarmup = new();
+    bool begun;
+    int frames;
 
     /// Seconds to sleep per loop while minimised, so a hidden window does not spin.
     const double MinimisedNap = 0.05;
 
-    /// Runs until the window closes, the game quits or the asked number of frames has run.
+    /// Runs until the window closes, the game quits, the driver closes or the asked number of
+    /// frames has run. A loop run again (after a watched replay) goes on where it stopped.
     public int Run()
     {
+        // Between frames too (the driver, the inspector, the overlay) the loop's runtime is the one asked.
+        using var current = runtime.Enter();
         renderer.Gizmos = inspector.Gizmos;
-        if (options.OpenInspector) inspector.Toggle();
-        int frames = frameDriver.FramesBefore;
+        if (!begun)
+        {
+            begun = true;
+            if (options.OpenInspector) inspector.Toggle();
+            frames = frameDriver.FramesBefore;
+        }
         while (!window.CloseRequested && !runtime.QuitRequested && !frameDriver.Closing)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);

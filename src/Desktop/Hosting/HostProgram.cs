@@ -58,7 +58,6 @@ public static class HostProgram
 
     static int RunGame(HostOptions options, Log log, TextWriter error)
     {
-        if (options.Seed is int seed) RandomGenerator.Seed(seed);
         string dataFolder = DataFolders.Settings(options);
         using var folderLock = DataFolderLock.Take(dataFolder, log);
         if (folderLock is null)
@@ -67,8 +66,10 @@ public static class HostProgram
             return ExitCode.Usage;
         }
         Task? soundsMade = null;
-        Runtime? session = NewRuntime(options, log, dataFolder);
-        var runtime = session;
+        var runtime = NewRuntime(options, log, dataFolder);
+        if (options.Seed is int seed) runtime.Seed(seed);
+        // The host's own calls between frames (attaching the recorder, say) reach the game's state.
+        runtime.MakeAmbient();
         try
         {
             // While the window opens, the code the first frames run is compiled on a spare core,
@@ -108,28 +109,13 @@ public static class HostProgram
             int startScene = StartScene(options, runtime);
             if (startScene < 0) return UnknownScene(options, runtime, error);
 
-            // A replay watched from the records screen runs in the same window; afterwards the
-            // game starts again at its title.
-            while (true)
-            {
-                var renderer = firstRenderer.Take() ?? new SceneRenderer(log);
-                int code = PlaySession(runtime, options, log, window, windowInput, sound, renderer, startScene, out string? replay);
-                placement.Remember(runtime.Settings);
-                float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
-                // The game's managers are one per process: a session ends wholly before the next begins.
-                runtime.Dispose();
-                session = null;
-                if (replay is null || window.CloseRequested) return code;
-                ReplayHost.Watch(replay, window, options, log, sound, soundPower);
-                session = runtime = NewRuntime(options, log, dataFolder);
-                HostScenes.Register(runtime.Scenes);
-                if (window.CloseRequested) return ExitCode.Success;
-                startScene = runtime.Scenes.IndexOf(GameScenes.GameScene);
-            }
+            int code = PlaySession(runtime, options, log, window, windowInput, sound, firstRenderer.Take() ?? new SceneRenderer(log), startScene);
+            placement.Remember(runtime.Settings);
+            return code;
         }
         finally
         {
-            session?.Dispose();
+            runtime.Dispose();
             // The sound cache goes into the data folder: it is written before the folder's lock is let go.
             soundsMade?.ContinueWith(_ => { }, TaskScheduler.Default).Wait();
         }
@@ -142,22 +128,18 @@ public static class HostProgram
         Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
     });
 
-    /// Plays until the window closes or the game quits; <paramref name="replay"/> names a replay
-    /// the player asked to watch, which ended the session.
-    /// The session owns <paramref name="made"/>: each session gets a renderer of its own, since what
-    /// it keeps on the GPU belongs to one scene's meshes.
+    /// Plays until the window closes or the game quits. A replay the player asks to watch runs in
+    /// a runtime of its own beside the game's, in the same window; the game waits meanwhile and
+    /// goes on as it was when the replay ends.
+    /// The session owns <paramref name="made"/>: what the renderer keeps on the GPU belongs to one scene's meshes.
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
-        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene, out string? replay)
+        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene)
     {
         using var renderer = made;
         var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
-        using var recorder = RunKeeping.Attach(runtime, options, log, path =>
-        {
-            requested = path;
-            runtime.Quit();
-        });
+        using var recorder = RunKeeping.Attach(runtime, options, log, path => requested = path);
         GamepadRumble.Attach(runtime.Haptics);
         runtime.Audio.Backend = sound.Backend;
         try
@@ -165,9 +147,18 @@ public static class HostProgram
             runtime.Screen.Width = window.Width;
             runtime.Screen.Height = window.Height;
             runtime.Scenes.LoadNow(startScene);
-            int code = new HostLoop(runtime, window, renderer, overlay, options).Run();
-            replay = requested;
-            return code;
+            var loop = new HostLoop(runtime, window, renderer, overlay, options, new LiveFrames(() => requested is not null));
+            while (true)
+            {
+                int code = loop.Run();
+                if (requested is not { } replay || window.CloseRequested || runtime.QuitRequested) return code;
+                requested = null;
+                float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
+                // The device passes to the replay and back: the game's loops sound again on return.
+                runtime.Audio.Backend = null;
+                ReplayHost.Watch(replay, window, options, log, sound, soundPower);
+                runtime.Audio.Backend = sound.Backend;
+            }
         }
         finally
         {

@@ -115,9 +115,8 @@ static class ReplayHost
 
         using var playback = new RunPlayback(runtime, recording);
         var frames = new ReplayFrames(playback, renderer.Fonts, output, closeWhenDone);
-        // The records a replay's title screen shows are not the viewer's to watch from.
-        var library = ReplayLibrary.Shared;
-        ReplayLibrary.Shared = null;
+        // A runtime of its own: the game's, when watched from the records screen, waits beside it
+        // untouched, and its records are not this playback's to watch from.
         try
         {
             int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
@@ -126,7 +125,6 @@ static class ReplayHost
         }
         finally
         {
-            ReplayLibrary.Shared = library;
             runtime.Audio.Backend = null;
         }
     }

@@ -15,6 +15,8 @@ public sealed class AudioFacility
         public readonly SoundCue Cue = cue;
         // Real time at which each voice falls quiet; a looped voice holds until stopped.
         public readonly double[] EndsAt = new double[cue.VoiceLimit];
+        // How each looped voice was started, to start it again on a device handed back.
+        public readonly (int Variation, float Level, float Pitch)[] Loops = new (int, float, float)[cue.Looped ? cue.VoiceLimit : 0];
         public int LastVariation = -1;
         public int LastFrame = -1;
         public int PlaysThisFrame;
@@ -37,18 +39,43 @@ public sealed class AudioFacility
 
     internal AudioFacility(Runtime runtime) => this.runtime = runtime;
 
-    /// The host's sound device, or null for none. Attaching one loads every registered cue into it.
+    /// The host's sound device, or null for none. Attaching one loads every registered cue into it
+    /// and starts again the loops this runtime still has going. Taking it away stops what this
+    /// runtime has sounding on it, so a device can pass to another runtime (a watched replay) and back.
     public IAudioBackend? Backend
     {
         get => backend;
         set
         {
+            if (value == backend) return;
+            if (backend is { } old) Release(old);
             backend = value;
             if (value is null) return;
             foreach (var voices in loadOrder) value.Load(voices.Cue);
             value.SetMasterVolume(masterVolume);
             backendSuspended = IsSilent;
             value.SetSuspended(backendSuspended);
+            foreach (var voices in loadOrder)
+                for (int voice = 0; voice < voices.Loops.Length; voice++)
+                    if (double.IsPositiveInfinity(voices.EndsAt[voice]))
+                        value.Play(voices.Cue, voices.Loops[voice].Variation, voice, voices.Loops[voice].Level, voices.Loops[voice].Pitch);
+        }
+    }
+
+    // One-shots cut off are over; loops stay going in this runtime's eyes, to sound again on the next device.
+    void Release(IAudioBackend old)
+    {
+        double now = runtime.Time.UnscaledTimeSinceStartAsDouble;
+        foreach (var voices in loadOrder)
+        {
+            bool sounding = false;
+            for (int voice = 0; voice < voices.EndsAt.Length; voice++)
+            {
+                if (voices.EndsAt[voice] <= now) continue;
+                sounding = true;
+                if (!voices.Cue.Looped) voices.EndsAt[voice] = 0;
+            }
+            if (sounding) old.Stop(voices.Cue);
         }
     }
 
@@ -126,6 +153,7 @@ public sealed class AudioFacility
         voices.LastFrame = frame;
         float level = cue.BaseVolume * (volume >= 0f && float.IsFinite(volume) ? volume : 0f) * MathF.Pow(SameFrameFalloff, voices.PlaysThisFrame++);
         voices.EndsAt[voice] = cue.Looped ? double.PositiveInfinity : now + cue.Variations[variation].Duration / finalPitch;
+        if (cue.Looped) voices.Loops[voice] = (variation, level, finalPitch);
 
         if (played.Count == HistoryLimit) played.RemoveAt(0);
         played.Add(new SoundCall(cue, variation, voice, level * masterVolume, finalPitch, frame, runtime.Time.UnscaledTimeSinceStart));

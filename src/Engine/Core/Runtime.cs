@@ -7,8 +7,19 @@ namespace Ferngrove.Engine.Core;
 
 /// The engine as a whole: time, scenes, input, tweens and the platform services, stepped one
 /// frame at a time by the desktop host or, headless, by a test.
+///
+/// State that code reaches by a static name (the game's managers, <see cref="RandomGenerator"/>)
+/// belongs to one runtime, kept in <see cref="Slots"/>: the runtime that is current. A runtime is
+/// current on the thread that steps it, builds its scenes or tears it down, for as long as that
+/// lasts; outside its steps, the ambient runtime of the caller's flow is (see <see cref="MakeAmbient"/>).
+/// So runtimes in one process, on one thread or on many, never see each other's state.
 public sealed class Runtime : IDisposable
 {
+    [ThreadStatic] static Runtime? stepping;
+    static readonly AsyncLocal<Runtime?> ambient = new();
+    Runtime? ambientBefore;
+    bool disposed;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -21,6 +32,38 @@ public sealed class Runtime : IDisposable
         Tweens = new TweenManager();
         Scenes = new SceneManager(this);
     }
+
+    /// The runtime stepping on this thread, else the ambient runtime of this flow, else null.
+    public static Runtime? Current => stepping ?? ambient.Value;
+
+    /// Makes this runtime current on this thread until the scope is disposed (nested scopes
+    /// put back the one before). Steps, scene loads and disposal enter it themselves.
+    public RuntimeScope Enter()
+    {
+        var previous = stepping;
+        stepping = this;
+        return new RuntimeScope(previous);
+    }
+
+    internal static void Leave(Runtime? previous) => stepping = previous;
+
+    /// Makes this the runtime static names read on this flow of work (this thread and what it
+    /// awaits) between its steps: the headless runner and the host make their runtime ambient, so
+    /// a test reads <c>GameManager.instance</c> of its own game. Disposal gives it back.
+    public void MakeAmbient()
+    {
+        if (ambient.Value == this) return;
+        ambientBefore = ambient.Value;
+        ambient.Value = this;
+    }
+
+    /// State kept for static names, one value per type (see <see cref="PerRuntime{T}"/>).
+    public RuntimeSlots Slots { get; } = new();
+
+    internal RuntimeRandom Random { get; } = new();
+
+    /// Seeds this runtime's random streams, play's and looks', as <see cref="RandomGenerator.Seed"/> does for the current one.
+    public void Seed(int seed) => Random.Seed(seed);
 
     public Time Time { get; } = new();
     public Screen Screen { get; } = new();
@@ -68,6 +111,7 @@ public sealed class Runtime : IDisposable
     /// The frame up to drawing, in the order every behaviour can rely on.
     public void Update(float deltaTime)
     {
+        using var current = Enter();
         Timings.Begin();
         Time.Advance(deltaTime);
         Input.Update();                    // devices read; action notifications arrive before any update
@@ -101,6 +145,7 @@ public sealed class Runtime : IDisposable
     /// After drawing: destruction takes effect, then any scene load.
     public void EndFrame()
     {
+        using var current = Enter();
         Timings.Begin();
         Scenes.ActiveScene?.FlushDestroyed();
         Timings.End(FrameStage.Destruction);
@@ -110,8 +155,13 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
-        Scenes.ActiveScene?.Dispose();
-        Scenes.DiscardPrepared();
-        Tweens.Clear();
+        disposed = true;
+        using (Enter())
+        {
+            Scenes.ActiveScene?.Dispose();
+            Scenes.DiscardPrepared();
+            Tweens.Clear();
+        }
+        if (ambient.Value == this) ambient.Value = ambientBefore is { disposed: false } before ? before : null;
     }
 }

@@ -36,6 +36,7 @@ public sealed class SceneManager
     public Scene LoadNow(int buildIndex)
     {
         RequireIndex(buildIndex);
+        using var current = runtime.Enter();
         ActiveScene?.Dispose();
         ActiveScene = null;
         Scene scene;
@@ -63,6 +64,7 @@ public sealed class SceneManager
     public Scene Prepare(int buildIndex)
     {
         RequireIndex(buildIndex);
+        using var current = runtime.Enter();
         DiscardPrepared();
         var definition = buildList[buildIndex];
         var scene = new Scene(runtime, definition.Name, buildIndex);

@@ -14,7 +14,7 @@ public sealed class HeadlessOptions
     /// The scene to start in; null starts the first scene of the build list.
     public string? Scene { get; init; }
 
-    /// Seeds the global random generator before anything is built, so a run repeats.
+    /// Seeds the run's random generator before anything is built, so a run repeats.
     public int? Seed { get; init; }
 
     public int ScreenWidth { get; init; } = HeadlessRunner.PhoneWidth;

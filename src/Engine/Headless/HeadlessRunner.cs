@@ -31,11 +31,11 @@ public sealed class HeadlessRunner : IDisposable
     /// Frames stepped since the start, the first frames included.
     public int FrameCount { get; private set; }
 
-    /// Builds the runtime and the scene. Should anything fail on the way, the half-built scene is
-    /// destroyed before the error goes on, so objects that hold static slots give them back.
+    /// Builds the runtime and the scene, and makes the runtime ambient on the caller's flow, so
+    /// static names (a manager's instance, the random generator) read this run's between steps.
+    /// Should anything fail on the way, the half-built scene is destroyed before the error goes on.
     public static HeadlessRunner Start(HeadlessOptions options)
     {
-        if (options.Seed is int seed) RandomGenerator.Seed(seed);
         var log = options.Log ?? new Log();
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -44,6 +44,8 @@ public sealed class HeadlessRunner : IDisposable
             Analytics = options.Analytics ?? AnalyticsKit.InMemory(),
         })
         { RethrowBehaviourExceptions = options.RethrowBehaviourExceptions };
+        if (options.Seed is int seed) runtime.Seed(seed);
+        runtime.MakeAmbient();
         runtime.Screen.Width = options.ScreenWidth;
         runtime.Screen.Height = options.ScreenHeight;
         var input = new SyntheticInput();
@@ -53,6 +55,7 @@ public sealed class HeadlessRunner : IDisposable
         var runner = new HeadlessRunner(runtime, input);
         try
         {
+            using var current = runtime.Enter();
             options.RegisterScenes(runtime.Scenes);
             options.BeforeLoad?.Invoke(runtime);
             if (options.Scene is { } name) runtime.Scenes.LoadNow(name);
@@ -80,8 +83,10 @@ public sealed class HeadlessRunner : IDisposable
     }
 
     /// Steps until the condition holds, at most <paramref name="maxFrames"/> frames; false if it never did.
+    /// The condition reads this run's state, whichever runtime is ambient.
     public bool StepUntil(Func<bool> condition, int maxFrames, float deltaTime = Frame)
     {
+        using var current = Runtime.Enter();
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;

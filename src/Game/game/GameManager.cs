@@ -13,7 +13,8 @@ public class GameManager : Behaviour
     /// The multiplier every level starts with, before an end tree is cut.
     public const int StartMultiplier = 1;
 
-    public static GameManager instance = null!;
+    // Kept by the current runtime, so two games in one process never see each other's.
+    public static GameManager instance { get => PerRuntime<GameManager>.Value!; set => PerRuntime<GameManager>.Value = value; }
 
     public Player playerScript = null!;
     public LevelManager levelScript = null!;

@@ -7,7 +7,8 @@ namespace Ferngrove.Game;
 /// motion of this frame; raises a tap event and a release event.
 public partial class InputManager : Behaviour
 {
-    public static InputManager instance = null!;
+    // Kept by the current runtime, so two games in one process never see each other's.
+    public static InputManager instance { get => PerRuntime<InputManager>.Value!; set => PerRuntime<InputManager>.Value = value; }
 
     public InputControls controls = null!;
     public bool mainInputDown;
@@ -18,8 +19,19 @@ public partial class InputManager : Behaviour
     public Vector2 directionFromInput;
     public Vector2 directionFrame;
 
-    public static event OnTapEvent? tapEvent;
-    public static event OnReleaseMainInputEvent? releaseMainInputEvent;
+    public static event OnTapEvent? tapEvent
+    {
+        add => InputManagerEvents.Current.tap += value;
+        remove { if (InputManagerEvents.Existing is { } events) events.tap -= value; }
+    }
+
+    public static event OnReleaseMainInputEvent? releaseMainInputEvent
+    {
+        add => InputManagerEvents.Current.release += value;
+        remove { if (InputManagerEvents.Existing is { } events) events.release -= value; }
+    }
+
+    InputManagerEvents? Listeners => Runtime.Slots.Get<InputManagerEvents>();
 
     protected override void Awake()
     {
@@ -77,7 +89,7 @@ public partial class InputManager : Behaviour
     {
         mainInputDown = false;
         StopMove();
-        releaseMainInputEvent?.Invoke();
+        Listeners?.release?.Invoke();
     }
 
     void StopMove()
@@ -89,7 +101,7 @@ public partial class InputManager : Behaviour
 
     void TapInput()
     {
-        if (tapEvent is not null && !Scene!.Ui.IsPointerOverUI()) tapEvent.Invoke();
+        if (Listeners?.tap is { } tapEvent && !Scene!.Ui.IsPointerOverUI()) tapEvent.Invoke();
     }
 
     void Move()

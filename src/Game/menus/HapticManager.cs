@@ -10,7 +10,8 @@ public class HapticManager : Behaviour
     // Frame times summed in float leave a few millionths of the window over; that much counts as elapsed.
     const float ElapsedTolerance = 1e-5f;
 
-    public static HapticManager instance = null!;
+    // Kept by the current runtime, so two games in one process never see each other's.
+    public static HapticManager instance { get => PerRuntime<HapticManager>.Value!; set => PerRuntime<HapticManager>.Value = value; }
 
     float vibrationTimer;
     internal bool hapticActived;

@@ -5,7 +5,8 @@ namespace Ferngrove.Game;
 /// Holds every screen, the bank label and the reload button.
 public class MenuManager : Behaviour
 {
-    public static MenuManager instance = null!;
+    // Kept by the current runtime, so two games in one process never see each other's.
+    public static MenuManager instance { get => PerRuntime<MenuManager>.Value!; set => PerRuntime<MenuManager>.Value = value; }
 
     public Text bank = null!;
     public MainMenu mainMenu = null!;

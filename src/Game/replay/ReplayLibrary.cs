@@ -18,8 +18,9 @@ public sealed class ReplayLibrary(string folder, Log log)
 
     readonly SaveFailureWarnings warnings = SaveFailureWarnings.For(log);
 
-    /// The library the running game files its runs in; null when runs are not kept (tests, playback).
-    public static ReplayLibrary? Shared { get; set; }
+    /// The library the running game files its runs in, kept by the current runtime; null when runs
+    /// are not kept (tests, playback).
+    public static ReplayLibrary? Shared { get => PerRuntime<ReplayLibrary>.Value; set => PerRuntime<ReplayLibrary>.Value = value; }
 
     public string Folder => folder;
 

@@ -8,7 +8,8 @@ namespace Ferngrove.Game;
 /// gameplay code reads, and a few small helpers. Nothing writes its fields at run time.
 public class PrefAndConst : Behaviour
 {
-    public static PrefAndConst instance = null!;
+    // Kept by the current runtime, so two games in one process never see each other's.
+    public static PrefAndConst instance { get => PerRuntime<PrefAndConst>.Value!; set => PerRuntime<PrefAndConst>.Value = value; }
 
     /// The designer's numbers and timings, straight from content/tuning.json.
     public TuningData data = null!;

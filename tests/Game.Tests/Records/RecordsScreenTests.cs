@@ -8,21 +8,17 @@ public sealed class RecordsScreenTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-records-").FullName;
 
-    public void Dispose()
-    {
-        ReplayLibrary.Shared = null;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void A_won_level_shows_on_the_records_screen_and_its_watch_button_asks_for_its_replay()
     {
         var library = new ReplayLibrary(folder, new Log());
-        ReplayLibrary.Shared = library;
         string? asked = null;
         library.PlayRequested += path => asked = path;
 
         using var game = TestGame.Start(firstFrame: false);
+        ReplayLibrary.Shared = library;
         var pilot = new Autopilot(game.Runtime);
         game.Runtime.Input.Source = pilot;
         using var recorder = RunRecorder.Attach(game.Runtime, Recordings.Content);
@@ -62,9 +58,9 @@ public sealed class RecordsScreenTests : IDisposable
         var tried = new RecordsBook { TreesFelled = 12 };
         tried.Levels[3] = new LevelRecord { Tries = 2 };
         tried.Save(folder);
-        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
 
         using var game = TestGame.Start();
+        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
         game.Step(30);
         game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
         var row = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!.rows[0];
@@ -100,11 +96,11 @@ public sealed class RecordsScreenTests : IDisposable
         won.Save(folder);
         File.WriteAllBytes(Path.Combine(folder, ReplayLibrary.BestWinName(2)), [0x13, 0x37, 0x00, 0xFF, 0x42]);
         var library = new ReplayLibrary(folder, new Log());
-        ReplayLibrary.Shared = library;
         string? asked = null;
         library.PlayRequested += path => asked = path;
 
         using var game = TestGame.Start();
+        ReplayLibrary.Shared = library;
         game.Step(30);
         game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
         var board = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!;

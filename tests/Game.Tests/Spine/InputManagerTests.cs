@@ -3,21 +3,18 @@ using Ferngrove.Game.Tests.Support;
 namespace Ferngrove.Game.Tests.Spine;
 
 /// The input manager's polled state and its two events, driven by the pointer and the gamepad.
-public sealed class InputManagerTests : IDisposable
+public sealed class InputManagerTests
 {
     int taps;
     int releases;
 
-    public InputManagerTests()
+    // The events are the game's own: listened to once it has started, and gone with it.
+    TestGame StartListening()
     {
+        var game = TestGame.Start();
         InputManager.tapEvent += CountTap;
         InputManager.releaseMainInputEvent += CountRelease;
-    }
-
-    public void Dispose()
-    {
-        InputManager.tapEvent -= CountTap;
-        InputManager.releaseMainInputEvent -= CountRelease;
+        return game;
     }
 
     void CountTap() => taps++;
@@ -26,7 +23,7 @@ public sealed class InputManagerTests : IDisposable
     [Fact]
     public void A_press_a_drag_and_a_release_take_the_state_through_its_cycle()
     {
-        using var game = TestGame.Start();
+        using var game = StartListening();
         var input = InputManager.instance;
         var start = TestGame.OpenView;
 
@@ -59,7 +56,7 @@ public sealed class InputManagerTests : IDisposable
     [InlineData(TapTarget.OpenView, 30, 0)]
     public void A_quick_tap_off_the_UI_raises_the_tap_event_and_every_release_the_release_event(TapTarget target, int heldFrames, int expectedTaps)
     {
-        using var game = TestGame.Start();
+        using var game = StartListening();
         var at = target == TapTarget.OpenView ? TestGame.OpenView : game.ScreenCentre(game.Menus.mainMenu.settingsBtn);
 
         game.PressAt(at);
@@ -74,7 +71,7 @@ public sealed class InputManagerTests : IDisposable
     [Fact]
     public void Screen_scaling_turns_pixels_into_fractions_of_the_screen()
     {
-        using var game = TestGame.Start();
+        using var game = StartListening();
         game.Runtime.Screen.Width = 1080;
         game.Runtime.Screen.Height = 1920;
         InputManager.instance.addScreenSize = true;
@@ -88,7 +85,7 @@ public sealed class InputManagerTests : IDisposable
     [Fact]
     public void The_gamepad_south_button_presses_and_taps_and_the_left_stick_drives_position_and_motion()
     {
-        using var game = TestGame.Start();
+        using var game = StartListening();
         var input = InputManager.instance;
 
         game.Input.SetSouth(true);

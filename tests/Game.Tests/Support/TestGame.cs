@@ -19,10 +19,11 @@ public sealed class TestGame : IDisposable
     public Runtime Runtime => Headless.Runtime;
     public SyntheticInput Input => Headless.Input;
     public Scene Scene => Headless.Scene;
-    public GameManager Game => GameManager.instance;
+    // This game's managers, even beside another game: the slots of its own runtime.
+    public GameManager Game => Runtime.Slots.Get<GameManager>()!;
     public Player Runner => Game.playerScript;
     public LevelManager Level => Game.levelScript;
-    public MenuManager Menus => MenuManager.instance;
+    public MenuManager Menus => Runtime.Slots.Get<MenuManager>()!;
     public int ScreenWidth => Runtime.Screen.Width;
 
     /// Builds the game scene and runs its first frame (the title screen is up afterwards).
