@@ -123,4 +123,36 @@ public class AudioFacilityTests
         Assert.Contains("hum", e.Message);
         Assert.Throws<ArgumentException>(() => new SoundCue("hum", []));
     }
+
+    [Fact]
+    public void A_device_handed_to_another_runtime_and_back_stops_this_ones_sounds_and_starts_its_loops_again()
+    {
+        using var game = new Runtime();
+        using var replay = new Runtime();
+        var device = new DeviceLog();
+        var chop = Chop();
+        var wind = new SoundCue("wind", [Clip(1f)], baseVolume: 0.2f, looped: true);
+        game.Audio.Register(chop);
+        game.Audio.Register(wind);
+        game.Audio.Backend = device;
+        game.Audio.Play(wind);
+        game.Audio.Play(chop);
+
+        device.Calls.Clear();
+        game.Audio.Backend = null;
+        Assert.Equal(["stop chop", "stop wind"], device.Calls);
+        // The one-shot is over; the loop is still the game's, waiting for a device.
+        Assert.False(game.Audio.IsPlaying(chop));
+        Assert.True(game.Audio.IsPlaying(wind));
+
+        replay.Audio.Backend = device;
+        replay.Audio.Register(chop);
+        replay.Audio.Play(chop);
+        replay.Audio.Backend = null;
+
+        device.Calls.Clear();
+        game.Audio.Backend = device;
+        Assert.Equal(["load chop", "load wind", "master 1", "resume", "play wind voice 0 at 0.2"], device.Calls);
+        Assert.True(game.Audio.Play(chop));
+    }
 }

@@ -1,9 +1,9 @@
 namespace Ferngrove.Engine.Tests.Core;
 
-/// Tests that seed the one global random generator and check exact draws run alone, after the
-/// parallel ones, so no other test draws in between. Put such a test class in this collection.
+/// Tests whose behaviours keep a plain static field of their own (the runner's slot holder) run
+/// alone, after the parallel ones. Put such a test class in this collection.
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class GlobalRandomCollection
 {
-    public const string Name = "global random generator";
+    public const string Name = "one at a time";
 }

@@ -2,7 +2,6 @@ using Ferngrove.Engine.Core;
 
 namespace Ferngrove.Engine.Tests.Core;
 
-[Collection(GlobalRandomCollection.Name)]
 public class RandomStateTests
 {
     [Fact]
