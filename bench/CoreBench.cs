@@ -19,6 +19,7 @@ public static class CoreBench
     public static void Run()
     {
         Frame();
+        SlotFrame();
         LevelCopy();
         GameRestart();
     }
@@ -39,6 +40,21 @@ public static class CoreBench
         }));
         runtime.Scenes.LoadNow(0);
         Program.Measure($"core.frame ({FrameObjects} behaviours)", 2_000, () => runtime.Step(FrameTime));
+    }
+
+    /// The same frame with each behaviour reading a static slot backed by the current runtime, as
+    /// the game's behaviours read the managers' `instance`: the slot's cost is the difference.
+    static void SlotFrame()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log() });
+        runtime.Scenes.Register(new SceneDefinition("bench", scene =>
+        {
+            var root = scene.CreateObject("root");
+            for (int i = 0; i < FrameObjects; i++) scene.CreateObject("mover", root.Transform).AddComponent<SlotReader>();
+        }));
+        runtime.Scenes.LoadNow(0);
+        runtime.Slots.Set(new SlotReader.Speed());
+        Program.Measure($"core.frame, a slot read each ({FrameObjects} behaviours)", 2_000, () => runtime.Step(FrameTime));
     }
 
     /// 2,000 objects copied from small templates (a tree of four drawn objects whose behaviour
@@ -128,6 +144,24 @@ public static class CoreBench
         tree.fallAngle = 80f;
         tree.fallAxis = Vector3.UnitX;
         return root;
+    }
+
+    sealed class SlotReader : Behaviour
+    {
+        public sealed class Speed
+        {
+            public float value = 1f;
+        }
+
+        static Speed speed => PerRuntime<Speed>.Value!;
+
+        float phase;
+
+        protected internal override void Update()
+        {
+            phase += Time.DeltaTime * speed.value;
+            Transform.LocalPosition = new Vector3(MathF.Sin(phase), 0f, phase);
+        }
     }
 
     sealed class Mover : Behaviour

@@ -2,7 +2,7 @@ namespace Ferngrove.Engine.Core;
 
 /// A static name backed by the current runtime, for state that reads as one per process but
 /// belongs to the runtime stepping it:
-/// <c>public static GameManager instance { get => PerRuntime&lt;GameManager&gt;.Value!; set => PerRuntime&lt;GameManager&gt;.Value = value; }</c>.
+/// <c>public static Manager instance { get => PerRuntime&lt;Manager&gt;.Value!; set => PerRuntime&lt;Manager&gt;.Value = value; }</c>.
 /// With no runtime current it reads null.
 public static class PerRuntime<T> where T : class
 {

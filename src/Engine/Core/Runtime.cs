@@ -8,7 +8,7 @@ namespace Ferngrove.Engine.Core;
 /// The engine as a whole: time, scenes, input, tweens and the platform services, stepped one
 /// frame at a time by the desktop host or, headless, by a test.
 ///
-/// State that code reaches by a static name (the game's managers, <see cref="RandomGenerator"/>)
+/// State that code reaches by a static name (a manager's instance slot, <see cref="RandomGenerator"/>)
 /// belongs to one runtime, kept in <see cref="Slots"/>: the runtime that is current. A runtime is
 /// current on the thread that steps it, builds its scenes or tears it down, for as long as that
 /// lasts; outside its steps, the ambient runtime of the caller's flow is (see <see cref="MakeAmbient"/>).
@@ -49,7 +49,7 @@ public sealed class Runtime : IDisposable
 
     /// Makes this the runtime static names read on this flow of work (this thread and what it
     /// awaits) between its steps: the headless runner and the host make their runtime ambient, so
-    /// a test reads <c>GameManager.instance</c> of its own game. Disposal gives it back.
+    /// a test reads the slots of its own run. Disposal gives it back.
     public void MakeAmbient()
     {
         if (ambient.Value == this) return;
