@@ -5,7 +5,8 @@ namespace Ferngrove.Game.Tests.Soak;
 
 /// What a running game holds outside the current level: live objects and physics bodies not under
 /// the trash container (nor the saw's segments, in the saw or spare, whose number follows the
-/// spacing and the breaks, nor the spare wood pieces, as many as the last stacks held), running
+/// spacing and the breaks, nor the spare wood pieces, as many as the last stacks held, nor the
+/// crates' one spinner, made with the first crate the game met), running
 /// tweens and timed routines. A leak shows as a change from level to level.
 public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, int Routines)
 {
@@ -23,7 +24,8 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
         var scene = game.Scene;
         int sawSegments = Subtree(game.Runner.sawContainer) - 1 + Subtree(game.Runner.Segments.Shelf);
         int spareWood = Subtree(game.Runner.WoodPieces.Shelf);
-        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood, scene.Physics.BodyCount - levelBodies,
+        int crateSpin = scene.Registry<CrateSpin>().Count;
+        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - crateSpin, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
     }
 

@@ -19,17 +19,47 @@ public class SoakTests(ITestOutputHelper output)
     /// Share of levels the autopilot may lose before the soak calls the levels unfair.
     const float MissesAllowed = 0.05f;
 
+    /// Levels in one walk from the first generated level to the last.
+    const int Cycle = LastGenerated - FirstGenerated + 1;
+
     [Fact]
-    public void The_autopilot_plays_generated_levels_back_to_back_without_errors_or_leaks()
+    public async Task The_autopilot_plays_generated_levels_back_to_back_without_errors_or_leaks()
     {
         int levels = Levels();
-        using var run = AutoplayRun.Start(FirstGenerated, seed: 1, Step);
+        // The walk of levels and seeds is the same whatever the outcomes, so it splits into legs
+        // played at once, each a game on a thread of its own that starts fresh at the first
+        // generated level, as the walk does, and plays its cycles of the walk back to back.
+        int legCount = Math.Max(1, levels / Cycle);
+        var legs = Enumerable.Range(0, legCount)
+            .Select(leg => (First: leg * Cycle, Count: leg < legCount - 1 ? Cycle : levels - leg * Cycle))
+            .Select(leg => Task.Factory.StartNew(() => PlayLeg(leg.First, leg.Count), TaskCreationOptions.LongRunning))
+            .ToArray();
+        var results = await Task.WhenAll(legs);
+
+        var bands = new SortedDictionary<int, (int Played, int Won)>();
+        foreach (var (band, (played, won)) in results.SelectMany(r => r.Bands))
+        {
+            var (p, w) = bands.GetValueOrDefault(band);
+            bands[band] = (p + played, w + won);
+        }
+        var failures = results.SelectMany(r => r.Failures).ToList();
+        string report = $"{levels} levels in {results.Length} games; after every restart: {string.Join(" / ", results.Select(r => r.Baseline))}\n{Table(bands)}{string.Join('\n', failures)}";
+        output.WriteLine(report);
+        // The designer values should leave every generated level winnable; a few misses are the
+        // autopilot's, more are the generator's.
+        Assert.True(failures.Count <= levels * MissesAllowed, report);
+    }
+
+    /// Plays the walk's levels <paramref name="first"/> to first + count - 1 in one game, back to back.
+    static (SortedDictionary<int, (int Played, int Won)> Bands, List<string> Failures, LiveCounts? Baseline) PlayLeg(int first, int count)
+    {
+        using var run = AutoplayRun.Start(LevelOf(first), seed: first + 1, Step);
         var game = run.Game;
         var bands = new SortedDictionary<int, (int Played, int Won)>();
         var failures = new List<string>();
         LiveCounts? baseline = null;
 
-        for (int i = 0; i < levels; i++)
+        for (int i = first; i < first + count; i++)
         {
             int level = game.Game.Level;
             bool won = run.PlayLevel();
@@ -39,7 +69,7 @@ public class SoakTests(ITestOutputHelper output)
             if (!won) failures.Add($"level {level} seed {i + 1}: {run.LossCause()}");
 
             // Walk the levels 2 to 50 in turn: continue adds one to the level after a win.
-            int next = FirstGenerated + (i + 1) % (LastGenerated - FirstGenerated + 1);
+            int next = LevelOf(i + 1);
             game.Game.Level = won ? next - 1 : next;
             RandomGenerator.Seed(i + 2);
             run.ContinueToTitle();
@@ -51,12 +81,10 @@ public class SoakTests(ITestOutputHelper output)
         }
 
         Assert.DoesNotContain(game.Runtime.Log.Entries, e => e.Level == LogLevel.Error);
-        string report = $"{levels} levels; after every restart: {baseline}\n{Table(bands)}{string.Join('\n', failures)}";
-        output.WriteLine(report);
-        // The designer values should leave every generated level winnable; a few misses are the
-        // autopilot's, more are the generator's.
-        Assert.True(failures.Count <= levels * MissesAllowed, report);
+        return (bands, failures, baseline);
     }
+
+    static int LevelOf(int walked) => FirstGenerated + walked % Cycle;
 
     static int Levels() =>
         int.TryParse(Environment.GetEnvironmentVariable(LevelsVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0
