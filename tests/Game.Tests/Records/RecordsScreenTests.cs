@@ -75,9 +75,9 @@ public sealed class RecordsScreenTests : IDisposable
         var full = new RecordsBook { TreesFelled = int.MaxValue, PlanksLaid = 123_456, LevelsWon = int.MaxValue };
         full.Levels[1] = new LevelRecord { Tries = int.MaxValue, Wins = int.MaxValue, Best = 99_999 };
         full.Save(folder);
-        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
 
         using var game = TestGame.Start();
+        ReplayLibrary.Shared = new ReplayLibrary(folder, new Log());
         game.Step(30);
         game.Click(game.Menus.mainMenu.GameObject.GetComponentInChildren<RecordsButton>()!.button);
         var board = game.Menus.leaderboardMenu.GameObject.GetComponent<RecordsBoard>()!;
