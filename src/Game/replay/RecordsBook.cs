@@ -92,21 +92,11 @@ public sealed class RecordsBook
         var book = new RecordsBook();
         foreach (var property in root.EnumerateObject())
         {
-            switch (property.Name)
-            {
-                case nameof(Levels):
-                    ReadLevels(property.Value, book.Levels, damaged);
-                    break;
-                case nameof(TreesFelled):
-                    book.TreesFelled = Count(property.Value, property.Name, damaged);
-                    break;
-                case nameof(PlanksLaid):
-                    book.PlanksLaid = Count(property.Value, property.Name, damaged);
-                    break;
-                case nameof(LevelsWon):
-                    book.LevelsWon = Count(property.Value, property.Name, damaged);
-                    break;
-            }
+            // A key no string can hold is a name the book does not know: passed over like any other.
+            if (Is(property, nameof(Levels))) ReadLevels(property.Value, book.Levels, damaged);
+            else if (Is(property, nameof(TreesFelled))) book.TreesFelled = Count(property.Value, nameof(TreesFelled), damaged);
+            else if (Is(property, nameof(PlanksLaid))) book.PlanksLaid = Count(property.Value, nameof(PlanksLaid), damaged);
+            else if (Is(property, nameof(LevelsWon))) book.LevelsWon = Count(property.Value, nameof(LevelsWon), damaged);
         }
         return book;
     }
@@ -120,8 +110,13 @@ public sealed class RecordsBook
         }
         foreach (var entry in levels.EnumerateObject())
         {
-            string where = $"{nameof(Levels)}.{entry.Name}";
-            if (!int.TryParse(entry.Name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || entry.Value.ValueKind != JsonValueKind.Object)
+            if (!TryName(entry, out string name))
+            {
+                damaged.Add($"{nameof(Levels)}.(a name no text can hold)");
+                continue;
+            }
+            string where = $"{nameof(Levels)}.{name}";
+            if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int number) || number < 1 || entry.Value.ValueKind != JsonValueKind.Object)
             {
                 damaged.Add(where);
                 continue;
@@ -129,20 +124,38 @@ public sealed class RecordsBook
             var level = new LevelRecord();
             foreach (var value in entry.Value.EnumerateObject())
             {
-                switch (value.Name)
-                {
-                    case nameof(LevelRecord.Best):
-                        level.Best = Count(value.Value, $"{where}.{value.Name}", damaged);
-                        break;
-                    case nameof(LevelRecord.Tries):
-                        level.Tries = Count(value.Value, $"{where}.{value.Name}", damaged);
-                        break;
-                    case nameof(LevelRecord.Wins):
-                        level.Wins = Count(value.Value, $"{where}.{value.Name}", damaged);
-                        break;
-                }
+                if (Is(value, nameof(LevelRecord.Best))) level.Best = Count(value.Value, $"{where}.{nameof(LevelRecord.Best)}", damaged);
+                else if (Is(value, nameof(LevelRecord.Tries))) level.Tries = Count(value.Value, $"{where}.{nameof(LevelRecord.Tries)}", damaged);
+                else if (Is(value, nameof(LevelRecord.Wins))) level.Wins = Count(value.Value, $"{where}.{nameof(LevelRecord.Wins)}", damaged);
             }
             into[number] = level;
+        }
+    }
+
+    /// The property's name, unless it is text no string can hold (an escaped half of a UTF-16 pair).
+    static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    static bool Is(JsonProperty property, string name)
+    {
+        try
+        {
+            return property.NameEquals(name);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -131,6 +131,24 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(In(RecordsBook.DamagedFileName)));
     }
 
+    /// A key no string can hold (an escaped half of a UTF-16 pair) is damage of that one value,
+    /// wherever it stands; it never costs the rest of the records nor stops the game.
+    [Theory]
+    [InlineData("""{ "TreesFelled": 5, "\ud800": 1, "Levels": { "2": { "Best": 4, "Tries": 1, "Wins": 1 } } }""", false)]
+    [InlineData("""{ "TreesFelled": 5, "Levels": { "\udc00": { "Best": 1 }, "2": { "Best": 4, "Tries": 1, "Wins": 1 } } }""", true)]
+    [InlineData("""{ "TreesFelled": 5, "Levels": { "2": { "\ud800x": 3, "Best": 4, "Tries": 1, "Wins": 1 } } }""", false)]
+    public void A_key_no_text_can_hold_costs_only_its_own_value(string json, bool named)
+    {
+        File.WriteAllText(In(RecordsBook.FileName), json);
+        var log = new Log();
+
+        var records = new ReplayLibrary(folder, log).Records;
+
+        Assert.Equal(5, records.TreesFelled);
+        Assert.Equal((4, 1, 1), (records.Levels[2].Best, records.Levels[2].Tries, records.Levels[2].Wins));
+        Assert.Equal(named ? 1 : 0, Warnings(log).Count());
+    }
+
     public static TheoryData<string> Counts => new() { "LevelsWon", "TreesFelled", "PlanksLaid", "Tries", "Wins" };
 
     /// Records where <paramref name="full"/> has reached the largest count there is; level 7's count for tries and wins.
