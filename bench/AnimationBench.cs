@@ -9,7 +9,7 @@ namespace Ferngrove.Bench;
 public static class AnimationBench
 {
     const int Figures = 50;
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
     static readonly string[] Bones = ["Hips", "Hips/Spine", "Hips/Spine/Head", "Hips/Spine/ArmL", "Hips/Spine/ArmR",
         "Hips/Spine/ArmL/ForearmL", "Hips/Spine/ArmR/ForearmR", "Hips/LegL", "Hips/LegR", "Hips/LegL/ShinL", "Hips/LegR/ShinR"];
 

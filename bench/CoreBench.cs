@@ -14,7 +14,7 @@ public static class CoreBench
 {
     const int FrameObjects = 5_000;
     const int LevelObjects = 2_000;
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
 
     public static void Run()
     {

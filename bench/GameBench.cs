@@ -11,7 +11,7 @@ namespace Ferngrove.Bench;
 /// restart that builds that level, and the memory a long session holds.
 public static class GameBench
 {
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
     /// Seeds tried to find the longest level of the last band (lengths are drawn uniformly).
     const int SeedsSearched = 200;
     /// A level of the last band runs well under this; the cap only stops a stuck run.

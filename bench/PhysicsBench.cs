@@ -13,7 +13,7 @@ public static class PhysicsBench
     const int Triggers = 2_000;
     const int Movers = 200;
     const int Simulated = 50;
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
     const float RoadLength = 400f;
     const float Speed = 9f;
     const int GroundLayer = 8;

@@ -11,7 +11,7 @@ public static class TweenBench
 {
     const int RunningTweens = 1_000;
     const int ReplacedPerFrame = 50;
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
     const float TweenSeconds = RunningTweens / ReplacedPerFrame * FrameTime;
 
     public static void Run()

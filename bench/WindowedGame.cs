@@ -9,11 +9,12 @@ using Raylib_cs;
 namespace Ferngrove.Bench;
 
 /// The game scene in the host's real window and renderer, with its own throw-away data folder,
-/// its level built from a seed and the autopilot at the pointer, stepped at a fixed 1/60 s.
+/// its level built from a seed and the autopilot at the pointer, stepped at a fixed frame length.
 sealed class WindowedGame : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Time.FrameLength;
     readonly string data;
+    readonly WindowedRun run;
 
     WindowedGame(int width, int height, int? level, int seed)
     {
@@ -22,11 +23,9 @@ sealed class WindowedGame : IDisposable
         Runtime.MakeAmbient();
         GameScenes.Register(Runtime.Scenes);
         Window = GameWindow.Open(new HostOptions { Width = width, Height = height });
-        Renderer = new SceneRenderer(new Log());
+        run = new WindowedRun(Runtime, Window, new SceneRenderer(new Log()), sound: null);
         Raylib.SetTargetFPS(0);
-        Runtime.Screen.Width = Window.Width;
-        Runtime.Screen.Height = Window.Height;
-        Runtime.Scenes.LoadNow(GameScenes.GameScene);
+        run.Load(GameScenes.GameScene);
         RandomGenerator.Seed(seed);
         Runtime.Step(FrameTime);
         Level = level ?? GameManager.instance.levelScript.allProgression[^1].level;
@@ -38,7 +37,7 @@ sealed class WindowedGame : IDisposable
 
     public Runtime Runtime { get; }
     public GameWindow Window { get; }
-    public SceneRenderer Renderer { get; }
+    public SceneRenderer Renderer => run.Renderer;
     public MeteredSource Pilot { get; }
     public int Level { get; }
     public int Seed { get; }
@@ -77,23 +76,13 @@ sealed class WindowedGame : IDisposable
     }
 
     /// One frame as the host runs it: update, draw, present, end.
-    public void Frame()
-    {
-        Runtime.Update(FrameTime);
-        Draw();
-        Runtime.EndFrame();
-    }
+    public void Frame() => run.Frame(FrameTime);
 
-    public void Draw()
-    {
-        Raylib.BeginDrawing();
-        Renderer.Draw(Runtime.Scenes.ActiveScene, Window.Width, Window.Height);
-        Raylib.EndDrawing();
-    }
+    public void Draw() => run.Draw();
 
     public void Dispose()
     {
-        Renderer.Dispose();
+        run.Dispose();
         Window.Dispose();
         Runtime.Dispose();
         Directory.Delete(data, recursive: true);

@@ -50,7 +50,7 @@ sealed class DesignPanelHarness : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Update(1f / 60f);
+            Runtime.Update(Time.FrameLength);
             Inspector.Update();
             Runtime.EndFrame();
         }

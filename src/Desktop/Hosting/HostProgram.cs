@@ -135,35 +135,23 @@ public static class HostProgram
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
         RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene)
     {
-        using var renderer = made;
-        var overlay = new DebugOverlay(renderer.Fonts);
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
         using var recorder = RunKeeping.Attach(runtime, options, log, path => requested = path);
         GamepadRumble.Attach(runtime.Haptics);
-        runtime.Audio.Backend = sound.Backend;
-        try
+        using var run = new WindowedRun(runtime, window, made, sound);
+        run.Load(startScene);
+        var frames = new LiveFrames(() => requested is not null);
+        while (true)
         {
-            runtime.Screen.Width = window.Width;
-            runtime.Screen.Height = window.Height;
-            runtime.Scenes.LoadNow(startScene);
-            var loop = new HostLoop(runtime, window, renderer, overlay, options, new LiveFrames(() => requested is not null));
-            while (true)
-            {
-                int code = loop.Run();
-                if (requested is not { } replay || window.CloseRequested || runtime.QuitRequested) return code;
-                requested = null;
-                float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
-                // The device passes to the replay and back: the game's loops sound again on return.
-                runtime.Audio.Backend = null;
-                ReplayHost.Watch(replay, window, options, log, sound, soundPower);
-                runtime.Audio.Backend = sound.Backend;
-            }
-        }
-        finally
-        {
-            // The scene still stops its sounds as it goes; by then they go nowhere.
+            int code = run.Run(options, frames);
+            if (requested is not { } replay || window.CloseRequested || runtime.QuitRequested) return code;
+            requested = null;
+            float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
+            // The device passes to the replay and back: the game's loops sound again on return.
             runtime.Audio.Backend = null;
+            ReplayHost.Watch(replay, window, options, log, sound, soundPower);
+            runtime.Audio.Backend = sound.Backend;
         }
     }
 

@@ -27,7 +27,7 @@ sealed class ReplayFrames(RunPlayback playback, FontSet fonts, TextWriter output
 
     /// Seconds the game runs on, untouched, after the recorded run, so a viewer sees its end screen.
     const double EpilogueSeconds = 2;
-    const float EpilogueFrame = 1f / 60f;
+    const float EpilogueFrame = Time.FrameLength;
 
     const string Keys = "Space: pause   Right: skip   Esc: close";
 

@@ -61,9 +61,8 @@ static class ReplayHost
         using var window = GameWindow.Open(options, display.LargestMonitor());
         // Heard at full level: the player's own settings are not this playback's to read.
         using var sound = new SoundDevice(Task.Run(() => RaylibAudioBackend.Open(log)));
-        using var renderer = new SceneRenderer(log);
         bool scripted = options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null;
-        return Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, output, closeWhenDone: scripted, (sound, 1f));
+        return Play(recording, window, options, log, output, closeWhenDone: scripted, (sound, 1f));
     }
 
     /// A replay the player chose on the records screen, in the game's own window, heard on the
@@ -85,8 +84,7 @@ static class ReplayHost
         window.Resize(first.ScreenWidth, first.ScreenHeight);
         try
         {
-            using var renderer = new SceneRenderer(log);
-            Play(recording, window, renderer, new DebugOverlay(renderer.Fonts), options, log, TextWriter.Null, closeWhenDone: false, (sound, soundPower));
+            Play(recording, window, options, log, TextWriter.Null, closeWhenDone: false, (sound, soundPower));
         }
         finally
         {
@@ -94,7 +92,7 @@ static class ReplayHost
         }
     }
 
-    static int Play(RunRecording recording, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options,
+    static int Play(RunRecording recording, GameWindow window, HostOptions options,
         Log log, TextWriter output, bool closeWhenDone, (SoundDevice device, float power) sound)
     {
         var settings = RunPlayback.PrepareSettings(recording, log);
@@ -105,27 +103,20 @@ static class ReplayHost
             Settings = settings,
             Analytics = AnalyticsKit.Discarding(),
         });
-        runtime.Audio.Backend = sound.device.Backend;
         HostScenes.Register(runtime.Scenes);
+        using var run = new WindowedRun(runtime, window, new SceneRenderer(log), sound.device);
         var first = recording.Replay.FirstFrame;
         runtime.Screen.Width = first.ScreenWidth;
         runtime.Screen.Height = first.ScreenHeight;
-        runtime.Scenes.LoadNow(GameScenes.GameScene);
-        for (int i = 0; i < RunPlayback.FramesBefore(recording); i++) runtime.Step(1f / 60f);
+        run.Load(GameScenes.GameScene);
+        for (int i = 0; i < RunPlayback.FramesBefore(recording); i++) runtime.Step(Time.FrameLength);
 
         using var playback = new RunPlayback(runtime, recording);
-        var frames = new ReplayFrames(playback, renderer.Fonts, output, closeWhenDone);
+        var frames = new ReplayFrames(playback, run.Renderer.Fonts, output, closeWhenDone);
         // A runtime of its own: the game's, when watched from the records screen, waits beside it
         // untouched, and its records are not this playback's to watch from.
-        try
-        {
-            int code = new HostLoop(runtime, window, renderer, overlay, options, frames).Run();
-            bool differed = playback.FirstMismatch is not null || playback.Outcome is { Matched: false };
-            return code != ExitCode.Success || !differed ? code : ExitCode.Failure;
-        }
-        finally
-        {
-            runtime.Audio.Backend = null;
-        }
+        int code = run.Run(options, frames);
+        bool differed = playback.FirstMismatch is not null || playback.Outcome is { Matched: false };
+        return code != ExitCode.Success || !differed ? code : ExitCode.Failure;
     }
 }

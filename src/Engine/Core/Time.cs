@@ -7,6 +7,10 @@ public sealed class Time
     /// that nothing moves more than about one tree width in a single frame.
     public const float MaximumDeltaTime = 0.05f;
 
+    /// One frame at the 60 frames a second the game is made for: the step of headless runs, of
+    /// physics and of a replay's frames before its recording begins.
+    public const float FrameLength = 1f / 60f;
+
     float timeScale = 1f;
 
     // Sums kept in double: a float sum stops growing evenly after a few hours of frames.

@@ -8,7 +8,7 @@ namespace Ferngrove.Engine.Headless;
 /// delta time and fed synthetic input. Tests, benchmarks and tools all run scenes through it.
 public sealed class HeadlessRunner : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Time.FrameLength;
     public const int PhoneWidth = 540;
     public const int PhoneHeight = 960;
 

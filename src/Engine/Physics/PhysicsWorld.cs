@@ -17,7 +17,7 @@ namespace Ferngrove.Engine.Physics;
 public sealed partial class PhysicsWorld : IDisposable
 {
     /// Length of one simulation substep in seconds.
-    public const float Substep = 1f / 60f;
+    public const float Substep = Time.FrameLength;
 
     /// The most substeps one frame runs; with the engine's frame cap this is never reached.
     const int MaximumSubsteps = 4;

@@ -26,7 +26,7 @@ public sealed class BlobShadowTests
             shadow.FadeHeight = 4f;
         }));
         var loaded = runtime.Scenes.LoadNow(0);
-        runtime.Step(1f / 60f);
+        runtime.Step(Time.FrameLength);
 
         Assert.Equal(strength, shadow.Strength, 4);
         Assert.Equal(1, loaded.Registry<BlobShadow>().Count);

@@ -5,7 +5,7 @@ namespace Ferngrove.Engine.Tests.Audio;
 
 public class AudioFacilityTests
 {
-    const float Frame = 1f / 60f;
+    const float Frame = Time.FrameLength;
 
     /// A device that writes down what it was asked.
     sealed class DeviceLog : IAudioBackend

@@ -39,7 +39,7 @@ public class TimeTests
     {
         var time = new Time();
         const int frames = 60 * 60 * 60 * 5;   // five hours at 60 frames a second
-        for (int i = 0; i < frames; i++) time.Advance(1f / 60f);
+        for (int i = 0; i < frames; i++) time.Advance(Time.FrameLength);
         Assert.Equal(frames / 60.0, time.TimeSinceStartAsDouble, 1e-3);
         Assert.Equal(frames / 60.0, time.TimeSinceStart, 0.01);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Tests.Core;
 using static Ferngrove.Engine.Tests.Physics.PhysicsScene;
@@ -61,7 +62,7 @@ public class SimulationTests
         game.Step();
 
         Assert.Equal(1f, puck.Velocity.X, 2);
-        Assert.Equal(1f / 60f, puck.Transform.Position.X, 3);
+        Assert.Equal(Time.FrameLength, puck.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Ferngrove.Engine.Tests.Platform;
 
 public class HapticsFacilityTests
 {
-    const float Frame = 1f / 60f;
+    const float Frame = Time.FrameLength;
 
     /// The runtime updates its facilities only while a scene is loaded.
     static Runtime WithScene()

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
+using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Replay;
 using ReplayData = Ferngrove.Engine.Replay.Replay;
 
@@ -13,10 +14,10 @@ public class ReplayFileTests
     static ReplayData Small(string content = "abc")
     {
         var sample = new InputSample(new Vector2(270, 430), InputSampleFlags.PointerInsideWindow, Vector2.Zero, 0, 0, "");
-        var frames = Enumerable.Range(0, 50).Select(i => new ReplayFrame(1f / 60f, 540, 960,
+        var frames = Enumerable.Range(0, 50).Select(i => new ReplayFrame(Time.FrameLength, 540, 960,
             sample with { PointerPosition = new Vector2(270 + i, 430), Flags = sample.Flags | (i > 10 ? InputSampleFlags.PointerDown : 0) },
             (uint)i * 2654435761u)).ToArray();
-        return new ReplayData([new("level", "3"), new("start", "scene"), new("content", content)], State, State, new EngineClock(12.5, 13.25, 0.004f, 1f / 60f, false), frames);
+        return new ReplayData([new("level", "3"), new("start", "scene"), new("content", content)], State, State, new EngineClock(12.5, 13.25, 0.004f, Time.FrameLength, false), frames);
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public class ReplayFileTests
     public static TheoryData<string, Func<byte[]>> Overlong => new()
     {
         // The file of the fault report: 50 million empty frames, 250 MB unpacked, a few hundred KB packed.
-        { "a body claimed larger than any level's", () => Forged(1000, 1f / 60f, claimedLength: 250_000_005) },
+        { "a body claimed larger than any level's", () => Forged(1000, Time.FrameLength, claimedLength: 250_000_005) },
         { "more frames than four hours hold", () => Forged(ReplayFormat.MaximumFrames + 1, 0f) },
         { "frames that add up to more than four hours", () => Forged(300_000, 0.05f) },
     };

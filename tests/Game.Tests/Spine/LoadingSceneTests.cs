@@ -1,4 +1,5 @@
 using System.Text;
+using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
@@ -23,7 +24,7 @@ public class LoadingSceneTests
         int frames = 0;
         while (runtime.Scenes.ActiveScene == loading && frames < 600)
         {
-            runtime.Step(1f / 60f);
+            runtime.Step(Time.FrameLength);
             frames++;
             if (runtime.Scenes.ActiveScene == loading) alphas.Add(label.Alpha);
         }
@@ -34,7 +35,7 @@ public class LoadingSceneTests
         // Fading out all the way through, loading included.
         for (int i = 1; i < alphas.Count; i++) Assert.True(alphas[i] < alphas[i - 1], $"label alpha {alphas[i]} after {alphas[i - 1]} at frame {i}");
 
-        runtime.Step(1f / 60f);
+        runtime.Step(Time.FrameLength);
         Assert.True(GameManager.instance.Scene == game);
         Assert.True(MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy);
     }
@@ -52,7 +53,7 @@ public class LoadingSceneTests
         int frame = 0;
         while (runtime.Scenes.ActiveScene == loading)
         {
-            runtime.Step(1f / 60f);
+            runtime.Step(Time.FrameLength);
             frame++;
             if (preparedAtFrame < 0 && runtime.Scenes.PreparedScene is not null) preparedAtFrame = frame;
             if (runtime.Scenes.ActiveScene == loading && EngineObject.IsAlive(GameManager.instance)) awakeBeforeShown = true;
@@ -60,7 +61,7 @@ public class LoadingSceneTests
         var shown = new List<string>();
         for (int i = 0; i < frames; i++)
         {
-            runtime.Step(1f / 60f);
+            runtime.Step(Time.FrameLength);
             shown.Add($"frame {i}: hash {StateHash.Of(GameManager.instance)}");
             foreach (var root in runtime.Scenes.ActiveScene!.RootTransforms) Describe(root, "", shown);
         }
