@@ -17,6 +17,8 @@ public class GameAudio : Behaviour
 
     /// The cues, set when the scene is built.
     public SoundBank bank = null!;
+    /// Real seconds the lose horn waits after the level is lost, so the blow is heard first.
+    public float loseHornDelay;
 
     // Game times at which wood in flight lands on a stack.
     [NonSerialized] readonly float[] landings = new float[PendingLimit];
@@ -24,6 +26,8 @@ public class GameAudio : Behaviour
     [NonSerialized] float lastLanding = float.NegativeInfinity;
     [NonSerialized] int run;
     [NonSerialized] readonly List<Button> buttons = new();
+    // Real seconds until the lose horn sounds; negative while none is due.
+    [NonSerialized] float hornIn = -1f;
 
     protected override void Awake()
     {
@@ -38,7 +42,8 @@ public class GameAudio : Behaviour
         moments.TreeBumped += (in TreeBumped _) => Play(GameSound.TreeBump);
         moments.CrateOpened += (in CrateOpened _) => Play(GameSound.CrateOpen);
         moments.EndTreeCut += (in EndTreeCut cut) => Play(GameSound.EndTree, Step(cut.Index));
-        moments.LevelEnded += (in LevelEnded ended) => Play(ended.Won ? GameSound.Win : GameSound.Lose);
+        moments.LevelEnded += (in LevelEnded ended) => Ended(ended.Won);
+        moments.LevelRestarting += (in LevelRestarting _) => hornIn = -1f;
         moments.SoundLevelSet += (in SoundLevelSet set) => SoundLevelChosen(set.Level);
     }
 
@@ -50,11 +55,32 @@ public class GameAudio : Behaviour
         Runtime.Audio.Play(bank[GameSound.Ambience]);
     }
 
-    protected override void LateUpdate() => PlayLandings();
+    protected override void LateUpdate()
+    {
+        PlayLandings();
+        PlayHorn();
+    }
 
     protected override void OnDestroy() => Runtime.Audio.Stop(bank[GameSound.Ambience]);
 
     void Play(GameSound sound, float pitch = 1f) => Runtime.Audio.Play(bank[sound], 1f, pitch);
+
+    void Ended(bool won)
+    {
+        if (won) Play(GameSound.Win);
+        else if (loseHornDelay <= 0f) Play(GameSound.Lose);
+        else hornIn = loseHornDelay;
+    }
+
+    void PlayHorn()
+    {
+        // A pause holds the horn back with everything else.
+        if (hornIn < 0f || Time.Paused) return;
+        hornIn -= Time.UnscaledDeltaTime;
+        if (hornIn > 0f) return;
+        hornIn = -1f;
+        Play(GameSound.Lose);
+    }
 
     void ListenToControls()
     {

@@ -3,7 +3,8 @@ using Ferngrove.Engine.Rendering;
 namespace Ferngrove.Game;
 
 /// Small moves of the view on top of the camera rig's pose: a punch when trees fall, scaled by how
-/// many fell in the frame, and a slow ease towards the crew while a crash plays out. Its object is
+/// many fell in the frame, a harder one when a tree or a rock breaks the saw, and a slow ease
+/// towards the crew while a crash plays out. Its object is
 /// added to the scene after the camera rig, so its late update runs after the rig has placed the
 /// camera, and the rig's next placement takes the offset away again. Both respect reduced motion.
 public class ViewFeel : Behaviour
@@ -15,8 +16,11 @@ public class ViewFeel : Behaviour
     public float reducedMotionScale;
     public float closeIn;
     public float closeInTime = 0.8f;
+    /// The kick of a blow that breaks the saw on a tree or a rock, in world units.
+    public float crashPunch;
 
     int felledThisFrame;
+    bool crashed;
     float kick;
     float kickAge;
     bool lost;
@@ -28,22 +32,29 @@ public class ViewFeel : Behaviour
     /// The offset put on the camera in the last frame.
     public Vector3 Offset { get; private set; }
 
-    protected override void Awake() => GameMoments.Of(Scene!).TreeFelled += (in TreeFelled _) => felledThisFrame++;
+    protected override void Awake()
+    {
+        var hub = GameMoments.Of(Scene!);
+        hub.TreeFelled += (in TreeFelled _) => felledThisFrame++;
+        hub.SawBroke += (in SawBroke _) => crashed |= hub.LastBlow is LossCause.Tree or LossCause.Rock;
+    }
 
     protected override void LateUpdate()
     {
         // A pause holds the view's moves where they are.
         float dt = Time.Paused ? 0f : Time.UnscaledDeltaTime;
         bool reduced = PlayerSettings.ReducedMotion.IsOn(Runtime.Settings);
-        if (felledThisFrame > 0)
+        if (felledThisFrame > 0 || crashed)
         {
-            float strength = MathF.Min(punchMax, punchPerTree * felledThisFrame) * (reduced ? reducedMotionScale : 1f);
+            float blow = crashed ? crashPunch : MathF.Min(punchMax, punchPerTree * felledThisFrame);
+            float strength = blow * (reduced ? reducedMotionScale : 1f);
             if (strength >= Punch)
             {
                 kick = strength;
                 kickAge = 0f;
             }
             felledThisFrame = 0;
+            crashed = false;
         }
         else kickAge += dt;
 

@@ -5,7 +5,9 @@ namespace Ferngrove.Game;
 
 /// The wood count floating over one carrier's stack while the level is played: it swells when
 /// wood arrives, and over water, down to its last few pieces, it turns red and pulses. Past the
-/// finish line it fades out: there the multiplier signs pass the crew and are what matters.
+/// finish line it fades out: there the multiplier signs pass the crew and are what matters. It
+/// stays up through a loss, so the count that caused it is seen; the carrier at fault's badge
+/// pulses larger in the warning colour.
 public class WoodBadge : Behaviour
 {
     const float PulseDepth = 0.18f;
@@ -22,6 +24,11 @@ public class WoodBadge : Behaviour
     public Color warnColor = Color.Red;
     /// Seconds the badge takes to fade once the crew is in the end-tree row.
     public float endRowFade = 0.25f;
+    /// Tells which carrier a loss is down to; this badge's carrier is <see cref="side"/>.
+    public CrashFault? fault;
+    public CrewSide side;
+    /// How much larger the badge of the carrier at fault stands.
+    public float faultScale = 1.5f;
 
     int shownCount = -1;
     float popAge = float.MaxValue;
@@ -34,14 +41,18 @@ public class WoodBadge : Behaviour
     /// True while the badge warns of a stack about to run out over water.
     public bool Warning { get; private set; }
 
+    /// True while the badge marks its carrier as the one the loss is down to.
+    public bool Faulted { get; private set; }
+
     protected override void LateUpdate()
     {
-        bool playing = PlayPhase.InLevel;
+        bool playing = PlayPhase.InLevel || PlayPhase.Now == GamePhase.Lost;
         if (label.GameObject.ActiveSelf != playing) label.GameObject.SetActive(playing);
         if (!playing)
         {
             shownCount = -1;
             Warning = false;
+            Faulted = false;
             opacity = 1f;
             return;
         }
@@ -58,12 +69,16 @@ public class WoodBadge : Behaviour
         popAge += dt;
         float pop = popAge < popTime ? 1f + (popScale - 1f) * Square(1f - popAge / popTime) : 1f;
 
+        Faulted = fault is { HasFault: true } && fault.Side == side && PlayPhase.Now == GamePhase.Lost;
         Warning = count <= warnCount && OverWater();
-        warnAge = Warning ? warnAge + dt : 0f;
-        float pulse = Warning ? 1f + PulseDepth * (0.5f + 0.5f * MathF.Sin(warnAge * pulseRate * MathF.Tau)) : 1f;
+        bool alarm = Warning || Faulted;
+        // The slow motion of a loss would slow the pulse too: the marked badge keeps real time.
+        warnAge = alarm ? warnAge + (Faulted ? Time.UnscaledDeltaTime : dt) : 0f;
+        float pulse = alarm ? 1f + PulseDepth * (0.5f + 0.5f * MathF.Sin(warnAge * pulseRate * MathF.Tau)) : 1f;
+        if (Faulted) pulse *= faultScale;
         float fadeStep = endRowFade > 0f ? dt / endRowFade : 1f;
         opacity = Math.Clamp(opacity + (InEndRow() ? -fadeStep : fadeStep), 0f, 1f);
-        var shade = Warning ? warnColor : color;
+        var shade = alarm ? warnColor : color;
         label.Color = shade.WithAlpha(shade.A * opacity);
 
         var feet = carrier.Transform.Position;

@@ -54,6 +54,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
 
         var menus = new ScreenBuilder(scene, content.Moments).Build();
         moments.BuildHints(menus.gameMenu);
+        menus.loseMenu.GetComponent<LoseCauseLine>()!.fault = moments.Fault;
     }
 
     PrefAndConst BuildTuning(GameObject obj, WorldTemplates templates)

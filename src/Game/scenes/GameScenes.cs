@@ -27,7 +27,9 @@ public static class GameScenes
             GameMoments.Of(scene);
             new GameSceneBuilder(content, palette).Build(scene);
             var sound = new GameObject("Sound");
-            sound.AddComponent<GameAudio>().bank = sounds;
+            var audio = sound.AddComponent<GameAudio>();
+            audio.bank = sounds;
+            audio.loseHornDelay = content.Moments.lose.hornDelay;
             scene.Add(sound);
         }));
         scenes.Register(new SceneDefinition(InputDemoScene, scene => new InputDemoSceneBuilder(content, palette).Build(scene)));

@@ -21,10 +21,53 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         feel.reducedMotionScale = cut.reducedMotionScale;
         feel.closeIn = moments.lose.closeIn;
         feel.closeInTime = moments.lose.cardDelay;
+        feel.crashPunch = moments.lose.crashPunch;
 
-        Badge(root, runner.leftCharacter);
-        Badge(root, runner.rightCharacter);
+        Fault = BuildFault(root, runner);
+        Badge(root, runner.leftCharacter, CrewSide.Left);
+        Badge(root, runner.rightCharacter, CrewSide.Right);
         return root;
+    }
+
+    /// What tells which carrier a loss is down to, made by <see cref="Build"/>.
+    public CrashFault Fault { get; private set; } = null!;
+
+    /// The ring under the carrier at fault (the badge's warning colour round a white middle), the
+    /// splash of a fall into the water and the steel of a broken saw.
+    CrashFault BuildFault(GameObject root, Player runner)
+    {
+        var lose = moments.lose;
+        var warn = Color.FromHex(moments.badge.warnColor);
+        var ring = Parts.Child(root, "Fault Ring", Vector3.Zero);
+        Parts.Mesh(ring, "Rim", PrimitiveMesh.Cylinder, new Material("fault-rim", warn), Vector3.Zero, new Vector3(1f, 0.03f, 1f));
+        Parts.Mesh(ring, "Middle", PrimitiveMesh.Cylinder, new Material("fault-middle", Color.White), new Vector3(0, 0.01f, 0), new Vector3(0.62f, 0.03f, 0.62f));
+        var fault = root.AddComponent<CrashFault>();
+        fault.runner = runner;
+        fault.ring = ring.Transform;
+        fault.ringSize = lose.markSize;
+        fault.waterDrop = lose.waterDrop;
+        fault.splash = Effect("Splash Effect", 34, Color.White, palette["water"].Color.WithAlpha(0f), 8f, 0.9f, 40f, 0.3f, ParticleShape.Sphere);
+        fault.shards = Effect("Saw Shards", 30, palette["steel"].Color, palette["steelDark"].Color, 10f, 0.8f, 110f, 0.2f, ParticleShape.Cube);
+        return fault;
+    }
+
+    static GameObject Effect(string name, int count, Color start, Color end, float speed, float lifetime, float spread, float size, ParticleShape shape)
+    {
+        var obj = new GameObject(name);
+        var burst = obj.AddComponent<ParticleBurst>();
+        burst.Count = count;
+        burst.Lifetime = lifetime;
+        burst.SpeedMin = speed * 0.45f;
+        burst.SpeedMax = speed;
+        burst.Spread = spread;
+        burst.Gravity = 14f;
+        burst.StartSize = size;
+        burst.EndSize = size * 0.3f;
+        burst.StartColor = start;
+        burst.EndColor = end;
+        burst.Shape = shape;
+        burst.DestroyWhenDone = true;
+        return obj;
     }
 
     /// The hand hints on the in-game screen: a drawn hand in the hand marker's white,
@@ -84,7 +127,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         if (outlined) image.Outline = new UiOutline(edge, 7);
     }
 
-    void Badge(GameObject root, Character carrier)
+    void Badge(GameObject root, Character carrier, CrewSide side)
     {
         var data = moments.badge;
         var holder = Parts.Child(root, carrier.GameObject.Name + " Badge", Vector3.Zero);
@@ -104,5 +147,7 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         badge.color = Color.FromHex(data.color);
         badge.warnColor = Color.FromHex(data.warnColor);
         badge.endRowFade = data.endRowFade;
+        badge.fault = Fault;
+        badge.side = side;
     }
 }

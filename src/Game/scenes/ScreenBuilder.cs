@@ -147,10 +147,11 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
     static LoseMenu BuildLoseMenu(RectTransform root, LoseBeatData beat)
     {
         var rect = UiKit.Fill(root, "Lose Menu");
-        var card = Card(rect, new Vector2(0, 60), new Vector2(860, 620), shadeTakesPresses: false, out var shade);
+        var card = Card(rect, new Vector2(0, 60), new Vector2(860, 700), shadeTakesPresses: false, out var shade);
         Ribbon(card, "OOPS!", Alarm, 640, 90);
-        var cause = UiKit.Label(card, "Cause", beat.unknown, Top, new Vector2(0, -245), new Vector2(780, 150), 58, UiKit.Ink);
-        UiKit.Label(card, "Message", beat.encouragement, Top, new Vector2(0, -360), new Vector2(760, 80), 46, UiKit.Ink.WithAlpha(0.6f), bold: false);
+        var cause = UiKit.Label(card, "Cause", beat.unknown, Top, new Vector2(0, -235), new Vector2(780, 130), 58, UiKit.Ink);
+        var fault = UiKit.Label(card, "Fault", "", Top, new Vector2(0, -335), new Vector2(780, 70), 46, Color.FromHex("#c0392b"));
+        UiKit.Label(card, "Message", beat.encouragement, Top, new Vector2(0, -425), new Vector2(760, 80), 46, UiKit.Ink.WithAlpha(0.6f), bold: false);
         var next = UiKit.TextButton(card, "Continue", "CONTINUE", Bottom, new Vector2(0, 110), new Vector2(560, 160), UiKit.Go);
         var menu = rect.GameObject.AddComponent<LoseMenu>();
         menu.continueBtn = next;
@@ -162,6 +163,13 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         line.rock = beat.rock;
         line.water = beat.water;
         line.unknown = beat.unknown;
+        line.faultLine = fault;
+        line.left = beat.fault.left;
+        line.right = beat.fault.right;
+        line.faultTree = beat.fault.tree;
+        line.faultRock = beat.fault.rock;
+        line.faultSaw = beat.fault.saw;
+        line.faultWater = beat.fault.water;
         Gate(rect, next, beat.cardDelay);
         var dip = rect.GameObject.AddComponent<SlowMotionDip>();
         dip.slowScale = beat.slowScale;

@@ -58,8 +58,9 @@ public class PlaySoundTests
         Assert.Contains("plank-knock", game.CuesIn(laid));
 
         int lost = game.FrameWhen(() => game.Shown(game.Menus.loseMenu));
-        Assert.Equal(["lose", "saw-break", "splash"], game.CuesIn(lost).Order());
+        Assert.Equal(["saw-break", "splash"], game.CuesIn(lost).Order());
         Assert.Single(game.Of("splash"));
+        game.AssertTheHornFollows(lost);
     }
 
     [Fact]
@@ -72,7 +73,8 @@ public class PlaySoundTests
 
         var game = stage.Game;
         int struck = game.FrameWhen(() => game.Shown(game.Menus.loseMenu));
-        Assert.Equal(["lose", "rock-crack", "saw-break"], game.CuesIn(struck).Order());
+        Assert.Equal(["rock-crack", "saw-break"], game.CuesIn(struck).Order());
+        game.AssertTheHornFollows(struck);
     }
 
     [Fact]
@@ -81,7 +83,9 @@ public class PlaySoundTests
         using var game = TestGame.Start();
         game.Runtime.Audio.ClearHistory();
         game.LoseTheTutorialIntoATree();
-        Assert.Equal(["lose", "saw-break", "tree-bump"], game.CuesIn(game.Frame()).Where(c => c != "saw-bite").Order());
+        int bumped = game.Frame();
+        Assert.Equal(["saw-break", "tree-bump"], game.CuesIn(bumped).Where(c => c != "saw-bite").Order());
+        game.AssertTheHornFollows(bumped);
     }
 
     [Fact]
