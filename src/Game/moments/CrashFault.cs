@@ -78,6 +78,9 @@ public class CrashFault : Behaviour
 
     void Mark(CrewSide side, LossCause cause, bool bySaw)
     {
+        // The first blow ends the level and brings the card up; a second in the same frame
+        // (both carriers into trees) changes nothing the card has said.
+        if (HasFault) return;
         HasFault = true;
         Side = side;
         Cause = cause;

@@ -15,7 +15,7 @@ public class LoseBeatTests
         { "out of wood over water", LossCause.Water },
     };
 
-    static TestGame LoseBy(string how)
+    internal static TestGame LoseBy(string how)
     {
         if (how == "out of wood over water")
         {
