@@ -24,6 +24,10 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         feel.crashPunch = moments.lose.crashPunch;
 
         Fault = BuildFault(root, runner);
+        BuildPathGuide(root, runner);
+        var crowns = root.AddComponent<CrownFade>();
+        crowns.runner = runner;
+        crowns.cam = rig.cam;
         Badge(root, runner.leftCharacter, CrewSide.Left);
         Badge(root, runner.rightCharacter, CrewSide.Right);
         return root;
@@ -49,6 +53,31 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         fault.splash = Effect("Splash Effect", 34, Color.White, palette["water"].Color.WithAlpha(0f), 8f, 0.9f, 40f, 0.3f, ParticleShape.Sphere);
         fault.shards = Effect("Saw Shards", 30, palette["steel"].Color, palette["steelDark"].Color, 10f, 0.8f, 110f, 0.2f, ParticleShape.Cube);
         return fault;
+    }
+
+    /// Steps in each carrier's shirt colour, laid ahead of it on bridge paths.
+    static void BuildPathGuide(GameObject root, Player runner)
+    {
+        const int Steps = 8;
+        var guide = root.AddComponent<PathGuide>();
+        guide.runner = runner;
+        guide.leftSteps = StepsFor(root, "Left", Color.FromHex(runner.crew.leftColor), Steps);
+        guide.rightSteps = StepsFor(root, "Right", Color.FromHex(runner.crew.rightColor), Steps);
+    }
+
+    static Transform[] StepsFor(GameObject root, string side, Color shirt, int count)
+    {
+        // Unlit, so a step reads in the same colour in the sun and in the crowns' shade.
+        var material = new Material("path-step-" + side, shirt) { Unlit = true };
+        var steps = new Transform[count];
+        for (int i = 0; i < count; i++)
+        {
+            var step = Parts.Child(root, side + " Step", Vector3.Zero);
+            Parts.Mesh(step, "Mark", PrimitiveMesh.Cylinder, material, Vector3.Zero, new Vector3(0.7f, 0.03f, 0.9f));
+            step.SetActive(false);
+            steps[i] = step.Transform;
+        }
+        return steps;
     }
 
     static GameObject Effect(string name, int count, Color start, Color end, float speed, float lifetime, float spread, float size, ParticleShape shape)

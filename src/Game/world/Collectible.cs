@@ -77,7 +77,7 @@ public class Collectible : Behaviour
 
         runner.GetWood(cutPoint);
         HapticManager.instance.Haptic(HapticForce.Light);
-        GameMoments.Of(Scene!).Raise(new TreeFelled(cutPoint));
+        GameMoments.Of(Scene!).Raise(new TreeFelled(cutPoint, leaves));
     }
 
     public IEnumerator WaitAndDestroy()
