@@ -62,7 +62,8 @@ public class CrownFade : Behaviour
         foreach (var slot in slots)
         {
             if (!slot.Alive) continue;
-            bool inWay = PlayPhase.InLevel && InTheWay(slot.Middle(), eye, crew);
+            // Through a crash too: trees felled in its last frame fall between the view and the crew.
+            bool inWay = (PlayPhase.InLevel || PlayPhase.Now == GamePhase.Lost) && InTheWay(slot.Middle(), eye, crew);
             float target = inWay ? fadedAlpha : 1f;
             slot.Alpha = MathHelper.MoveTowards(slot.Alpha, target, fadeRate * dt);
             slot.Apply();
