@@ -93,7 +93,8 @@ public class CrownFade : Behaviour
     {
         readonly MeshRenderer[] parts = new MeshRenderer[PartsPerCrown];
         readonly Material?[] own = new Material?[PartsPerCrown];
-        readonly Material[] faded = new Material[PartsPerCrown];
+        // Made with the slot, so fading never allocates; each crown repaints them.
+        readonly Material[] faded = [.. Enumerable.Range(0, PartsPerCrown).Select(_ => new Material("crown-faded", Color.White))];
         int count;
         Transform? crown;
 
@@ -111,8 +112,6 @@ public class CrownFade : Behaviour
                 parts[i] = renderers[i];
                 own[i] = renderers[i].Material;
                 var source = own[i];
-                // Made once per slot and part; later crowns repaint them.
-                faded[i] ??= new Material("crown-faded", Color.White);
                 if (source is not null)
                 {
                     faded[i].Gloss = source.Gloss;

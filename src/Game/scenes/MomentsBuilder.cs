@@ -51,31 +51,33 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         fault.ringSize = lose.markSize;
         fault.waterDrop = lose.waterDrop;
         fault.splash = Effect("Splash Effect", 34, Color.White, palette["water"].Color.WithAlpha(0f), 8f, 0.9f, 40f, 0.3f, ParticleShape.Sphere);
-        fault.shards = Effect("Saw Shards", 30, palette["steel"].Color, palette["steelDark"].Color, 10f, 0.8f, 110f, 0.2f, ParticleShape.Cube);
+        fault.shards = Effect("Saw Shards", 40, palette["steel"].Color, palette["steelDark"].Color, 11f, 0.9f, 110f, 0.28f, ParticleShape.Cube);
         return fault;
     }
 
-    /// Steps in each carrier's shirt colour, laid ahead of it on bridge paths.
-    static void BuildPathGuide(GameObject root, Player runner)
+    /// Steps in each carrier's shirt colour, laid ahead of it on bridge paths, and the warning
+    /// colour's marks where its line would leave the path.
+    void BuildPathGuide(GameObject root, Player runner)
     {
         const int Steps = 8;
         var guide = root.AddComponent<PathGuide>();
         guide.runner = runner;
-        guide.leftSteps = StepsFor(root, "Left", Color.FromHex(runner.crew.leftColor), Steps);
-        guide.rightSteps = StepsFor(root, "Right", Color.FromHex(runner.crew.rightColor), Steps);
+        // Unlit, so a step reads in the same colour in the sun and in the crowns' shade.
+        guide.leftMark = new Material("path-step-left", Color.FromHex(runner.crew.leftColor)) { Unlit = true };
+        guide.rightMark = new Material("path-step-right", Color.FromHex(runner.crew.rightColor)) { Unlit = true };
+        guide.waterMark = new Material("path-step-water", Color.FromHex(moments.badge.warnColor)) { Unlit = true };
+        guide.leftSteps = StepsFor(root, "Left", guide.leftMark, Steps);
+        guide.rightSteps = StepsFor(root, "Right", guide.rightMark, Steps);
     }
 
-    static Transform[] StepsFor(GameObject root, string side, Color shirt, int count)
+    static MeshRenderer[] StepsFor(GameObject root, string side, Material material, int count)
     {
-        // Unlit, so a step reads in the same colour in the sun and in the crowns' shade.
-        var material = new Material("path-step-" + side, shirt) { Unlit = true };
-        var steps = new Transform[count];
+        var steps = new MeshRenderer[count];
         for (int i = 0; i < count; i++)
         {
             var step = Parts.Child(root, side + " Step", Vector3.Zero);
-            Parts.Mesh(step, "Mark", PrimitiveMesh.Cylinder, material, Vector3.Zero, new Vector3(0.7f, 0.03f, 0.9f));
+            steps[i] = Parts.ShapedMesh(step, PrimitiveMesh.Cylinder, material, Vector3.Zero, new Vector3(0.7f, 0.03f, 0.9f));
             step.SetActive(false);
-            steps[i] = step.Transform;
         }
         return steps;
     }

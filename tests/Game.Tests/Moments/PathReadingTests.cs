@@ -22,15 +22,28 @@ public class PathReadingTests
         var guide = stage.Game.Scene.FindComponent<PathGuide>()!;
 
         // On the road, nothing shows; as the path comes within reach, the right carrier's steps
-        // lie on it, each over bridge ground, and the left carrier's way (open water) has none.
+        // lie on it, and where its line is over the water before the path starts, they go on as
+        // water marks; the left carrier, with no path near its line, gets none.
         Assert.Equal(0, guide.LeftShown);
-        stage.Game.StepUntil(() => guide.RightShown >= 4, maxFrames: 120);
-        Assert.Equal(0, guide.LeftShown);
+        bool sawWater = false;
+        stage.Game.StepUntil(() =>
+        {
+            sawWater |= guide.RightOverWater > 0;
+            return guide.RightShown >= 4;
+        }, maxFrames: 120);
+        Assert.True(sawWater, "the gap before the path showed no water marks");
+        Assert.Equal(0, guide.LeftShown + guide.LeftOverWater);
         foreach (var step in guide.rightSteps.Where(s => s.GameObject.ActiveSelf))
         {
-            Assert.InRange(MathF.Abs(step.Position.X - right), 0f, 0.01f);
-            Assert.InRange(step.Position.Z, 5f, 21f);
-            Assert.InRange(step.Position.Y, 0f, 0.2f);
+            var at = step.Transform.Position;
+            Assert.InRange(MathF.Abs(at.X - right), 0f, 0.01f);
+            if (step.Material == guide.waterMark) Assert.True(at.Z < 6f || at.Z > 20f, $"a water mark at z {at.Z:0.0} lies on the path");
+            else
+            {
+                Assert.Same(guide.rightMark, step.Material);
+                Assert.InRange(at.Z, 5f, 21f);
+                Assert.InRange(at.Y, 0f, 0.2f);
+            }
         }
         Assert.All(guide.leftSteps, s => Assert.False(s.GameObject.ActiveSelf));
     }
