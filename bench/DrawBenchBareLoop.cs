@@ -18,7 +18,8 @@ sealed unsafe class BareLoop : IDisposable, IFrameRecorder
 {
     readonly LitShader shader = new();
     readonly RenderScale scale = new();
-    readonly List<Item> items = new();
+    // Sized for a busy frame (see-through crowns add a call each), so growing it is never counted as the host's.
+    readonly List<Item> items = new(256);
     readonly CanvasRecording inWorld = new();
     readonly CanvasRecording overView = new();
     Matrix4x4[] copies = new Matrix4x4[4096];
