@@ -5,7 +5,7 @@ namespace Ferngrove.Game;
 
 /// Footsteps in each carrier's shirt colour on the bridge path ahead of it, at its present spacing:
 /// where paths fork or cross, the steps show which arm each carrier is on its way to, and where
-/// its line leaves the path the steps go on over the water as small marks in the warning colour.
+/// its line leaves the path the steps go on over the water as small marks in a caution colour.
 /// On plain road, where nothing can go wrong underfoot, they stay hidden.
 public class PathGuide : Behaviour
 {

@@ -65,7 +65,8 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         // Unlit, so a step reads in the same colour in the sun and in the crowns' shade.
         guide.leftMark = new Material("path-step-left", Color.FromHex(runner.crew.leftColor)) { Unlit = true };
         guide.rightMark = new Material("path-step-right", Color.FromHex(runner.crew.rightColor)) { Unlit = true };
-        guide.waterMark = new Material("path-step-water", Color.FromHex(moments.badge.warnColor)) { Unlit = true };
+        // Neither carrier's colour: a caution yellow that stands out on the water, in greyscale too.
+        guide.waterMark = new Material("path-step-water", palette["stepWater"].Color) { Unlit = true };
         guide.leftSteps = StepsFor(root, "Left", guide.leftMark, Steps);
         guide.rightSteps = StepsFor(root, "Right", guide.rightMark, Steps);
     }
