@@ -38,10 +38,13 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             if (options.OpenInspector) inspector.Toggle();
             frames = frameDriver.FramesBefore;
         }
+        using var hiding = frameDriver.FeedsScreen ? null : X11WindowHiding.TryOpen();
         while (!window.CloseRequested && !runtime.QuitRequested && !frameDriver.Closing)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
             if (!frameDriver.FeedsScreen) runtime.Screen.HasFocus = !window.IsMinimised && Raylib.IsWindowFocused();
+            // Under a window manager a minimise can begin and end inside one stopped buffer swap.
+            if (hiding?.TakeHidden() == true) runtime.Screen.NoteHidden();
             runtime.Audio.Suspended = !runtime.Screen.HasFocus;
             if (window.IsMinimised)
             {

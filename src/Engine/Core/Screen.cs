@@ -26,4 +26,8 @@ public sealed class Screen
     /// How many times the window has lost the focus; counts losses in frames that ran no update
     /// (a minimised window), so a listener can compare it with the count it saw last.
     public int FocusLosses { get; private set; }
+
+    /// The window was off the screen between two frames (minimised and back before a frame could
+    /// see it): counted as a focus loss, so what pauses on one pauses on this.
+    public void NoteHidden() => FocusLosses++;
 }

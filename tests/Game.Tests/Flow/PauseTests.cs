@@ -118,6 +118,36 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_minimise_the_loop_never_saw_pauses_under_the_card_and_play_waits()
+    {
+        using var game = TestGame.Start();
+        // On the title there is nothing to pause.
+        game.Runtime.Screen.NoteHidden();
+        game.Step(3);
+        Assert.False(Pause.IsPaused);
+
+        game.PressOpenView();
+        game.Step();
+        game.Input.Release();
+        game.Step(20);
+        Assert.True(game.Shown(game.Menus.gameMenu), "play did not start");
+        game.Runtime.Screen.NoteHidden();
+        game.Step();
+        Assert.True(Pause.IsPaused);
+        Assert.True(game.Shown(Pause.pauseMenu));
+        float z = game.Runner.Transform.Position.Z;
+        game.Step(120);
+        Assert.True(Pause.IsPaused, "play went on by itself after the window came back");
+        Assert.True(game.Shown(Pause.pauseMenu));
+        Assert.Equal(z, game.Runner.Transform.Position.Z);
+
+        game.Click(Pause.pauseMenu.resumeBtn);
+        game.Step(10);
+        Assert.False(Pause.IsPaused);
+        Assert.True(game.Runner.Transform.Position.Z > z);
+    }
+
+    [Fact]
     public void Start_on_the_gamepad_pauses_and_south_resumes()
     {
         using var game = Playing();
