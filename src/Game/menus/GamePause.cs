@@ -1,13 +1,17 @@
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// Pauses play: Escape, P or the gamepad's Start while playing, or the window losing the focus,
-/// stops game time and the runner and shows the pause card; the UI keeps moving. Play resumes
-/// exactly where it stopped. The in-game screen stays up underneath the card.
+/// Pauses play: Escape, P, the gamepad's Start or the on-screen pause button while playing, or
+/// the window losing the focus or being minimised, stops game time and the runner and shows the
+/// pause card; the UI keeps moving. Play resumes exactly where it stopped. The in-game screen
+/// stays up underneath the card.
 public class GamePause : Behaviour
 {
     public PauseMenu pauseMenu = null!;
+    /// The on-screen pause button of the in-game overlay.
+    public Button pauseBtn = null!;
 
     int focusLossesSeen;
     bool settingsFromPause;
@@ -21,6 +25,7 @@ public class GamePause : Behaviour
         pauseMenu.restartBtn.OnClick.AddListener(RestartLevel);
         pauseMenu.settingsBtn.OnClick.AddListener(OpenSettings);
         pauseMenu.titleBtn.OnClick.AddListener(BackToTitle);
+        pauseBtn.OnClick.AddListener(PauseFromButton);
         focusLossesSeen = Runtime.Screen.FocusLosses;
     }
 
@@ -62,6 +67,11 @@ public class GamePause : Behaviour
         // The runner steers and lays planks in its update; with game time stopped it must not run.
         GameManager.instance.playerScript.Enabled = false;
         ShowCard();
+    }
+
+    void PauseFromButton()
+    {
+        if (PlayPhase.Now == GamePhase.Playing) Pause();
     }
 
     public void Resume()

@@ -9,6 +9,23 @@ static class PauseScreenBuilder
     public static readonly Color Ribbon = Color.FromHex("#5b8def");
     static readonly Vector2 Top = new(0.5f, 1f);
 
+    /// The round pause button shown during play beside the reload button: the same size, in the
+    /// card's blue with two white bars where the reload button has a dark face and an arrow.
+    public static Button BuildButton(RectTransform parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var rect = UiKit.Rect(parent, "Pause", anchor, position, new Vector2(size, size));
+        var face = UiKit.Panel(rect, Ribbon, size / 2f);
+        face.Outline = new UiOutline(new Color(0, 0, 0, 0.18f), 5f);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        // Pointer only: in play the stick steers and south must never land here.
+        button.Navigation = NavigationMode.None;
+        var bar = new Vector2(size * 0.14f, size * 0.46f);
+        foreach (float x in new[] { -size * 0.12f, size * 0.12f })
+            UiKit.Panel(UiKit.Rect(rect, "Bar", new Vector2(0.5f, 0.5f), new Vector2(x, 0), bar), Color.White, size * 0.04f).RaycastTarget = false;
+        return button;
+    }
+
     public static PauseMenu Build(RectTransform root)
     {
         var rect = UiKit.Fill(root, "Pause Menu");

@@ -28,7 +28,7 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         var rootRect = (RectTransform)root.Transform;
 
         var main = BuildMainMenu(rootRect);
-        var game = BuildGameMenu(rootRect);
+        var game = BuildGameMenu(rootRect, out var pauseButton);
         var win = BuildWinMenu(rootRect, moments.finish);
         var lose = BuildLoseMenu(rootRect, moments.lose);
         var leaderboard = RecordsScreenBuilder.Build(rootRect);
@@ -54,7 +54,9 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
 
         foreach (var screen in new MenuScript[] { main, game, win, lose, leaderboard, settings, pause }) screen.GameObject.SetActive(false);
         root.AddComponent<DesktopShortcuts>();
-        root.AddComponent<GamePause>().pauseMenu = pause;
+        var pausing = root.AddComponent<GamePause>();
+        pausing.pauseMenu = pause;
+        pausing.pauseBtn = pauseButton;
         scene.Add(root);
         return menu;
     }
@@ -83,9 +85,11 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         return menu;
     }
 
-    static GameMenu BuildGameMenu(RectTransform root)
+    static GameMenu BuildGameMenu(RectTransform root, out Button pause)
     {
         var rect = UiKit.Fill(root, "Game Menu");
+        // Beside the reload button, which stays up on every screen.
+        pause = PauseScreenBuilder.BuildButton(rect, TopLeft, new Vector2(235, -100), 110);
         var bar = UiKit.Rect(rect, "Progress", Top, new Vector2(0, -230), new Vector2(620, 44));
         UiKit.Panel(bar, UiKit.Shade, 22).RaycastTarget = false;
         var fillRect = UiKit.Rect(bar, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);

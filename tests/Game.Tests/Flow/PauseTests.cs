@@ -1,6 +1,7 @@
 using System.Collections;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Flow;
@@ -145,6 +146,31 @@ public class PauseTests
         game.Step(10);
         Assert.False(Pause.IsPaused);
         Assert.True(game.Runner.Transform.Position.Z > z);
+    }
+
+    [Fact]
+    public void The_on_screen_pause_button_shows_only_in_play_pauses_and_leaves_the_open_view_free()
+    {
+        using var game = TestGame.Start();
+        Assert.False(Pause.pauseBtn.GameObject.ActiveInHierarchy, "a pause button on the title");
+
+        game.PressOpenView();
+        game.Step();
+        game.Input.Release();
+        game.Step(20);
+        Assert.True(Pause.pauseBtn.GameObject.ActiveInHierarchy);
+        var button = ((RectTransform)Pause.pauseBtn.Transform).ScreenRect;
+        var reload = ((RectTransform)game.Menus.reloadBtn.Transform).ScreenRect;
+        Assert.Equal(reload.Width, button.Width, 0.01f);
+        Assert.Equal(reload.Height, button.Height, 0.01f);
+        Assert.False(button.Contains(PlayArea.OpenView(game.Runtime)));
+
+        game.Click(Pause.pauseBtn);
+        Assert.True(Pause.IsPaused);
+        Assert.True(game.Shown(Pause.pauseMenu));
+        float z = game.Runner.Transform.Position.Z;
+        game.Step(30);
+        Assert.Equal(z, game.Runner.Transform.Position.Z);
     }
 
     [Fact]
