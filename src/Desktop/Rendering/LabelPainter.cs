@@ -51,8 +51,9 @@ sealed class LabelPainter
         var position = label.Transform.Position;
         float depth = view.Depth(position);
         float worldHeight = label.Size * MathF.Abs(label.Transform.LossyScale.Y);
-        float pixels = Math.Clamp(worldHeight * view.PixelsPerUnitAtDepthOne / depth, SmallestPixelHeight,
-            Math.Max(SmallestPixelHeight, view.ScreenHeight * LargestScreenShare));
+        float smallest = Math.Max(SmallestPixelHeight, label.MinPixelHeight);
+        float pixels = Math.Clamp(worldHeight * view.PixelsPerUnitAtDepthOne / depth, smallest,
+            Math.Max(smallest, view.ScreenHeight * LargestScreenShare));
 
         var font = fonts.Black;
         var text = utf8.Encode(label.Text);
@@ -67,6 +68,14 @@ sealed class LabelPainter
         var origin = new Vector2(MathF.Round(x), MathF.Round(anchor.Y - size.Y / 2f));
 
         float alpha = label.Color.A;
+        if (label.Backdrop.A > 0f)
+        {
+            float pad = label.BackdropPadding * pixels;
+            float height = size.Y + 2f * pad;
+            var plate = new Rectangle(origin.X - pad, origin.Y - pad, Math.Max(size.X + 2f * pad, height), height);
+            if (plate.Width > size.X + 2f * pad) plate.X = anchor.X - plate.Width / 2f;
+            canvas.DrawRoundedRectangle(plate, 1f, 16, RenderSpace.ToRaylib(label.Backdrop.WithAlpha(label.Backdrop.A * alpha)));
+        }
         if (label.OutlineWidth > 0f)
         {
             float width = Math.Max(1f, label.OutlineWidth * pixels);

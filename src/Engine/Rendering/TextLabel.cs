@@ -10,6 +10,7 @@ public sealed class TextLabel : Behaviour, IFadeable
 {
     float size = 1f;
     float outlineWidth;
+    float minPixelHeight;
 
     public string Text { get; set; } = "";
 
@@ -37,6 +38,21 @@ public sealed class TextLabel : Behaviour, IFadeable
         get => outlineWidth;
         set => outlineWidth = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "an outline width cannot be negative");
     }
+
+    /// The smallest height the text is drawn at on screen, in pixels; 0 leaves it to the
+    /// renderer's own readable minimum. For labels that must read in a small window.
+    public float MinPixelHeight
+    {
+        get => minPixelHeight;
+        set => minPixelHeight = float.IsFinite(value) && value >= 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "a label's smallest height cannot be negative");
+    }
+
+    /// A rounded plate drawn behind the text (a disc round a short one); clear draws none. Its
+    /// alpha is multiplied by the label's own alpha when drawn.
+    public Color Backdrop { get; set; } = Color.Clear;
+
+    /// How far the plate reaches past the text on every side, as a share of the text height.
+    public float BackdropPadding { get; set; } = 0.3f;
 
     public float Alpha
     {

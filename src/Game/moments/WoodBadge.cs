@@ -4,13 +4,16 @@ using Ferngrove.Engine.Rendering;
 namespace Ferngrove.Game;
 
 /// The wood count floating over one carrier's stack while the level is played: it swells when
-/// wood arrives, and over water, down to its last few pieces, it turns red and pulses. Past the
-/// finish line it fades out: there the multiplier signs pass the crew and are what matters. It
-/// stays up through a loss, so the count that caused it is seen; the carrier at fault's badge
-/// pulses larger in the warning colour.
+/// wood arrives, and over water, down to its last few pieces, a round red plate comes up behind
+/// it and pulses, so the warning reads by shape and brightness as well as by colour; the digit
+/// stays white. Past the finish line it fades out: there the multiplier signs pass the crew and
+/// are what matters. It stays up through a loss, so the count that caused it is seen; the
+/// carrier at fault's badge pulses larger on the warning plate.
 public class WoodBadge : Behaviour
 {
     const float PulseDepth = 0.18f;
+    /// The disc round the digit while all is well.
+    public static readonly Color Disc = new(0.12f, 0.1f, 0.08f);
     static readonly string[] Counts = Enumerable.Range(0, 256).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public Character carrier = null!;
@@ -22,6 +25,8 @@ public class WoodBadge : Behaviour
     public float pulseRate = 5f;
     public Color color = Color.White;
     public Color warnColor = Color.Red;
+    /// How far the warning plate reaches past the digit, a share of its height.
+    public float warnDisc = 0.3f;
     /// Seconds the badge takes to fade once the crew is in the end-tree row.
     public float endRowFade = 0.25f;
     /// Tells which carrier a loss is down to; this badge's carrier is <see cref="side"/>.
@@ -78,8 +83,9 @@ public class WoodBadge : Behaviour
         if (Faulted) pulse *= faultScale;
         float fadeStep = endRowFade > 0f ? dt / endRowFade : 1f;
         opacity = Math.Clamp(opacity + (InEndRow() ? -fadeStep : fadeStep), 0f, 1f);
-        var shade = alarm ? warnColor : color;
-        label.Color = shade.WithAlpha(shade.A * opacity);
+        label.Color = color.WithAlpha(color.A * opacity);
+        label.Backdrop = alarm ? warnColor : Color.Clear;
+        label.BackdropPadding = warnDisc;
 
         var feet = carrier.Transform.Position;
         var stack = carrier.woodContainer.Position;

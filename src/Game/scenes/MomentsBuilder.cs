@@ -165,8 +165,9 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         var holder = Parts.Child(root, carrier.GameObject.Name + " Badge", Vector3.Zero);
         var label = Parts.Child(holder, "Count", Vector3.Zero).AddComponent<TextLabel>();
         label.Size = data.size;
-        label.OutlineColor = new Color(0.12f, 0.1f, 0.08f);
-        label.OutlineWidth = 0.14f;
+        label.OutlineColor = WoodBadge.Disc;
+        label.OutlineWidth = data.edge;
+        label.MinPixelHeight = data.minPixels;
         label.GameObject.SetActive(false);
         var badge = holder.AddComponent<WoodBadge>();
         badge.carrier = carrier;
@@ -181,5 +182,6 @@ public sealed class MomentsBuilder(MomentsData moments, Palette palette)
         badge.endRowFade = data.endRowFade;
         badge.fault = Fault;
         badge.side = side;
+        badge.warnDisc = data.warnDisc;
     }
 }

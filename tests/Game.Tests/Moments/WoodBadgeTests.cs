@@ -73,6 +73,7 @@ public class WoodBadgeTests
         stage.Game.StepUntil(() => stage.Runner.Transform.Position.Z > 2.5f, maxFrames: 120);
 
         Assert.Equal(warns, badge.Warning);
-        Assert.Equal(warns ? badge.warnColor : badge.color, badge.label.Color);
+        Assert.Equal(badge.color, badge.label.Color);
+        Assert.Equal(warns ? badge.warnColor : Color.Clear, badge.label.Backdrop);
     }
 }
