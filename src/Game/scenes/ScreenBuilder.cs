@@ -20,6 +20,9 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Bottom = new(0.5f, 0f);
     static readonly Color Alarm = Color.FromHex("#ff6b6b");
+    const float RibbonHeight = 170f;
+    /// Canvas units kept clear round a card when it has to shrink to fit the window.
+    const float CardMargin = 30f;
 
     public MenuManager Build()
     {
@@ -226,7 +229,12 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
     {
         shade = UiKit.Panel(UiKit.Fill(screen, "Shade"), UiKit.Shade.WithAlpha(0.35f));
         shade.RaycastTarget = shadeTakesPresses;
-        var card = UiKit.Rect(screen, "Card", Centre, position, size);
+        var holder = UiKit.Fill(screen, "Fit");
+        var fit = screen.GameObject.AddComponent<CardFit>();
+        fit.holder = holder;
+        // The ribbon stands half its height over the card's top edge.
+        fit.needed = new Vector2(size.X + 2f * CardMargin, size.Y + 2f * (MathF.Abs(position.Y) + RibbonHeight / 2f + CardMargin));
+        var card = UiKit.Rect(holder, "Card", Centre, position, size);
         UiKit.Panel(card, UiKit.Paper, 60).Outline = new UiOutline(new Color(0, 0, 0, 0.15f), 8);
         return card;
     }
@@ -234,7 +242,7 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
     /// A coloured heading band across the top edge of a card.
     internal static void Ribbon(RectTransform card, string heading, Color color, float width, float fontSize)
     {
-        var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(width, 170));
+        var ribbon = UiKit.Rect(card, "Ribbon", Top, Vector2.Zero, new Vector2(width, RibbonHeight));
         UiKit.Panel(ribbon, color, 50);
         UiKit.Label(ribbon, "Heading", heading, Centre, new Vector2(0, 4), new Vector2(width - 30, 150), fontSize, Color.White);
     }
