@@ -14,4 +14,8 @@ public struct CamData
         this.rotation = rotation;
         this.fov = fov;
     }
+
+    /// The pose a share <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>.
+    public static CamData Lerp(in CamData a, in CamData b, float t) =>
+        new(Vector3.Lerp(a.position, b.position, t), Vector3.Lerp(a.rotation, b.rotation, t), float.Lerp(a.fov, b.fov, t));
 }

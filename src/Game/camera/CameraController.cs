@@ -2,7 +2,9 @@ using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Game;
 
-/// Keeps the game camera at the in-game pose's offset from the runner, after every frame.
+/// Keeps the game camera at the in-game pose's offset from the runner, after every frame. A wide
+/// window blends toward the wide pose, closer and narrower, so the crew stays large enough to
+/// read: the in-game pose is framed for a tall screen.
 public class CameraController : Behaviour
 {
     public Camera cam = null!;
@@ -15,11 +17,22 @@ public class CameraController : Behaviour
     public Vector3 upperRight;
     public Vector3 lowerLeft;
     public Vector3 lowerRight;
+    public CamData camDataWide;
+    /// Window aspects (width over height) where the blend toward the wide pose begins and ends.
+    public float wideFrom = 0.8f;
+    public float wideAt = 1.6f;
 
     protected override void LateUpdate()
     {
         var runner = GameManager.instance.playerScript.Transform.Position;
-        SetOnTarget(camDataInGame, new Vector3(0, runner.Y, runner.Z));
+        SetOnTarget(InGamePose(cam.Aspect), new Vector3(0, runner.Y, runner.Z));
+    }
+
+    /// The in-game pose for a window of the given aspect.
+    public CamData InGamePose(float aspect)
+    {
+        float t = wideAt > wideFrom ? Math.Clamp((aspect - wideFrom) / (wideAt - wideFrom), 0f, 1f) : aspect >= wideAt ? 1f : 0f;
+        return t <= 0f ? camDataInGame : CamData.Lerp(camDataInGame, camDataWide, t);
     }
 
     public void SetOnTarget(CamData data, Vector3 target)

@@ -135,9 +135,12 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         cam.Background = palette["sky"].Color;
         controller.cam = cam;
         controller.camDataInGame = content.Camera.camDataInGame.ToCamData();
+        controller.camDataWide = content.Camera.camDataWide.ToCamData();
+        controller.wideFrom = content.Camera.wideFrom;
+        controller.wideAt = content.Camera.wideAt;
         controller.camDataStart = content.Camera.camDataStart.ToCamData();
         controller.camDataEnd = content.Camera.camDataEnd.ToCamData();
-        controller.SetOnTarget(controller.camDataInGame, Vector3.Zero);
+        controller.SetOnTarget(controller.InGamePose(cam.Aspect), Vector3.Zero);
         return controller;
     }
 

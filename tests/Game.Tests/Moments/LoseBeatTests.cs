@@ -65,7 +65,7 @@ public class LoseBeatTests
     {
         using var game = LoseBy("carrier into a tree");
         game.StepUntil(() => game.Shown(game.Menus.loseMenu), maxFrames: 60 * 20);
-        var card = (RectTransform)game.Menus.loseMenu.Transform.Find("Card")!;
+        var card = (RectTransform)game.Menus.loseMenu.Transform.Find("Fit")!.Find("Card")!;
         var shade = game.Menus.loseMenu.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!;
         float delay = game.Menus.loseMenu.GetComponent<MagicUIElement>()!.showTweens.First(e => e.Name == "Slide up").startDelay;
         Assert.InRange(delay, 0.6f, 2f);
