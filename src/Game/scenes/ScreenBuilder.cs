@@ -75,6 +75,9 @@ public sealed class ScreenBuilder(Scene scene, MomentsData moments)
         var play = UiKit.TextButton(rect, "Play", "PLAY", Bottom, new Vector2(0, 330), new Vector2(520, 170), UiKit.Go);
         var hint = UiKit.Label(rect, "Hint", "Drag sideways to spread the saw", Bottom, new Vector2(0, 170), new Vector2(1000, 80), 46, Color.White);
         hint.Outline = new UiOutline(UiKit.Ink.WithAlpha(0.45f), 6);
+        // A wide window shows the crew lower down: the button and its hint step below it.
+        WideShift.On((RectTransform)play.Transform, new Vector2(0, 170));
+        WideShift.On((RectTransform)hint.Transform, new Vector2(0, 50));
         var settings = UiKit.IconButton(rect, "Settings", SettingsSprite, TopLeft, new Vector2(95, -240), 110, UiKit.Shade, out _);
         RecordsScreenBuilder.AddButton(rect);
         var menu = rect.GameObject.AddComponent<MainMenu>();
