@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace Ferngrove.Bench;
 
-/// The options after a benchmark's name: `--size WxH`, `--out DIR`, `--seed N`, `--level N` and
-/// plain words (file names for `compare`).
+/// The options after a benchmark's name: `--size WxH`, `--out DIR`, `--seed N`, `--level N`,
+/// `--minutes N`, `--window`, `--fast`, `--no-collect` and plain words (file names for `compare`).
 public sealed class BenchOptions
 {
     public int? Width { get; private set; }
@@ -12,6 +12,13 @@ public sealed class BenchOptions
     public int Seed { get; private set; } = 1;
     public int? Level { get; private set; }
     public bool FullScale { get; private set; }
+    public int? Minutes { get; private set; }
+    /// Play in the host's real window rather than headless.
+    public bool Window { get; private set; }
+    /// Step frames as fast as they go rather than at the game's 60 a second.
+    public bool Fast { get; private set; }
+    /// Leave the garbage collector to itself between samples: no full collection but the last.
+    public bool NoCollect { get; private set; }
     public List<string> Words { get; } = new();
 
     /// Null with a reason when the options cannot be read.
@@ -50,8 +57,25 @@ public sealed class BenchOptions
                     if (arg == "--seed") options.Seed = value;
                     else options.Level = value;
                     break;
+                case "--minutes":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int minutes) || minutes < 1)
+                    {
+                        problem = "--minutes needs a whole number of at least 1";
+                        return null;
+                    }
+                    options.Minutes = minutes;
+                    break;
                 case "--full-scale":
                     options.FullScale = true;
+                    break;
+                case "--window":
+                    options.Window = true;
+                    break;
+                case "--fast":
+                    options.Fast = true;
+                    break;
+                case "--no-collect":
+                    options.NoCollect = true;
                     break;
                 default:
                     if (arg.StartsWith("--", StringComparison.Ordinal))

@@ -20,7 +20,11 @@ public static class Program
         ("limits", _ => ContentLimitsBench.Run()),
         ("startup", StartupBench.Run),
         ("sound", _ => SoundBench.Run()),
+        ("soak", SoakBench.Run),
     ];
+
+    // Benchmarks that take an hour are run by name only.
+    static readonly string[] NotInAll = ["soak"];
 
     // Tools beside the benchmarks, never part of `all`: screenshots on a fixed step, and their comparison.
     static readonly (string Name, Action<BenchOptions> Run)[] Tools =
@@ -36,6 +40,7 @@ public static class Program
         {
             Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all [--size WxH]");
             Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
+            Console.WriteLine("soak [--minutes N] [--window] [--fast] [--no-collect]: the autopilot plays level after level; memory once a minute (not part of all)");
             Console.WriteLine("tools: shots --size WxH --out DIR [--seed N] [--level N] [--full-scale], compare A.png B.png");
             return args.Length == 1 ? 0 : 2;
         }
@@ -52,7 +57,7 @@ public static class Program
         if (Debugger.IsAttached || !IsOptimized())
             Console.WriteLine("warning: not an optimised build; use -c Release for figures worth comparing");
 
-        var chosen = args[0] == "all" ? Benchmarks : Benchmarks.Where(b => b.Name == args[0]).ToArray();
+        var chosen = args[0] == "all" ? Benchmarks.Where(b => !NotInAll.Contains(b.Name)).ToArray() : Benchmarks.Where(b => b.Name == args[0]).ToArray();
         if (chosen.Length == 0)
         {
             Console.Error.WriteLine($"no benchmark named '{args[0]}'; choose one of: all, {string.Join(", ", Benchmarks.Select(b => b.Name))}");

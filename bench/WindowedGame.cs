@@ -36,6 +36,8 @@ sealed class WindowedGame : IDisposable
     }
 
     public Runtime Runtime { get; }
+    /// The throw-away folder of this game's settings, deleted with it.
+    public string DataFolder => data;
     public GameWindow Window { get; }
     public SceneRenderer Renderer => run.Renderer;
     public MeteredSource Pilot { get; }
