@@ -31,7 +31,7 @@ public static class SoakBench
             using var windowed = WindowedGame.Open("soak --window", options.Width ?? 540, options.Height ?? 960, level: 1, options.Seed);
             if (windowed is null) return;
             using var keeping = RunKeeping.Attach(windowed.Runtime, new HostOptions { DataDirectory = windowed.DataFolder }, log, _ => { });
-            Play(windowed.Runtime, windowed.Frame, minutes, options, $"window {windowed.Window.Width}x{windowed.Window.Height}");
+            Play(windowed.Runtime, windowed.Pilot, windowed.Frame, minutes, options, $"window {windowed.Window.Width}x{windowed.Window.Height}");
             ReplayLibrary.Shared = null;
             return;
         }
@@ -41,9 +41,10 @@ public static class SoakBench
         {
             using var runner = HeadlessGame.Start(1, options.Seed, SettingsStore.Open(data, log), log: log,
                 rethrowBehaviourExceptions: false, analytics: AnalyticsKit.ToFile(data, log));
-            runner.Runtime.Input.Source = new Autopilot(runner.Runtime);
+            var pilot = new MeteredSource(new Autopilot(runner.Runtime));
+            runner.Runtime.Input.Source = pilot;
             using var keeping = RunKeeping.Attach(runner.Runtime, new HostOptions { DataDirectory = data }, log, _ => { });
-            Play(runner.Runtime, () => runner.Step(), minutes, options, "headless");
+            Play(runner.Runtime, pilot, () => runner.Step(), minutes, options, "headless");
             ReplayLibrary.Shared = null;
         }
         finally
@@ -52,7 +53,7 @@ public static class SoakBench
         }
     }
 
-    static void Play(Runtime runtime, Action frame, int minutes, BenchOptions options, string where)
+    static void Play(Runtime runtime, MeteredSource pilot, Action frame, int minutes, BenchOptions options, string where)
     {
         bool collect = !options.NoCollect;
         Console.WriteLine($"soak {where}, {minutes} min, {(options.Fast ? "frames as fast as they go" : "60 frames a second")}, " +
@@ -61,7 +62,7 @@ public static class SoakBench
         var clock = Stopwatch.StartNew();
         var levels = new LevelCounter();
         long frames = 0;
-        var first = MemorySample.Take(runtime, 0, levels.Ended, frames, collect);
+        var first = MemorySample.Take(runtime, 0, levels.Ended, frames, pilot.AllocatedBytes, collect);
         Console.WriteLine(first);
         MemorySample? settled = null;
         var last = first;
@@ -75,7 +76,7 @@ public static class SoakBench
                 levels.Watch();
                 if (!options.Fast) WaitForSlot(clock, frames);
             }
-            last = MemorySample.Take(runtime, minute, levels.Ended, frames, collect || minute == minutes);
+            last = MemorySample.Take(runtime, minute, levels.Ended, frames, pilot.AllocatedBytes, collect || minute == minutes);
             Console.WriteLine(last);
             if (minute == SettledMinute) settled = last;
         }
