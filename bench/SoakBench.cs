@@ -59,6 +59,8 @@ public static class SoakBench
         Console.WriteLine($"soak {where}, {minutes} min, {(options.Fast ? "frames as fast as they go" : "60 frames a second")}, " +
             $"{(collect ? "heap after a full collection" : "heap as the last collection left it")}; load {LoadAverage()}");
         Console.WriteLine(MemorySample.Header);
+        // The host collects each level's garbage once the next is built; so does the soak.
+        using var levelGarbage = LevelGarbage.Watch(runtime);
         var clock = Stopwatch.StartNew();
         var levels = new LevelCounter();
         long frames = 0;
@@ -72,6 +74,7 @@ public static class SoakBench
             while (clock.Elapsed < minuteEnd)
             {
                 frame();
+                levelGarbage.FrameEnded();
                 frames++;
                 levels.Watch();
                 if (!options.Fast) WaitForSlot(clock, frames);

@@ -39,6 +39,7 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             frames = frameDriver.FramesBefore;
         }
         using var hiding = frameDriver.FeedsScreen ? null : X11WindowHiding.TryOpen();
+        using var levelGarbage = LevelGarbage.Watch(runtime);
         while (!window.CloseRequested && !runtime.QuitRequested && !frameDriver.Closing)
         {
             window.ApplyFrameRate(runtime.TargetFrameRate);
@@ -78,7 +79,11 @@ sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer
             Raylib.EndDrawing();
             stats.EndPresent();
             sceneReport.Drawn(runtime.Scenes.ActiveScene, frames);
-            if (ran > 0) runtime.EndFrame();
+            if (ran > 0)
+            {
+                runtime.EndFrame();
+                levelGarbage.FrameEnded();
+            }
 
             if (!saved)
             {
