@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Game;
+using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;
 
@@ -11,12 +12,14 @@ namespace Ferngrove.Desktop.Hosting;
 sealed class LevelGarbage : IDisposable
 {
     readonly Runtime runtime;
+    GameMoments? heard;
     bool levelRebuilt;
 
     LevelGarbage(Runtime runtime)
     {
         this.runtime = runtime;
-        LevelEvents.Restarting += OnRestarting;
+        runtime.Scenes.SceneLoaded += Listen;
+        if (runtime.Scenes.ActiveScene is { } scene) Listen(scene);
     }
 
     public static LevelGarbage Watch(Runtime runtime) => new(runtime);
@@ -24,10 +27,23 @@ sealed class LevelGarbage : IDisposable
     /// Collections asked for so far.
     public int Collections { get; private set; }
 
-    void OnRestarting(GameManager game)
+    // Each game scene has moments of its own; a reload brings a new one.
+    void Listen(Scene scene)
     {
-        if (game.Scene?.Runtime == runtime) levelRebuilt = true;
+        if (scene.Name != GameScenes.GameScene) return;
+        StopListening();
+        heard = GameMoments.Of(scene);
+        heard.LevelRestarting += OnRestarting;
     }
+
+    void StopListening()
+    {
+        if (heard is null) return;
+        heard.LevelRestarting -= OnRestarting;
+        heard = null;
+    }
+
+    void OnRestarting(in LevelRestarting restarting) => levelRebuilt = true;
 
     /// After the frame has ended, so that the old level's destroyed objects are gone from the scene.
     public void FrameEnded()
@@ -38,5 +54,9 @@ sealed class LevelGarbage : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
 
-    public void Dispose() => LevelEvents.Restarting -= OnRestarting;
+    public void Dispose()
+    {
+        runtime.Scenes.SceneLoaded -= Listen;
+        StopListening();
+    }
 }
