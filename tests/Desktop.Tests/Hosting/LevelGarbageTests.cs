@@ -6,6 +6,7 @@ using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.Hosting;
 
+[Collection(GameInProcess.Name)]
 public class LevelGarbageTests
 {
     [Fact]
