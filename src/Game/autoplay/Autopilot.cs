@@ -20,6 +20,7 @@ public sealed class Autopilot : IInputSource
     readonly RoadLayout layout = new();
     readonly SpacingPlanner planner = new();
     readonly CrewReader crewReader = new();
+    readonly HintFollowing hints = new();
 
     readonly Hand hand;
     PhaseWatch watch;
@@ -95,7 +96,7 @@ public sealed class Autopilot : IInputSource
         Capture(deltaTime);
         var right = runner.rightCharacter.Transform.Position;
         var now = new PlanInput(right.Z, applied, runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount, speed, runtime.Time.DeltaTime);
-        Target = planner.Plan(layout, crew, now);
+        Target = hints.Target(applied) ?? planner.Plan(layout, crew, now);
         // A hand drags no faster than the planner assumes.
         hand.DragToward(Target, SpacingPlanner.HandSpeed);
     }

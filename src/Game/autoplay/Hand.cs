@@ -68,7 +68,8 @@ public sealed class Hand
     /// <paramref name="handSpeed"/> fractions a second.
     public void DragToward(float target, float handSpeed)
     {
-        float step = handSpeed * MathF.Max(runtime.Time.DeltaTime, 1e-3f);
+        // Real time: a hand moves on while a hint has slowed the game.
+        float step = handSpeed * MathF.Max(runtime.Time.UnscaledDeltaTime, 1e-3f);
         float next = Math.Clamp(Requested + Math.Clamp(target - Requested, -step, step), 0f, 1f);
         pointer.X += (next - Requested) * PlayerSettings.DragSweepPixels(runtime);
         Requested = next;

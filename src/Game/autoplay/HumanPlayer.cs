@@ -18,6 +18,7 @@ public sealed class HumanPlayer : IInputSource
     readonly RoadLayout layout = new();
     readonly SpacingPlanner planner;
     readonly CrewReader crewReader = new();
+    readonly HintFollowing hints = new();
 
     readonly Hand hand;
     PhaseWatch watch;
@@ -132,6 +133,7 @@ public sealed class HumanPlayer : IInputSource
             hasPath = true;
         }
         if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
+        if (hints.Target(applied) is { } shown) Aim = shown;
 
         hand.DragToward(Aim, profile.handSpeed);
     }

@@ -5,7 +5,9 @@ namespace Ferngrove.Game;
 /// The game teaches in play: a hand on the in-game screen shows the drag before the places that
 /// need it, each hint until the player has done it once. The first level's hints show only there;
 /// a hint for a feature the first level lacks (a rock to pass over on the bridges) shows on the
-/// first later level that has it. It lives on the in-game screen, so it runs only while a level is played.
+/// first later level that has it. On the first level a hint waits for the player: game time slows as
+/// the crew nears the hint's place and stands still there until the player has done what it shows.
+/// It lives on the in-game screen, so it runs only while a level is played.
 public class TutorialHints : Behaviour
 {
     /// A drag of this share of the spacing range counts as having spread or closed.
@@ -24,6 +26,11 @@ public class TutorialHints : Behaviour
     public Text caption = null!;
     /// How far the hand travels across the screen, in reference pixels.
     public float sweep = 300f;
+    /// How far before a first-level hint's place, in world units, game time starts to slow; it
+    /// stands still at the place itself.
+    public float holdDistance = 4f;
+    /// Real seconds game time takes to come back to full speed once the player has done it.
+    public float resumeTime = 0.4f;
 
     bool[] done = [];
     LevelFeatures? features;
@@ -32,17 +39,32 @@ public class TutorialHints : Behaviour
     float steadyFor;
     float lastSpacing;
     float clock;
+    // True while this sets the game's time scale: from a hint's slowing until speed is back.
+    bool ownsTimeScale;
+    bool waiting;
 
     /// The step on screen now, or null.
     public HandHintStep? Showing => showing >= 0 && GameObject.ActiveInHierarchy ? steps[showing] : null;
 
     public bool Done(int step) => step < done.Length && done[step];
 
+    /// True while a first-level hint is slowing or holding the crew for the player's gesture: from
+    /// <see cref="holdDistance"/> before its place until the player has done it.
+    public bool Waiting => waiting && Showing is not null;
+
     // Each level played is read afresh: a new build may move its features.
     protected override void OnEnable()
     {
         features = null;
         Show(-1);
+    }
+
+    protected override void OnDisable()
+    {
+        waiting = false;
+        if (!ownsTimeScale) return;
+        ownsTimeScale = false;
+        Time.TimeScale = 1f;
     }
 
     protected override void Update()
@@ -52,6 +74,7 @@ public class TutorialHints : Behaviour
         if (!AnyStepOn(game.Level))
         {
             Show(-1);
+            Resume();
             return;
         }
         features ??= LevelFeatures.Read(game);
@@ -68,18 +91,50 @@ public class TutorialHints : Behaviour
             steadyFor = 0f;
             lastSpacing = runner.ecartementActual;
         }
-        if (showing < 0) return;
+        if (showing < 0)
+        {
+            Resume();
+            return;
+        }
 
         if (Performed(steps[showing], runner))
         {
             done[showing] = true;
             Show(-1);
+            Resume();
             return;
         }
+        Wait(steps[showing], z);
         var gesture = steps[showing].gesture;
         if (gesture == HintGesture.Reach)
             gesture = ReachTarget(steps[showing], runner).percent > runner.actualPercent ? HintGesture.Spread : HintGesture.Close;
         Animate(gesture);
+    }
+
+    /// A first-level hint slows game time in step with the distance left to its place, so the
+    /// crew eases to a stop there; later levels' hints never wait.
+    void Wait(HandHintStep step, float z)
+    {
+        if (step.level != 1 || Window(step) is not { } window)
+        {
+            Resume();
+            return;
+        }
+        float scale = Math.Clamp((window.to - z) / MathF.Max(holdDistance, 1e-3f), 0f, 1f);
+        waiting = scale < 1f;
+        if (!ownsTimeScale && !waiting) return;
+        ownsTimeScale = true;
+        Time.TimeScale = MathF.Min(Time.TimeScale, scale);
+    }
+
+    /// Gives game time back, easing up to full speed in real time.
+    void Resume()
+    {
+        waiting = false;
+        if (!ownsTimeScale) return;
+        float back = resumeTime <= 0f ? 1f : Time.UnscaledDeltaTime / resumeTime;
+        Time.TimeScale = MathF.Min(1f, Time.TimeScale + (Time.Paused ? 0f : back));
+        if (Time.TimeScale >= 1f) ownsTimeScale = false;
     }
 
     static bool ShowsOn(HandHintStep step, int level) => step.level == 0 ? level >= 2 : step.level == level;
@@ -112,15 +167,17 @@ public class TutorialHints : Behaviour
     {
         switch (step.gesture)
         {
-            case HintGesture.Spread: return runner.actualPercent >= percentAtShow + GestureShare;
-            case HintGesture.Close: return runner.actualPercent <= percentAtShow - GestureShare;
+            // Already spread (or closed) all the way when the hint came: going to the end counts.
+            case HintGesture.Spread: return runner.actualPercent >= MathF.Min(percentAtShow + GestureShare, 1f);
+            case HintGesture.Close: return runner.actualPercent <= MathF.Max(percentAtShow - GestureShare, 0f);
             case HintGesture.Reach:
                 var (target, tolerance) = ReachTarget(step, runner);
                 return MathF.Abs(runner.actualPercent - target) <= tolerance;
             default:
                 bool still = MathF.Abs(runner.ecartementActual - lastSpacing) < 1e-4f;
                 lastSpacing = runner.ecartementActual;
-                steadyFor = still ? steadyFor + Time.DeltaTime : 0f;
+                // Real time: a waiting hint may have slowed game time to a stop.
+                steadyFor = still ? steadyFor + (Time.Paused ? 0f : Time.UnscaledDeltaTime) : 0f;
                 return steadyFor >= SteadyTime;
         }
     }

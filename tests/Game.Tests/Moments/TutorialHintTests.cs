@@ -6,8 +6,9 @@ public class TutorialHintTests
 {
     static TutorialHints HintsOf(TestGame game) => game.Menus.gameMenu.Transform.Find("Tutorial Hints")!.GameObject.GetComponent<TutorialHints>()!;
 
-    /// A player who taps to start and never drags: every hint waits for a gesture that never comes.
-    static List<(HintGesture gesture, float from, float to)> WatchHandsOff(TestGame game, int maxFrames = 60 * 30)
+    /// A player who taps to start and drags only once a first-level hint has brought the crew to a
+    /// stop, the least the tutorial lets one do; elsewhere every hint waits for a gesture that never comes.
+    static List<(HintGesture gesture, float from, float to)> WatchHandsOff(TestGame game, int maxFrames = 60 * 40)
     {
         var hints = HintsOf(game);
         var seen = new List<(HintGesture, float, float)>();
@@ -17,6 +18,15 @@ public class TutorialHintTests
         HandHintStep? current = null;
         for (int i = 0; i < maxFrames && !game.Menus.End; i++)
         {
+            if (hints.Waiting && game.Runtime.Time.TimeScale < 0.05f && hints.Showing is { gesture: HintGesture.Spread or HintGesture.Close } held)
+            {
+                float to = game.Runner.actualPercent + (held.gesture == HintGesture.Spread ? 0.2f : -0.2f);
+                game.PressOpenView();
+                game.Step();
+                game.DragSpacingTo(to);
+                game.Step();
+                game.Input.Release();
+            }
             game.Step();
             float z = game.Runner.Transform.Position.Z;
             Assert.Equal(hints.Showing is not null, hints.hand.GameObject.ActiveInHierarchy);
