@@ -83,6 +83,13 @@ sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else foreach (var sound in entry.Voices) Raylib.StopSound(sound);
     }
 
+    public void Adjust(SoundCue cue, float volume, float pitch)
+    {
+        if (!uploaded.TryGetValue(cue, out var entry) || !entry.LoopPlaying) return;
+        Raylib.SetAudioStreamVolume(entry.Loop, volume);
+        Raylib.SetAudioStreamPitch(entry.Loop, pitch);
+    }
+
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
     public void SetSuspended(bool value)

@@ -162,6 +162,16 @@ public sealed class AudioFacility
         return true;
     }
 
+    /// Changes the volume and pitch of a looped cue while it sounds, for a steady sound that
+    /// follows play; the values mean what they do for <see cref="Play"/>, without the pitch draw.
+    /// A cue that does not loop, or is not sounding, is left alone.
+    public void Adjust(SoundCue cue, float volume, float pitch)
+    {
+        if (!cue.Looped || !IsPlaying(cue)) return;
+        float level = cue.BaseVolume * (volume >= 0f && float.IsFinite(volume) ? volume : 0f);
+        backend?.Adjust(cue, level, Math.Clamp(pitch > 0f && float.IsFinite(pitch) ? pitch : 1f, 0.1f, 8f));
+    }
+
     /// Stops a looped cue (or every voice of a one-shot cue).
     public void Stop(SoundCue cue)
     {

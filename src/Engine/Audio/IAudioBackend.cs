@@ -13,6 +13,9 @@ public interface IAudioBackend
 
     void Stop(SoundCue cue);
 
+    /// Sets the volume and pitch of a looped cue that is sounding, at once.
+    void Adjust(SoundCue cue, float volume, float pitch) { }
+
     /// 0..1 over everything, changed at once on what is sounding.
     void SetMasterVolume(float volume);
 

@@ -5,7 +5,7 @@ namespace Ferngrove.Game;
 
 /// The game's sound: plays a cue for each moment of play its scene raises, clicks and ticks for
 /// the controls, and the ambience while the scene is up, all at the player's sound level.
-public class GameAudio : Behaviour
+public partial class GameAudio : Behaviour
 {
     const int PendingLimit = 64;
     // Landings closer together than this make a run: each frame of them a step up the scale,
@@ -33,9 +33,13 @@ public class GameAudio : Behaviour
     {
         foreach (var cue in bank.All) Runtime.Audio.Register(cue);
         var moments = GameMoments.Of(Scene!);
-        moments.TreeFelled += (in TreeFelled _) => Play(GameSound.SawBite);
+        moments.TreeFelled += (in TreeFelled _) => CutChained();
         moments.WoodClaimed += (in WoodClaimed _) => ScheduleLanding();
-        moments.PlankLaid += (in PlankLaid _) => Play(GameSound.PlankKnock);
+        moments.PlankLaid += (in PlankLaid laid) =>
+        {
+            Play(GameSound.PlankKnock);
+            WarnOfLastPieces(laid);
+        };
         moments.CarrierFell += (in CarrierFell fell) => { if (fell.Cause == LossCause.Water) Play(GameSound.Splash); };
         moments.RockHit += (in RockHit _) => Play(GameSound.RockCrack);
         moments.SawBroke += (in SawBroke _) => Play(GameSound.SawBreak);
@@ -59,9 +63,15 @@ public class GameAudio : Behaviour
     {
         PlayLandings();
         PlayHorn();
+        FollowMusic();
+        FollowSteering();
     }
 
-    protected override void OnDestroy() => Runtime.Audio.Stop(bank[GameSound.Ambience]);
+    protected override void OnDestroy()
+    {
+        Runtime.Audio.Stop(bank[GameSound.Ambience]);
+        StopLoopsOfPlay();
+    }
 
     void Play(GameSound sound, float pitch = 1f) => Runtime.Audio.Play(bank[sound], 1f, pitch);
 

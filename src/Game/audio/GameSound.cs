@@ -18,4 +18,8 @@ public enum GameSound
     Toggle,
     SliderTick,
     Ambience,
+    TitleMusic,
+    PlayMusic,
+    Steer,
+    WoodLow,
 }

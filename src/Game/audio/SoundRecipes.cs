@@ -26,6 +26,10 @@ static partial class SoundRecipes
         [GameSound.Toggle] = Toggle,
         [GameSound.SliderTick] = SliderTick,
         [GameSound.Ambience] = Ambience,
+        [GameSound.TitleMusic] = TitleMusic,
+        [GameSound.PlayMusic] = PlayMusic,
+        [GameSound.Steer] = Steer,
+        [GameSound.WoodLow] = WoodLow,
     };
 
     /// Makes one variation. A loop keeps its ends as they are, so that it joins up.

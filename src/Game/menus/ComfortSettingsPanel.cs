@@ -2,8 +2,8 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game;
 
-/// The settings screen's rows for how play feels: the drag that spans the spacing, and reduced
-/// motion. Each change is stored at once, like the screen's other settings.
+/// The settings screen's rows for how play feels: the drag that spans the spacing, reduced
+/// motion, and the music. Each change is stored at once, like the screen's other settings.
 public class ComfortSettingsPanel : Behaviour
 {
     public Slider dragSld = null!;
@@ -12,6 +12,9 @@ public class ComfortSettingsPanel : Behaviour
     public Image motionFace = null!;
     public Color motionOnColor;
     public Color motionOffColor;
+    public Button musicBtn = null!;
+    public Text musicLabel = null!;
+    public Image musicFace = null!;
 
     protected override void Awake()
     {
@@ -20,8 +23,23 @@ public class ComfortSettingsPanel : Behaviour
         dragSld.MaxValue = PlayerSettings.DragSensitivity.Maximum;
         dragSld.SetValueWithoutNotify(PlayerSettings.DragSensitivity.Read(settings));
         ShowMotion();
+        ShowMusic();
         dragSld.OnValueChanged.AddListener(value => PlayerSettings.DragSensitivity.Write(settings, value));
         motionBtn.OnClick.AddListener(ToggleMotion);
+        musicBtn.OnClick.AddListener(ToggleMusic);
+    }
+
+    void ToggleMusic()
+    {
+        PlayerSettings.Music.Write(Runtime.Settings, !PlayerSettings.Music.IsOn(Runtime.Settings));
+        ShowMusic();
+    }
+
+    void ShowMusic()
+    {
+        bool on = PlayerSettings.Music.IsOn(Runtime.Settings);
+        musicLabel.Content = on ? "ON" : "OFF";
+        musicFace.Color = on ? motionOnColor : motionOffColor;
     }
 
     void ToggleMotion()

@@ -29,6 +29,8 @@ public class TutorialHints : Behaviour
     /// How far before a first-level hint's place, in world units, game time starts to slow; it
     /// stands still at the place itself.
     public float holdDistance = 4f;
+    /// Whether first-level hints slow and hold the crew for the player at all.
+    public bool waitForPlayer = true;
     /// Real seconds game time takes to come back to full speed once the player has done it.
     public float resumeTime = 0.4f;
 
@@ -115,7 +117,7 @@ public class TutorialHints : Behaviour
     /// crew eases to a stop there; later levels' hints never wait.
     void Wait(HandHintStep step, float z)
     {
-        if (step.level != 1 || Window(step) is not { } window)
+        if (!waitForPlayer || step.level != 1 || Window(step) is not { } window)
         {
             Resume();
             return;

@@ -2,7 +2,7 @@ using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Game.Scenes;
 
-/// Lays the steering and reduced-motion rows onto the settings card, below its own rows.
+/// Lays the steering, reduced-motion and music rows onto the settings card, below its own rows.
 static class ComfortSettingsBuilder
 {
     static readonly Vector2 Top = new(0.5f, 1f);
@@ -20,8 +20,11 @@ static class ComfortSettingsBuilder
         UiKit.Label(card, "Short", "SHORT", Top, new Vector2(-280, top - 170), new Vector2(200, 50), 32, hint, bold: false);
         UiKit.Label(card, "Long", "LONG", Top, new Vector2(280, top - 170), new Vector2(200, 50), 32, hint, bold: false);
 
-        UiKit.Label(card, "Motion Caption", "REDUCED MOTION", Top, new Vector2(0, top - 250), new Vector2(700, 70), 50, caption);
-        var motion = UiKit.TextButton(card, "Reduced Motion", "OFF", Top, new Vector2(0, top - 360), new Vector2(260, 110), UiKit.Ink);
+        // Reduced motion and music share a row, each switch under its caption.
+        UiKit.Label(card, "Motion Caption", "REDUCED MOTION", Top, new Vector2(-190, top - 250), new Vector2(380, 70), 40, caption);
+        var motion = UiKit.TextButton(card, "Reduced Motion", "OFF", Top, new Vector2(-190, top - 360), new Vector2(260, 110), UiKit.Ink);
+        UiKit.Label(card, "Music Caption", "MUSIC", Top, new Vector2(190, top - 250), new Vector2(380, 70), 40, caption);
+        var music = UiKit.TextButton(card, "Music", "ON", Top, new Vector2(190, top - 360), new Vector2(260, 110), UiKit.Ink);
 
         var panel = menu.GameObject.AddComponent<ComfortSettingsPanel>();
         panel.dragSld = drag;
@@ -30,5 +33,8 @@ static class ComfortSettingsBuilder
         panel.motionFace = (Image)motion.TargetGraphic!;
         panel.motionOnColor = UiKit.Go;
         panel.motionOffColor = UiKit.Ink.WithAlpha(0.45f);
+        panel.musicBtn = music;
+        panel.musicLabel = music.GameObject.GetComponentInChildren<Text>()!;
+        panel.musicFace = (Image)music.TargetGraphic!;
     }
 }

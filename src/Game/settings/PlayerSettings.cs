@@ -16,6 +16,9 @@ public static class PlayerSettings
     /// How loud the game is, 0 silent to 1 full.
     public static readonly FloatSetting SoundPower = new("SoundPower", 1f, 0f, 1f);
 
+    /// 1 plays the tunes of the title and of play, under the other sounds and at the sound level.
+    public static readonly IntSetting Music = new("Music", 1);
+
     /// 1 lets the game vibrate a gamepad.
     public static readonly IntSetting Haptic = new("Haptic", 1);
 

@@ -108,8 +108,9 @@ public class PlaySoundTests
         var steps = thunks.GroupBy(t => t.Frame).Select(g => g.Average(t => t.Pitch)).ToList();
         Assert.InRange(steps.Count, 8, 10);
         int[] scale = [0, 2, 4, 7, 9, 12];
+        // Both plays draw within 0.97..1.03, so their ratio is off by at most that much either way.
         for (int i = 0; i < steps.Count; i++)
-            Assert.Equal(MathF.Pow(2, scale[Math.Min(i, 5)] / 12f), steps[i] / steps[0], 0.07f);
+            Assert.InRange(steps[i] / steps[0] / MathF.Pow(2, scale[Math.Min(i, 5)] / 12f), 0.97f / 1.03f - 0.001f, 1.03f / 0.97f + 0.001f);
     }
 
     [Fact]

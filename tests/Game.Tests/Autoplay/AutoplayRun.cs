@@ -21,7 +21,7 @@ public sealed class AutoplayRun : IDisposable
     public float DeltaTime { get; }
 
     public static AutoplayRun Start(int level, int seed, float deltaTime = TestGame.Frame) =>
-        new(TestGame.Start(level, seed: seed), deltaTime);
+        new(TestGame.Start(level, seed: seed, hintsWait: true), deltaTime);
 
     /// Plays until the win or lose screen shows and returns whether it was the win screen.
     public bool PlayLevel(int maxSeconds = 120)

@@ -9,7 +9,7 @@ public class TutorialFairnessTests
     [Fact]
     public void The_tutorial_waits_at_each_hint_for_a_player_who_only_presses_and_is_won_once_each_drag_is_done()
     {
-        using var game = TestGame.Start();
+        using var game = TestGame.Start(hintsWait: true);
         var hints = HintsOf(game);
         var features = LevelFeatures.Read(game.Game);
         game.PressOpenView();
@@ -44,7 +44,7 @@ public class TutorialFairnessTests
     public void Hints_after_the_first_level_never_slow_the_game()
     {
         // Level 5 of this seed has the bridges hint, which shows for any level from the second on.
-        using var game = TestGame.Start(level: 5, seed: 1);
+        using var game = TestGame.Start(level: 5, seed: 1, hintsWait: true);
         var hints = HintsOf(game);
         game.PressOpenView();
         game.Step();

@@ -45,7 +45,7 @@ public class TutorialHintTests
     [Fact]
     public void On_the_first_level_each_hint_shows_before_its_place_and_the_hold_hint_over_the_water()
     {
-        using var game = TestGame.Start(level: 1);
+        using var game = TestGame.Start(level: 1, hintsWait: true);
         var features = LevelFeatures.Read(game.Game);
         var (standStart, _) = features.Stands[0];
         var (waterStart, waterEnd) = features.Waters[0];
@@ -68,7 +68,7 @@ public class TutorialHintTests
     [Fact]
     public void A_hint_the_player_has_followed_goes_and_stays_gone_after_a_retry()
     {
-        using var game = TestGame.Start(level: 1);
+        using var game = TestGame.Start(level: 1, hintsWait: true);
         var hints = HintsOf(game);
         game.PressOpenView();
         game.Step();
@@ -96,7 +96,7 @@ public class TutorialHintTests
     [Fact]
     public void No_first_level_hint_shows_on_a_later_level()
     {
-        using var game = TestGame.Start(level: 2);
+        using var game = TestGame.Start(level: 2, hintsWait: true);
         Assert.NotEmpty(LevelFeatures.Read(game.Game).Stands);
         Assert.Empty(LevelFeatures.Read(game.Game).BridgedRocks);
 
@@ -107,7 +107,7 @@ public class TutorialHintTests
     public void Before_the_first_rock_between_arched_bridges_the_hand_shows_the_way_to_the_paths_until_the_crew_stands_on_them()
     {
         // Level 5 of this seed is the first level with such a rock.
-        using var game = TestGame.Start(level: 5, seed: 1);
+        using var game = TestGame.Start(level: 5, seed: 1, hintsWait: true);
         var hints = HintsOf(game);
         var (pathsStart, rockZ, pathOffset) = LevelFeatures.Read(game.Game).BridgedRocks[0];
         var runner = game.Runner;
