@@ -44,7 +44,8 @@ public partial class GameAudio
     {
         var runner = GameManager.instance.playerScript;
         var carrier = laid.Side == CrewSide.Left ? runner.leftCharacter : runner.rightCharacter;
-        int left = carrier.WoodCount;
+        // The piece laid leaves its stack at the end of the frame; it is counted out already.
+        int left = carrier.WoodCount - 1;
         if (left > lowWood) return;
         // Higher as it gets closer to none.
         Play(GameSound.WoodLow, Step(lowWood - left));
