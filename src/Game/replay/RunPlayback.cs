@@ -97,6 +97,24 @@ public sealed class RunPlayback : IDisposable
 
     public int Score => GameManager.instance.Score;
 
+    /// For a viewer, who came to see the play and not the title it started from: runs the
+    /// recorded frames before play began, each ended undrawn by <paramref name="endUndrawn"/>,
+    /// and stops in the frame of the press that started play, for the caller to show and end as
+    /// any other. They all run, since the state the rest plays from follows from them. A run that
+    /// never plays stops a frame short of its end. Returns the frames run.
+    public int RunUpToPlay(Action runFrame, Action endUndrawn)
+    {
+        int ran = 0;
+        while (!PlayPhase.InLevel && Total - Played > 1)
+        {
+            runFrame();
+            ran++;
+            if (PlayPhase.InLevel) break;
+            endUndrawn();
+        }
+        return ran;
+    }
+
     void RestartOnFirstFrame(int frame)
     {
         if (frame != 0) return;
