@@ -26,8 +26,10 @@ public class TutorialHints : Behaviour
     public Text caption = null!;
     /// How far the hand travels across the screen, in reference pixels.
     public float sweep = 300f;
-    /// How far before a first-level hint's place, in world units, game time starts to slow; it
-    /// stands still at the place itself.
+    /// How far before a first-level hint's place, in world units, the crew stands still, so that
+    /// the saw has not yet reached the trees it points to.
+    public float holdBefore = 2.5f;
+    /// How far before that point game time starts to slow.
     public float holdDistance = 4f;
     /// Whether first-level hints slow and hold the crew for the player at all.
     public bool waitForPlayer = true;
@@ -122,7 +124,7 @@ public class TutorialHints : Behaviour
             Resume();
             return;
         }
-        float scale = Math.Clamp((window.to - z) / MathF.Max(holdDistance, 1e-3f), 0f, 1f);
+        float scale = Math.Clamp((window.to - holdBefore - z) / MathF.Max(holdDistance, 1e-3f), 0f, 1f);
         waiting = scale < 1f;
         if (!ownsTimeScale && !waiting) return;
         ownsTimeScale = true;

@@ -15,12 +15,14 @@ public class TutorialFairnessTests
         game.PressOpenView();
         game.Step();
 
-        // Pressing and holding is not enough: the crew stands before the first stand of trees.
+        // Pressing and holding is not enough: the crew stands before the first stand of trees,
+        // short of the saw's reach.
         game.Step(60 * 40);
         Assert.False(game.Menus.End);
         Assert.Equal(HintGesture.Spread, hints.Showing?.gesture);
         Assert.True(hints.Waiting);
-        Assert.InRange(game.Runner.Transform.Position.Z, features.Stands[0].start - 1f, features.Stands[0].start);
+        Assert.InRange(game.Runner.Transform.Position.Z, features.Stands[0].start - hints.holdBefore - 0.5f, features.Stands[0].start - hints.holdBefore);
+        Assert.Equal(0, game.Runner.collectibleCollected);
         Assert.True(game.Runtime.Time.TimeScale < 0.01f, $"time scale {game.Runtime.Time.TimeScale}");
 
         // Each drag shown lets the crew go on, to the next hint or the end.

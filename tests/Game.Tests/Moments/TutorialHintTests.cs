@@ -45,7 +45,8 @@ public class TutorialHintTests
     [Fact]
     public void On_the_first_level_each_hint_shows_before_its_place_and_the_hold_hint_over_the_water()
     {
-        using var game = TestGame.Start(level: 1, hintsWait: true);
+        // Where each shows, for a crew the hints do not stop.
+        using var game = TestGame.Start(level: 1);
         var features = LevelFeatures.Read(game.Game);
         var (standStart, _) = features.Stands[0];
         var (waterStart, waterEnd) = features.Waters[0];
