@@ -82,7 +82,7 @@ static partial class SoundRecipes
     static DiscreteSignal WoodLow(int v, Random rng)
     {
         double length = 0.45;
-        var first = Mallet(Note(19), 0.3, 0.07, rng, 1.2);
+        var first = Mallet(Note(19), length, 0.07, rng, 1.2);
         var second = Mallet(Note(15), 0.35, 0.09, rng, 1.2);
         var tick = Strike(BandPass(Noise(0.02, rng), 2600, 2), 0.0005, 0.004);
         return Mix(length, (first, 0.9f, 0), (tick, 0.3f, 0), (second, 1f, 0.11), (tick, 0.25f, 0.11));

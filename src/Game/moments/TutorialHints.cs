@@ -45,6 +45,7 @@ public class TutorialHints : Behaviour
     float clock;
     // True while this sets the game's time scale: from a hint's slowing until speed is back.
     bool ownsTimeScale;
+    float lastScale = 1f;
     bool waiting;
 
     /// The step on screen now, or null.
@@ -68,7 +69,8 @@ public class TutorialHints : Behaviour
         waiting = false;
         if (!ownsTimeScale) return;
         ownsTimeScale = false;
-        Time.TimeScale = 1f;
+        // Unless something else (the lose screen's slow-motion dip) has taken it over meanwhile.
+        if (Time.TimeScale == lastScale) Time.TimeScale = 1f;
     }
 
     protected override void Update()
@@ -125,10 +127,15 @@ public class TutorialHints : Behaviour
             return;
         }
         float scale = Math.Clamp((window.to - holdBefore - z) / MathF.Max(holdDistance, 1e-3f), 0f, 1f);
-        waiting = scale < 1f;
-        if (!ownsTimeScale && !waiting) return;
+        if (scale >= 1f)
+        {
+            // Still far off: speed that an earlier hint took comes back meanwhile.
+            Resume();
+            return;
+        }
+        waiting = true;
         ownsTimeScale = true;
-        Time.TimeScale = MathF.Min(Time.TimeScale, scale);
+        Time.TimeScale = lastScale = MathF.Min(Time.TimeScale, scale);
     }
 
     /// Gives game time back, easing up to full speed in real time.
@@ -137,7 +144,7 @@ public class TutorialHints : Behaviour
         waiting = false;
         if (!ownsTimeScale) return;
         float back = resumeTime <= 0f ? 1f : Time.UnscaledDeltaTime / resumeTime;
-        Time.TimeScale = MathF.Min(1f, Time.TimeScale + (Time.Paused ? 0f : back));
+        Time.TimeScale = lastScale = MathF.Min(1f, Time.TimeScale + (Time.Paused ? 0f : back));
         if (Time.TimeScale >= 1f) ownsTimeScale = false;
     }
 

@@ -14,6 +14,7 @@ public class AudioFacilityTests
         public void Load(SoundCue cue) => Calls.Add($"load {cue.Name}");
         public void Play(SoundCue cue, int variation, int voice, float volume, float pitch) => Calls.Add($"play {cue.Name} voice {voice} at {volume:0.###}");
         public void Stop(SoundCue cue) => Calls.Add($"stop {cue.Name}");
+        public void Adjust(SoundCue cue, float volume, float pitch) => Calls.Add($"adjust {cue.Name} at {volume:0.###} pitch {pitch:0.###}");
         public void SetMasterVolume(float volume) => Calls.Add($"master {volume:0.###}");
         public void SetSuspended(bool suspended) => Calls.Add(suspended ? "suspend" : "resume");
         public void Update() { }
@@ -22,6 +23,30 @@ public class AudioFacilityTests
     static SoundClip Clip(float seconds) => new(new float[(int)(seconds * 1000)], 1000);
 
     static SoundCue Chop(int voices = 2) => new("chop", [Clip(0.1f), Clip(0.1f), Clip(0.1f)], baseVolume: 0.5f, minPitch: 0.9f, maxPitch: 1.1f, voiceLimit: voices);
+
+    [Fact]
+    public void A_sounding_loop_takes_a_new_volume_and_pitch_at_once_and_nothing_else_does()
+    {
+        using var runtime = new Runtime();
+        var device = new DeviceLog();
+        runtime.Audio.Backend = device;
+        var hum = new SoundCue("hum", [Clip(1f)], baseVolume: 0.4f, looped: true);
+        var chop = Chop();
+        runtime.Audio.Register(hum);
+        runtime.Audio.Register(chop);
+
+        runtime.Audio.Adjust(hum, 0.5f, 1.2f);
+        runtime.Audio.Play(hum, 0f);
+        runtime.Audio.Adjust(hum, 0.5f, 1.2f);
+        runtime.Audio.Adjust(hum, float.NaN, 100f);
+        runtime.Audio.Play(chop);
+        runtime.Audio.Adjust(chop, 1f, 1f);
+        runtime.Audio.Stop(hum);
+        runtime.Audio.Adjust(hum, 1f, 1f);
+
+        Assert.Equal(["play hum voice 0 at 0", "adjust hum at 0.2 pitch 1.2", "adjust hum at 0 pitch 8", "play chop voice 0 at 0.5", "stop hum"],
+            device.Calls.Where(c => !c.StartsWith("load", StringComparison.Ordinal) && !c.StartsWith("master", StringComparison.Ordinal) && c is not ("suspend" or "resume")));
+    }
 
     [Fact]
     public void A_cue_sounds_on_at_most_its_voice_limit_at_once_and_a_voice_frees_when_its_play_ends()
