@@ -150,7 +150,7 @@ public static class HostProgram
             float soundPower = PlayerSettings.SoundPower.Read(runtime.Settings);
             // The device passes to the replay and back: the game's loops sound again on return.
             runtime.Audio.Backend = null;
-            ReplayHost.Watch(replay, window, options, log, sound, soundPower);
+            ReplayHost.Watch(replay, window, options, log, sound, soundPower, PlayerSettings.Music.IsOn(runtime.Settings));
             runtime.Audio.Backend = sound.Backend;
         }
     }

@@ -62,12 +62,12 @@ static class ReplayHost
         // Heard at full level: the player's own settings are not this playback's to read.
         using var sound = new SoundDevice(Task.Run(() => RaylibAudioBackend.Open(log)));
         bool scripted = options.Frames is not null || options.ScreenshotEvery is not null || options.ScreenshotPath is not null;
-        return Play(recording, window, options, log, output, closeWhenDone: scripted, (sound, 1f));
+        return Play(recording, window, options, log, output, closeWhenDone: scripted, (sound, 1f, true));
     }
 
     /// A replay the player chose on the records screen, in the game's own window, heard on the
     /// game's sound device at the player's sound level; a file that cannot be played costs a warning.
-    public static void Watch(string path, GameWindow window, HostOptions options, Log log, SoundDevice sound, float soundPower)
+    public static void Watch(string path, GameWindow window, HostOptions options, Log log, SoundDevice sound, float soundPower, bool music = true)
     {
         RunRecording recording;
         try
@@ -84,7 +84,7 @@ static class ReplayHost
         window.Resize(first.ScreenWidth, first.ScreenHeight);
         try
         {
-            Play(recording, window, options, log, TextWriter.Null, closeWhenDone: false, (sound, soundPower));
+            Play(recording, window, options, log, TextWriter.Null, closeWhenDone: false, (sound, soundPower, music));
         }
         finally
         {
@@ -93,10 +93,11 @@ static class ReplayHost
     }
 
     static int Play(RunRecording recording, GameWindow window, HostOptions options,
-        Log log, TextWriter output, bool closeWhenDone, (SoundDevice device, float power) sound)
+        Log log, TextWriter output, bool closeWhenDone, (SoundDevice device, float power, bool music) sound)
     {
         var settings = RunPlayback.PrepareSettings(recording, log);
         PlayerSettings.SoundPower.Write(settings, sound.power);
+        PlayerSettings.Music.Write(settings, sound.music);
         using var runtime = new Runtime(new RuntimeOptions
         {
             Log = log,
