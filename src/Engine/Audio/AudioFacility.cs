@@ -167,9 +167,12 @@ public sealed class AudioFacility
     /// A cue that does not loop, or is not sounding, is left alone.
     public void Adjust(SoundCue cue, float volume, float pitch)
     {
-        if (!cue.Looped || !IsPlaying(cue)) return;
+        if (!cue.Looped || !IsPlaying(cue) || !cues.TryGetValue(cue, out var voices)) return;
         float level = cue.BaseVolume * (volume >= 0f && float.IsFinite(volume) ? volume : 0f);
-        backend?.Adjust(cue, level, Math.Clamp(pitch > 0f && float.IsFinite(pitch) ? pitch : 1f, 0.1f, 8f));
+        float set = Math.Clamp(pitch > 0f && float.IsFinite(pitch) ? pitch : 1f, 0.1f, 8f);
+        // Kept, so that the loop sounds as it was on the next device it passes to.
+        for (int voice = 0; voice < voices.Loops.Length; voice++) voices.Loops[voice] = (voices.Loops[voice].Variation, level, set);
+        backend?.Adjust(cue, level, set);
     }
 
     /// Stops a looped cue (or every voice of a one-shot cue).

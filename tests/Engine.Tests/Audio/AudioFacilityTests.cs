@@ -39,12 +39,18 @@ public class AudioFacilityTests
         runtime.Audio.Play(hum, 0f);
         runtime.Audio.Adjust(hum, 0.5f, 1.2f);
         runtime.Audio.Adjust(hum, float.NaN, 100f);
+        runtime.Audio.Adjust(hum, 0.25f, 0.9f);
+        // Passed to another device, it sounds there as it was last set.
+        var next = new DeviceLog();
+        runtime.Audio.Backend = next;
+        Assert.Contains("play hum voice 0 at 0.1", next.Calls);
+        runtime.Audio.Backend = device;
         runtime.Audio.Play(chop);
         runtime.Audio.Adjust(chop, 1f, 1f);
         runtime.Audio.Stop(hum);
         runtime.Audio.Adjust(hum, 1f, 1f);
 
-        Assert.Equal(["play hum voice 0 at 0", "adjust hum at 0.2 pitch 1.2", "adjust hum at 0 pitch 8", "play chop voice 0 at 0.5", "stop hum"],
+        Assert.Equal(["play hum voice 0 at 0", "adjust hum at 0.2 pitch 1.2", "adjust hum at 0 pitch 8", "adjust hum at 0.1 pitch 0.9", "stop hum", "play hum voice 0 at 0.1", "play chop voice 0 at 0.5", "stop hum"],
             device.Calls.Where(c => !c.StartsWith("load", StringComparison.Ordinal) && !c.StartsWith("master", StringComparison.Ordinal) && c is not ("suspend" or "resume")));
     }
 
