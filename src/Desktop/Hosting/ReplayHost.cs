@@ -66,7 +66,8 @@ static class ReplayHost
     }
 
     /// A replay the player chose on the records screen, in the game's own window, heard on the
-    /// game's sound device at the player's sound level; a file that cannot be played costs a warning.
+    /// game's sound device at the player's sound level, with music only if the player has it on; a
+    /// file that cannot be played costs a warning.
     public static void Watch(string path, GameWindow window, HostOptions options, Log log, SoundDevice sound, float soundPower, bool music = true)
     {
         RunRecording recording;
