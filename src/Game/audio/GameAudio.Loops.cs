@@ -13,8 +13,9 @@ public partial class GameAudio
     public float steerFullSpeed = 2.5f;
     /// How quickly the steering sound follows the drag: the share of the way it closes each tenth of a second.
     public float steerFollow = 0.6f;
-    /// A carrier laying planks warns when it has this many pieces left, or fewer.
-    public int lowWood = 2;
+    /// A carrier laying planks warns when it has this many pieces left, or fewer: as its badge
+    /// turns red over the water.
+    public int lowWood = 3;
 
     [NonSerialized] GameSound? music;
     [NonSerialized] float lastCut = float.NegativeInfinity;

@@ -110,9 +110,12 @@ public class LoopSoundTests
         }
 
         Assert.True(game.Shown(game.Menus.loseMenu), "the crew never ran out over the water");
-        // Not while there is wood to spare; from two left down to none, each a step higher.
+        // Not while there is wood to spare; from three left, as the badge turns red, down to none,
+        // each a step higher.
+        var audio = game.Scene.FindComponent<GameAudio>()!;
         Assert.NotEmpty(warned);
-        Assert.All(warned, w => Assert.InRange(w.left, 0, 2));
+        Assert.All(warned, w => Assert.InRange(w.left, 0, audio.lowWood));
+        Assert.Equal(game.Scene.FindComponent<WoodBadge>()!.warnCount, audio.lowWood);
         var steps = warned.GroupBy(w => w.left).OrderByDescending(g => g.Key).Select(g => g.Average(w => w.pitch)).ToList();
         Assert.True(steps.Count >= 2, $"warned only at {string.Join(", ", warned)}");
         for (int i = 1; i < steps.Count; i++) Assert.True(steps[i] > steps[i - 1], string.Join(", ", steps));
