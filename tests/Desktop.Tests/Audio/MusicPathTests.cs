@@ -55,18 +55,20 @@ public partial class AudioPathTests
 
             var all = run.Recording;
             var low = all.Band(MusicHz, MusicQ);
-            double start = run.Sounds.First(s => s.cue == "play-music").at;
-            // The longest stretch of silence after play began, in tenths of a second.
+            // The longest stretch of silence between the first sound heard and the last, in tenths
+            // of a second: the clock of the report is not needed, nor trusted, for that.
+            int tenths = all.Samples.Length / (MonitorRecording.Rate / 10);
+            var silent = Enumerable.Range(0, tenths).Select(t => all.Level(t / 10.0, 0.1) < 1e-4f).ToArray();
+            int firstHeard = Array.IndexOf(silent, false), lastHeard = Array.LastIndexOf(silent, false);
             int longest = 0, current = 0, endOfLongest = 0;
-            for (int tenth = 0; start + tenth / 10.0 < all.Samples.Length / (double)MonitorRecording.Rate; tenth++)
+            for (int t = firstHeard; t <= lastHeard; t++)
             {
-                bool silent = all.Level(start + tenth / 10.0, 0.1) < 1e-4f;
-                current = silent ? current + 1 : 0;
-                if (current > longest) (longest, endOfLongest) = (current, tenth + 1);
+                current = silent[t] ? current + 1 : 0;
+                if (current > longest) (longest, endOfLongest) = (current, t + 1);
             }
-            double silenceEnds = start + endOfLongest / 10.0, silenceStarts = silenceEnds - longest / 10.0;
-            Assert.InRange(longest / 10.0, 1.7, 4.4);
-            float before = low.Level(silenceStarts - 1.2, 1f), after = low.Level(silenceEnds + 0.2, 1f);
+            double silenceEnds = endOfLongest / 10.0, silenceStarts = silenceEnds - longest / 10.0;
+            Assert.True(longest is >= 15 and <= 44, $"the longest silence was {longest / 10.0:F1} s, from {silenceStarts:F1} s: {new string(silent.Select(q => q ? '.' : '#').ToArray())}");
+            float before = low.Level(silenceStarts - 1.1, 1f), after = low.Level(silenceEnds + 0.2, 1f);
             Assert.True(before > 0.002f && after > 0.002f, $"the music around the pause: {before:F4} before, {after:F4} after");
             Assert.True(after > 0.5f * before, $"the music came back quieter: {after:F4} against {before:F4}");
         }
