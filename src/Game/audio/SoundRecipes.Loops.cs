@@ -31,7 +31,7 @@ static partial class SoundRecipes
                 parts.Add((Mallet(Note(pitch), 0.9, 0.3, rng, 0.5), i % 2 == 0 ? 0.45f : 0.3f, at + i * beat / 2));
             }
         }
-        return Folded(Mix(loop + 2.5, parts.ToArray()), loop);
+        return Folded(Mellow(Mix(loop + 2.5, parts.ToArray())), loop);
     }
 
     // Play's tune: quicker, the chords struck in a skipping run over a walking bass, a wood block
@@ -62,7 +62,7 @@ static partial class SoundRecipes
                 parts.Add((Mallet(Note(pitch), 0.5, 0.16, rng, 0.7), i % 2 == 0 ? 0.5f : 0.32f, at + i * beat / 2));
             }
         }
-        return Folded(Mix(loop + 1.5, parts.ToArray()), loop);
+        return Folded(Mellow(Mix(loop + 1.5, parts.ToArray())), loop);
     }
 
     // The carriers' feet shuffling sideways: a soft rustle in quick steps, looped; the game sets its
@@ -87,6 +87,10 @@ static partial class SoundRecipes
         var tick = Strike(BandPass(Noise(0.02, rng), 2600, 2), 0.0005, 0.004);
         return Mix(length, (first, 0.9f, 0), (tick, 0.3f, 0), (second, 1f, 0.11), (tick, 0.25f, 0.11));
     }
+
+    /// A tune is kept below the saw's rasp and the other cues' brightness, so that it sits under
+    /// them and never masks a cut: twice low-passed, steeply above 1.2 kHz.
+    static DiscreteSignal Mellow(DiscreteSignal s) => LowPass(LowPass(s, 1200), 1200);
 
     /// Lays what rings on past the loop's end over its start, so it joins up without a seam.
     static DiscreteSignal Folded(DiscreteSignal s, double loop)
