@@ -91,8 +91,13 @@ public partial class AudioPathTests
             Assert.True(rasp.Duration > reported[^1] - reported[0], $"{rasp.Duration:F2} s recorded, the cuts span {reported[^1] - reported[0]:F2} s");
             double shift = rasp.Alignment(reported, -reported[0], rasp.Duration - reported[^1], 0.06);
             var cuts = reported.Select(at => rasp.Loudest(at + shift - DroppedBuffer, at + shift + DroppedBuffer, 0.06)).ToList();
-            float quiet = rasp.Level(cuts[0] - 1.1, 1f);
-            Assert.True(quiet > 0f, $"nothing heard before the first cut at {cuts[0]:F2} s");
+            // A watched run starts at the press, a second or so before the first cut, and a slow
+            // device start may hide even that: the ambience alone is the quietest half second heard.
+            var heardAt = Enumerable.Range(0, (int)(rasp.Duration * 10)).Where(t => run.Recording.Level(t / 10.0, 0.1) > 1e-4f).ToList();
+            Assert.True(heardAt.Count > 10, "next to nothing was heard");
+            float quiet = Enumerable.Range(heardAt[0] + 1, Math.Max(1, heardAt[^1] - heardAt[0] - 5))
+                .Select(t => rasp.Level(t / 10.0, 0.5)).Min();
+            Assert.True(quiet > 0f, "nothing heard but the cuts");
             // As in the played run, the last cut may be cut short by the exit.
             for (int i = 0; i < cuts.Count - 1; i++)
             {
