@@ -6,7 +6,9 @@ namespace Ferngrove.Game.Scenes;
 /// The loading scene: the game's name and a blinking label while the game scene loads.
 public sealed class LoadingSceneBuilder
 {
-    public const float WaitSeconds = 0.3f;
+    /// Long enough to read the game's name as it opens, short enough not to keep a player waiting: the
+    /// game scene is built while it runs.
+    public const float WaitSeconds = 0.1f;
     const int LoadingFrameRate = 60;
 
     public void Build(Scene scene)
