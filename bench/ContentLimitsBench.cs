@@ -1,7 +1,7 @@
 using System.Reflection;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Bench;

@@ -3,7 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Bench;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ferngrove.Engine.Core;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Bench;
 

@@ -3,7 +3,8 @@ using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Bench;
@@ -16,7 +17,7 @@ namespace Ferngrove.Bench;
 /// GC runs when it would in the game).
 public static class SoakBench
 {
-    const float FrameTime = 1f / 60f;
+    const float FrameTime = Time.FrameLength;
     const int DefaultMinutes = 60;
     /// Growth is read from this minute on: the first minutes fill caches, pools and the GC's budgets.
     const int SettledMinute = 5;

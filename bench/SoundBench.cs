@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferngrove.Desktop.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Bench;

@@ -2,7 +2,9 @@ using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 using Raylib_cs;
 

@@ -7,7 +7,7 @@ namespace Ferngrove.Architecture.Tests;
 public class AssemblyRulesTests
 {
     static readonly Assembly Engine = typeof(Engine.Core.Runtime).Assembly;
-    static readonly Assembly Game = typeof(Game.GameManager).Assembly;
+    static readonly Assembly Game = typeof(Game.Rules.GameManager).Assembly;
     static readonly Assembly Inspector = typeof(Inspector.DesignPanel).Assembly;
     static readonly Assembly Desktop = typeof(Desktop.Hosting.ExitCode).Assembly;
     static readonly Assembly LevelLab = typeof(LevelLab.LabOptions).Assembly;

@@ -1,4 +1,4 @@
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.LevelLab;

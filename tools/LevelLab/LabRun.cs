@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.LevelLab;

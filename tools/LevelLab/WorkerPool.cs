@@ -4,7 +4,7 @@ namespace Ferngrove.LevelLab;
 /// game runs on a runtime of its own, and the game's state belongs to its runtime.
 public static class WorkerPool
 {
-    public static async Task Run(IReadOnlyList<LabJob> jobs, int workers, IReadOnlyDictionary<string, Game.HumanProfile> profiles,
+    public static async Task Run(IReadOnlyList<LabJob> jobs, int workers, IReadOnlyDictionary<string, Game.Extras.HumanProfile> profiles,
         string? contentFolder, Action<RunRecord> done, Action<LabJob, string> failed)
     {
         int next = -1;

@@ -4,8 +4,9 @@ using Ferngrove.Desktop.Input;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
-using Ferngrove.Game;
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;

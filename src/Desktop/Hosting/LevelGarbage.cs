@@ -1,5 +1,5 @@
 using Ferngrove.Engine.Core;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;

@@ -4,7 +4,8 @@ using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Hosting;

@@ -2,7 +2,7 @@ using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 
 namespace Ferngrove.Desktop.Hosting;
 

@@ -20,7 +20,7 @@ static class StartupWarmup
 
     static void Prepare()
     {
-        Assembly[] assemblies = [typeof(Engine.Core.Runtime).Assembly, typeof(Game.GameManager).Assembly, typeof(StartupWarmup).Assembly];
+        Assembly[] assemblies = [typeof(Engine.Core.Runtime).Assembly, typeof(Game.Rules.GameManager).Assembly, typeof(StartupWarmup).Assembly];
         var types = assemblies.SelectMany(TypesOf).ToArray();
         // The level is built from copies of templates in the game's first frame: the code that copies them comes first.
         foreach (var type in types)

@@ -1,6 +1,6 @@
 using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Engine.Platform;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;

@@ -93,7 +93,7 @@ public sealed class SceneRenderer : IDisposable
     static Vector3 HapticShake(Runtime runtime, Camera camera)
     {
         float kick = runtime.Haptics.Kick;
-        if (kick <= 0f || Game.PlayerSettings.ReducedMotion.IsOn(runtime.Settings)) return Vector3.Zero;
+        if (kick <= 0f || Game.Rules.PlayerSettings.ReducedMotion.IsOn(runtime.Settings)) return Vector3.Zero;
         float t = runtime.Time.UnscaledTimeSinceStart;
         const float Amplitude = 0.22f;
         var t3 = camera.Transform;
@@ -113,7 +113,7 @@ public sealed class SceneRenderer : IDisposable
             if (scene is not null) ui.Draw(scene);
             return;
         }
-        bool fullResolution = ForceFullResolution || Game.PlayerSettings.FullResolution.IsOn(scene.Runtime.Settings);
+        bool fullResolution = ForceFullResolution || Game.Rules.PlayerSettings.FullResolution.IsOn(scene.Runtime.Settings);
         var target = scale.Begin(screenWidth, screenHeight, fullResolution);
         if (target is { } pass) Raylib.BeginTextureMode(pass);
         Raylib.ClearBackground(RenderSpace.ToRaylib(camera.Background.WithAlpha(1f)));

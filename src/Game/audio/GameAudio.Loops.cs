@@ -1,6 +1,8 @@
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 // The tunes, the steering shuffle, the low-wood warning and the cuts' climbing pitch.
 public partial class GameAudio

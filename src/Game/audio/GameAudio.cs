@@ -1,7 +1,9 @@
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The game's sound: plays a cue for each moment of play its scene raises, clicks and ticks for
 /// the controls, and the ambience while the scene is up, all at the player's sound level.

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// Every sound the game makes; content/sounds.json tunes each one.
 public enum GameSound

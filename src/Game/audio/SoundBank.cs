@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// The game's sound cues: tuned by content/sounds.json, their samples made by the game itself.
 /// Samples are made once per process, on first need or ahead of it by <see cref="MakeAheadOfTime"/>.

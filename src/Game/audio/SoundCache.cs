@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Platform;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// Made samples kept in a file in the player's data folder, so that later starts read them back
 /// instead of making them again. The file names the sound data and the build it was made from;

@@ -1,6 +1,6 @@
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// Designer data for one sound (content/sounds.json): how many variations to make, its base
 /// volume (0..1, before the player's sound level), the pitch range a play draws from, how many

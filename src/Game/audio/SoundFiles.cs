@@ -2,7 +2,7 @@ using Ferngrove.Engine.Audio;
 using NWaves.Audio;
 using NWaves.Signals;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// The game's sounds as 16-bit WAV files, for designers and for checking them without a device.
 public static class SoundFiles

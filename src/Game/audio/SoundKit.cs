@@ -4,7 +4,7 @@ using NWaves.Filters.BiQuad;
 using NWaves.Signals;
 using NWaves.Signals.Builders;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// The few building blocks every game sound is made of: the library's oscillators and filters,
 /// seeded noise, struck envelopes and a mix-down that leaves headroom.

@@ -2,9 +2,9 @@ using NWaves.Effects;
 using NWaves.Filters.Base;
 using NWaves.Signals;
 using NWaves.Utils;
-using static Ferngrove.Game.Audio.SoundKit;
+using static Ferngrove.Game.Feedback.SoundKit;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 static partial class SoundRecipes
 {

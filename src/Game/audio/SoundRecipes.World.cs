@@ -1,7 +1,7 @@
 using NWaves.Signals;
-using static Ferngrove.Game.Audio.SoundKit;
+using static Ferngrove.Game.Feedback.SoundKit;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 static partial class SoundRecipes
 {

@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Audio;
 using NWaves.Signals;
 
-namespace Ferngrove.Game.Audio;
+namespace Ferngrove.Game.Feedback;
 
 /// How each of the game's sounds is made. Every recipe is seeded by its name and variation, so
 /// the same sound comes out on every run and every machine.

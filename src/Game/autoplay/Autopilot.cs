@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Plays the game through the pointer, as a player would: presses the open view on the title
 /// screen, holds the press and drags sideways while the crew runs, and presses continue on the win

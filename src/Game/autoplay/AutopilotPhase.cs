@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Which screen the autopilot is working through.
 public enum AutopilotPhase

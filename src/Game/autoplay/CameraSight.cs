@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// What one camera pose shows: its view volume (the screen's pyramid between the near and far
 /// clip planes), fixed when it is made so that a reading matches the frame the player saw.

@@ -1,4 +1,6 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Rules;
+
+namespace Ferngrove.Game.Extras;
 
 /// The crew's reach as the autopilot reads it each frame: how far the carriers stand from the
 /// centre line for a spacing fraction, how wide they are, where the saw runs relative to them and

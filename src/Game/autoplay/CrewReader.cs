@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Reads the crew's reach off the runner each frame, as a player learns it by watching: the
 /// saw's lowest and widest sweep over level feet is remembered, since the running animation

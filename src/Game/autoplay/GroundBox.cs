@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// A walkable box seen from above: a road piece, an island, a bridge piece or a plank. The
 /// autopilot's ground test is the carriers' own: the highest top under a point. Positions and

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Input;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// A player's hand on the pointer: where it rests, whether it presses, and the spacing its drag
 /// has asked for. The autopilot and the human model both play through one, so they press, read

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// One thing ahead on the road that the crew must either cut, collect or steer around, as the
 /// autopilot sees it: its footprint across x and along z, and its kind.

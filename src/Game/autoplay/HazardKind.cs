@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// What a hazard does when the saw or a carrier reaches it.
 public enum HazardKind

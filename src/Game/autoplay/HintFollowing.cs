@@ -1,4 +1,7 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Extras;
 
 /// What a player does when a first-level hint stops the crew: the drag its hand shows, read off
 /// the in-game screen like everything else the autoplayers see.

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The human model's own random draws, seeded once, so that its hesitations repeat for a seed
 /// and never shift the draws the game makes from the global generator.

@@ -1,7 +1,8 @@
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Plays the game through the pointer as a person would, for judging how hard a level is. It
 /// knows only what the camera showed at its last glance, and no more of it than the profile's

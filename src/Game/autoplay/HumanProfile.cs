@@ -1,6 +1,6 @@
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// How a kind of player plays, from content/players.json. Times in seconds, distances in world
 /// units, spacing in fractions of the drag's whole range.

@@ -1,6 +1,6 @@
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The human model's profiles by name, read from content/players.json.
 public static class HumanProfiles

@@ -1,4 +1,6 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Extras;
 
 /// Which screen a scripted player is working through, read from what the scene shows, and how
 /// long it has been up.

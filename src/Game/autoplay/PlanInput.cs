@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The crew's state at the moment of planning.
 /// <param name="CarrierZ">z of the carriers' feet.</param>

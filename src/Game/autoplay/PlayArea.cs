@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Where a press starts play: a point of the open view that no control covers.
 public static class PlayArea

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// What the autopilot knows of the level: the walkable boxes and the trees, rocks and crates
 /// still standing, read from the trash container and filed in one-unit slices of z so that a

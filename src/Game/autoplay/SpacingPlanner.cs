@@ -1,4 +1,6 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Rules;
+
+namespace Ferngrove.Game.Extras;
 
 /// Looks over the next stretch of road and picks the spacing the carriers should take: a row of
 /// candidate spacing fractions at every half unit ahead, each scored for what the saw and the

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// What every candidate spacing meets at one z of the planner's grid.
 sealed class StageRow(int candidates)

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A camera pose relative to its target: offset, Euler rotation in degrees and vertical field of view.
 [Serializable]

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Keeps the game camera at the in-game pose's offset from the runner, after every frame. A wide
 /// window blends toward the wide pose, closer and narrower, so the crew stays large enough to

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Animation;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Picks the carrier's run or idle pose: it runs while the level is being played.
 public class CarrierPose : Behaviour

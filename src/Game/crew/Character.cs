@@ -3,7 +3,7 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Tweening;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// One carrier: an animated figure with a ragdoll skeleton and a wood stack on its back.
 public class Character : Behaviour

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Animation;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Turns a figure into a ragdoll on its first frame, for showcases of the collapse.
 public class CollapseAtStart : Behaviour

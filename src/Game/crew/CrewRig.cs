@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The crew's fixed geometry, in world units and seconds. The runner, the level builder, the
 /// autopilot and the tests all read it here, so they agree on where a carrier stands, how it

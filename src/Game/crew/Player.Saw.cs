@@ -1,7 +1,7 @@
 using System.Collections;
 using Ferngrove.Engine.Physics;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 public partial class Player
 {

@@ -1,8 +1,9 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The runner: moves the two carriers forward while the in-game screen is shown, turns the
 /// sideways drag into their spacing, keeps their feet on the ground or lays planks from their

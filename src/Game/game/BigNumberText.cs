@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Short label text for big figures such as the bank: 1500 reads 1,5K and 2 147 483 647 reads 2,1B.
 public static class BigNumberText

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Runs the game from the title screen to the end of a level and back: keeps the saved level, bank
 /// and sound level, builds each level, starts play on a press, ends it in a win or a loss, fills

@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A demonstration of the input manager: while a finger is down and dragging, the figure turns
 /// towards the drag and walks, and two markers show where the press began and where it is now.

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Input;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A listener for the four actions of the "Player" map.
 public interface IPlayerActions

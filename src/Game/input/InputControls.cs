@@ -1,7 +1,7 @@
 using System.Collections;
 using Ferngrove.Engine.Input;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The game's input action set, built from the action document held in the program, with typed
 /// access to the "Player" map and its four actions.

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Input;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Steering keys: while one is held the main input is down and each frame moves as far as a drag
 /// that sweeps the whole spacing range in <see cref="KeySweepSeconds"/>, so the runner steers

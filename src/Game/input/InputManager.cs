@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Input;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Turns the pointer and the stick into the small state the game polls every frame: whether the
 /// main input is down, where the press began, where it is now, the offset between them and the

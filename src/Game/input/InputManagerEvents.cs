@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The listeners of the input manager's two events, kept by the current runtime.
 internal sealed class InputManagerEvents

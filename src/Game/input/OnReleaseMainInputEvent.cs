@@ -1,3 +1,3 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 public delegate void OnReleaseMainInputEvent();

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// One planned chunk of a generated level.
 public class ChunckData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 public partial class LevelManager
 {

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 public partial class LevelManager
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The level builder: lays out a whole level in one pass at each restart. Level 1 is the fixed
 /// tutorial; every later level is a sequence of chunks drawn from the progression record of its

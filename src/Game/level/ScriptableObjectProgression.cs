@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The shape of the levels of one band: length ranges and the weights of the chunk kinds.
 [Serializable]

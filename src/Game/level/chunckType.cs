@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The five kinds of chunk a generated level is made of.
 public enum chunckType

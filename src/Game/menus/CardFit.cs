@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Shrinks a card (and the ribbon over its top edge) to fit a window of any shape: the layout is
 /// drawn for a tall screen, and a wide or short one leaves too little height for it.

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The settings screen's rows for how play feels: the drag that spans the spacing, reduced
 /// motion, and the music. Each change is stored at once, like the screen's other settings.

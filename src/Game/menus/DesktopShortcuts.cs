@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Input;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Desktop keys: Space or Enter starts play from the title screen; Escape closes the settings
 /// screen, or leaves the game from the title screen.

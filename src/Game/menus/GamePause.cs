@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Pauses play: Escape, P, the gamepad's Start or the on-screen pause button while playing, or
 /// the window losing the focus or being minimised, stops game time and the runner and shows the

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The haptic strengths the game asks for.
 public enum HapticForce

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The gate for haptic feedback: a request plays only when haptics are on and none played in the
 /// last 0.1 seconds; requests inside that window are dropped.

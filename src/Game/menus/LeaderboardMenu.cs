@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The leaderboard screen; the records board beside it fills it and attaches its button.
 public class LeaderboardMenu : MenuScript

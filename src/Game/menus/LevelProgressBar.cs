@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The in-game progress bar: how far the runner is between the start and the finish line.
 public class LevelProgressBar : Behaviour

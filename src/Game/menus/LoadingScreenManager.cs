@@ -2,7 +2,7 @@ using System.Collections;
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Blinks a label and, after a pause, loads the game scene by index.
 public class LoadingScreenManager : Behaviour

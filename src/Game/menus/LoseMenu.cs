@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The lose screen: continue replays the same level.
 public class LoseMenu : MenuScript

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The title screen: the level label, play and settings.
 public class MainMenu : MenuScript

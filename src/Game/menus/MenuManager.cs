@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Holds every screen, the bank label and the reload button.
 public class MenuManager : Behaviour

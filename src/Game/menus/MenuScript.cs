@@ -1,7 +1,7 @@
 using System.Collections;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// A screen of the game: shown when its object is active, hidden when it is not, and able to hand
 /// the keyboard and gamepad focus to a first control.

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Builds the scene the loading screen is about to load while its pause runs, once the loading
 /// screen has been drawn, so that the pause hides the build. Nothing of that scene wakes until the

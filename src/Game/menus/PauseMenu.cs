@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The pause card over a stopped level: resume, restart the level, settings, or back to the title.
 public class PauseMenu : MenuScript

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Moves a control between its place on a tall screen and its place on a wide one, blended by the
 /// window's aspect: a wide window shows the crew lower in the canvas, where a control placed for a

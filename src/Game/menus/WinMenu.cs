@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// The win screen with the score breakdown.
 public class WinMenu : MenuScript

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Keeps an end screen's controls from taking a press while its card is still out of sight: the
 /// keyboard and gamepad focus lands on continue at once, and a press then would skip the card

@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Works out which carrier a loss is down to and shows it through the failure beat: a pulsing ring
 /// where that carrier met its end, a splash and a drop for a fall into the water, and the saw's

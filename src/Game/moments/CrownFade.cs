@@ -1,6 +1,8 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Fades a felled crown while it stands between the camera and the crew's way ahead, so a falling
 /// tree never hides the next hazard, and brings it back once it is out of the way. A crown faded

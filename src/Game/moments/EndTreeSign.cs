@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The board that carries an end tree's multiplier: it stands on the road just in front of its
 /// own tree and beside its trunk, on alternate sides along the row, so that no other tree's crown

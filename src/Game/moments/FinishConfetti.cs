@@ -1,4 +1,6 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Rules;
+
+namespace Ferngrove.Game.Feedback;
 
 /// Throws confetti over the last end tree cut when a level is won in the row of end trees.
 public class FinishConfetti : Behaviour

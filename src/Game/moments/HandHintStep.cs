@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// One hand hint, as the designer sets it.
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The feature of a level a hand hint stands before.
 public enum HintAnchor

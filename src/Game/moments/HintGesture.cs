@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// What a hand hint asks of the player.
 public enum HintGesture

@@ -1,4 +1,6 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Rules;
+
+namespace Ferngrove.Game.Feedback;
 
 /// Where the stands of trees, the stretches of open water and the bridged rocks of the built level
 /// begin and end along the road, read from what the level builder laid out.

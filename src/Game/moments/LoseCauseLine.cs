@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The lose card's line that names what went wrong, written each time the lose screen comes up,
 /// and below it a line of our own saying which carrier it was.

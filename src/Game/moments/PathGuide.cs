@@ -1,7 +1,9 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Footsteps in each carrier's shirt colour on the bridge path ahead of it, at its present spacing:
 /// where paths fork or cross, the steps show which arm each carrier is on its way to, and where

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Scatters a few flowers and stones along both edges of a road piece once the level builder has
 /// sized it, so the road is not one flat green. Purely decorative: no colliders, and no draws from

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// A short slow-motion dip while the lose screen comes up, so the crash reads: game time drops
 /// to <see cref="slowScale"/>, holds, then eases back to full speed. Timed in real seconds, and

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The game teaches in play: a hand on the in-game screen shows the drag before the places that
 /// need it, each hint until the player has done it once. The first level's hints show only there;

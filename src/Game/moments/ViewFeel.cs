@@ -1,6 +1,8 @@
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// Small moves of the view on top of the camera rig's pose: a punch when trees fall, scaled by how
 /// many fell in the frame, a harder one when a tree or a rock breaks the saw, and a slow ease

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Feedback;
 
 /// The wood count floating over one carrier's stack while the level is played: it swells when
 /// wood arrives, and over water, down to its last few pieces, a round red plate comes up behind

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Where the player is in the game, as the screen shown tells it.
 public enum GamePhase

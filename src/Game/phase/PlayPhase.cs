@@ -1,4 +1,7 @@
-namespace Ferngrove.Game;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Rules;
+
+namespace Ferngrove.Game.Flow;
 
 /// The phase of play, worked out here and only here from the screens shown: the game keeps no
 /// phase field, so the screens stay the one truth and everything else asks this.

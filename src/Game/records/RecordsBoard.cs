@@ -1,9 +1,11 @@
 using System.Globalization;
 using Ferngrove.Engine.Replay;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Fills the records screen (the leaderboard screen) from the player's records each time
 /// it is shown: the levels played most recently at the top, each best win with a button that

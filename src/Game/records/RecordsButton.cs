@@ -1,6 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The title screen's records button: opens the records screen in place of the title.
 public class RecordsButton : Behaviour

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// One line of the records screen: a level's number, best score, tries and wins, and the button
 /// that plays its best win.

@@ -2,7 +2,7 @@ using System.Security.Cryptography;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// One hash of every designer file the game runs on: a run recorded on other data would not play
 /// the same, so its replay is refused.

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// What the records keep of one level: the best winning score, tries and wins.
 public sealed class LevelRecord

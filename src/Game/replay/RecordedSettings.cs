@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The player's settings that change how a run plays or looks, carried in a replay so that
 /// playback runs with the recording's values rather than the watcher's.

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ferngrove.Engine.Platform;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The player's records: per level played the best score, tries and wins, and totals over every
 /// run. Kept as JSON beside the replays. Counts stop at the largest they can hold rather than wrap.

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// How records.json is read and written, worked out when the game is compiled, so the native
 /// build needs no reflection for it; the book's own options still apply.

@@ -1,8 +1,9 @@
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Replay;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Plays a recording back without a window, as fast as it goes, and says how it came out.
 public static class ReplayCheck

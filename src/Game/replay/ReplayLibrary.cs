@@ -2,7 +2,7 @@ using System.Globalization;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// The replays folder: the last run, the last loss, and the best win of each level, with the
 /// records they add up to. Writes are atomic, and each file is saved on its own, so one that cannot

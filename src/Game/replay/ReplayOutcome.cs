@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ferngrove.Engine.Replay;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// How a played-back run came out, whether every frame's state matched the recording, and
 /// whether the run ended as the file says it did (its result, its score, at its last frame).

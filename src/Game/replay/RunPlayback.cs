@@ -2,8 +2,10 @@ using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.Replay;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Plays a recorded run back in a runtime whose game scene was just built for it (see
 /// <see cref="PrepareSettings"/>): the same level from the same random state, fed the recorded

@@ -2,8 +2,10 @@ using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Replay;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// Records every level played in its runtime, from the moment it is built to the frame it ends:
 /// the random generators and the engine's clock at the start, then each frame's time, input and

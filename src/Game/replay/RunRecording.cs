@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using Ferngrove.Engine.Replay;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// One level's run as a replay: the engine's recording plus what the game wrote about it.
 public sealed class RunRecording

@@ -1,6 +1,7 @@
 using System.IO.Hashing;
+using Ferngrove.Game.Rules;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Extras;
 
 /// A fingerprint of what a run has come to: where the runner and the carriers stand and face,
 /// the wood on each back, the score, and how many objects the level holds. Two runs that agree on

@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.Game.Scenes;
 
 /// A camera pose in content/camera.json.

@@ -1,4 +1,6 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Flow;
 
 namespace Ferngrove.Game.Scenes;
 

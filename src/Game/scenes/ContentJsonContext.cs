@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Feedback;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.Game.Scenes;
 
 /// The first seconds of a level belong to the player getting their bearings: the start stretch

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

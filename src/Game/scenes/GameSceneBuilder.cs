@@ -1,5 +1,8 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,4 +1,5 @@
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Platform;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

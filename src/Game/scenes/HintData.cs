@@ -1,3 +1,5 @@
+using Ferngrove.Game.Feedback;
+
 namespace Ferngrove.Game.Scenes;
 
 /// One hand hint: the gesture it shows, the feature of the level it stands before (the index-th

@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

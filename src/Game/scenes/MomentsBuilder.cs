@@ -1,5 +1,8 @@
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

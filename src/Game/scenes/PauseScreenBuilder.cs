@@ -1,4 +1,5 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Extras;
 
 namespace Ferngrove.Game.Scenes;
 

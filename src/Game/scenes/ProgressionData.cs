@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.Game.Scenes;
 
 /// One band of content/progression.json. Weights are relative chances of the chunk kinds.

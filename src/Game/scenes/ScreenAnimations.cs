@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,4 +1,7 @@
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
 
 namespace Ferngrove.Game.Scenes;
 

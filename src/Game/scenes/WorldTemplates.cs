@@ -1,5 +1,7 @@
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Rules;
 
 namespace Ferngrove.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Platform;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Every value the game keeps in the player's settings file, with its default and the range a
 /// stored value must keep to. Menus, the host and replays all read and write through here, so a

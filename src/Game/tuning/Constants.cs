@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Kept for the designers' scripts; holds nothing.
 public static class Constants;

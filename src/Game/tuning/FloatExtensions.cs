@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Rounds a float to a multiple of a step; ties of the quotient go to the even neighbour.
 public static class FloatExtensions

@@ -2,7 +2,7 @@ using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The one tuning record: designer numbers, tween settings, layer masks and templates that the
 /// gameplay code reads, and a few small helpers. Nothing writes its fields at run time.

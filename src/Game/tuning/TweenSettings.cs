@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Tweening;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Timing of one tween as a designer sets it: delay, duration and easing (and a loop count nothing reads).
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Names the field whose value titles each element of a list in the inspector's list view.
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 public static partial class MagicDatas
 {

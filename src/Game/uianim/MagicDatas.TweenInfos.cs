@@ -3,7 +3,7 @@ using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 public static partial class MagicDatas
 {

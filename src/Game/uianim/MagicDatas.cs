@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Plays one tween description on the UI targets it names: stops the siblings it lists, applies
 /// its start effect and start values, makes the tween, and on completion applies the end effect

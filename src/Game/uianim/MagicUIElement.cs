@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// Animates a UI element without code: four designer lists of tween descriptions (show, hide,
 /// idle, event), played when the element is enabled or on request and stopped by identifier.

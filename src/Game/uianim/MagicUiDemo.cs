@@ -1,6 +1,6 @@
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Flow;
 
 /// A demonstration screen: three buttons show, hide and idle one animated element.
 public class MagicUiDemo : Behaviour

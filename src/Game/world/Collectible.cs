@@ -1,8 +1,9 @@
 using System.Collections;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A tree in a lane. The saw cuts it at the saw's height: the stump stays, the trunk hops and
 /// falls, and two wood pieces fly to the carriers. A carrier that runs into it loses the level.

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Turns every crate of a scene as if each turned itself a step every frame, but touches only the
 /// crates that can be seen or reached: a crate far down the road keeps still, so its meshes stay

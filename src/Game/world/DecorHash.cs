@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A well-mixed hash of a whole number, for decoration that must look random yet never draw from
 /// the game's random generator (which would change how levels play).

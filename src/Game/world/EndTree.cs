@@ -2,8 +2,9 @@ using System.Globalization;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tweening;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A numbered tree in the row past the finish line. Cutting it sets the score multiplier; cutting
 /// the last one, or running into any of them, wins the level.

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Physics;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A world object whose trigger colliders sit on its parts rather than on itself.
 public interface IContactReceiver

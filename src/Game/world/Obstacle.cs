@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Physics;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A rock: the level ends when a carrier or the saw touches it.
 public class Obstacle : Behaviour

@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Physics;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Passes the trigger contacts of a part on to the world object it belongs to: the engine tells
 /// only the behaviours on the collider's own object, and a crate's display or an end tree's two

@@ -1,7 +1,8 @@
 using System.Collections;
 using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A bonus crate: spins in place (turned by its scene's <see cref="CrateSpin"/>) and, when the saw or a carrier touches it, showers ten wood
 /// gifts onto the carriers and removes itself.

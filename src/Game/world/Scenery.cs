@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Wooded islets out on the water beside the course, recycled ahead of the runner so the sea
 /// never looks empty. Purely decorative: no colliders, and no draws from the game's random

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Keeps the water under the runner so the sea never ends.
 public class WaterFollow : Behaviour

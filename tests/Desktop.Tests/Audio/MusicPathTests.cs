@@ -2,7 +2,7 @@ using System.Globalization;
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Replay;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.Audio;

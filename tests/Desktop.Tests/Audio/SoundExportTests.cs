@@ -1,5 +1,5 @@
 using Ferngrove.Desktop.Hosting;
-using Ferngrove.Game.Audio;
+using Ferngrove.Game.Feedback;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 

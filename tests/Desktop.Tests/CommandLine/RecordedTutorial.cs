@@ -1,5 +1,5 @@
 using Ferngrove.Desktop.Hosting;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.CommandLine;

@@ -1,6 +1,6 @@
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Replay;
-using Ferngrove.Game;
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.CommandLine;

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Headless;
-using Ferngrove.Game;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop.Tests.Hosting;

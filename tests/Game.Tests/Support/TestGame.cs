@@ -2,7 +2,9 @@ using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game;
+using Ferngrove.Game.Feedback;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Support;

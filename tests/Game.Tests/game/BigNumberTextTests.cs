@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.Game.Tests.Game;
 
 public class BigNumberTextTests

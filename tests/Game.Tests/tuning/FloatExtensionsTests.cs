@@ -1,4 +1,6 @@
-using static Ferngrove.Game.FloatExtensions.ROUNDING;
+using Ferngrove.Game.Rules;
+
+using static Ferngrove.Game.Rules.FloatExtensions.ROUNDING;
 
 namespace Ferngrove.Game.Tests.Tuning;
 

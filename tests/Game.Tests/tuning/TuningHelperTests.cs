@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.Game.Tests.Tuning;
 
 public class TuningHelperTests

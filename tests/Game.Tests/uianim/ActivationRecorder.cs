@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Core;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 /// Counts how often its object was switched off, to see effects that are undone in the same frame.
 sealed class ActivationRecorder : Behaviour

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ferngrove.Engine.Tweening;
 using Ferngrove.Engine.UI;
-using static Ferngrove.Game.MagicDatas;
+using Ferngrove.Game.Flow;
+using static Ferngrove.Game.Flow.MagicDatas;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 /// Tween descriptions as a designer would fill them in, on linear easing so positions are easy to read.
 static class Entries

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
-using static Ferngrove.Game.MagicUIElement;
+using static Ferngrove.Game.Flow.MagicUIElement;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 public class MagicDesignAidTests
 {

@@ -2,10 +2,10 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
-using static Ferngrove.Game.MagicDatas;
-using static Ferngrove.Game.MagicUIElement;
+using static Ferngrove.Game.Flow.MagicDatas;
+using static Ferngrove.Game.Flow.MagicUIElement;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 public class MagicLaunchTests
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.UI;
-using static Ferngrove.Game.MagicDatas;
+using Ferngrove.Game.Flow;
+using static Ferngrove.Game.Flow.MagicDatas;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 public class MagicUiDemoTests
 {

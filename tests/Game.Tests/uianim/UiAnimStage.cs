@@ -2,8 +2,9 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game.Tests.UiAnim;
+namespace Ferngrove.Game.Tests.Uianim;
 
 /// A headless scene holding one animated UI element, stepped at a fixed frame time.
 sealed class UiAnimStage : IDisposable

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// Which of the two carriers, as the player sees them.
 public enum CrewSide

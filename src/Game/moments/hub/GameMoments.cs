@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The moments of play in one scene. The rule code raises each in one line, at the point where it
 /// acts; sound, the view, the recorder, the records and the lose card listen here, so the rules

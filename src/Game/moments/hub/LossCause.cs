@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// What ended a lost level, as the lose card tells it.
 public enum LossCause

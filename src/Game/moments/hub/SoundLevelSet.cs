@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// The player chose a sound level, 0 to 1; it is stored already.
 public readonly record struct SoundLevelSet(float Level);

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A carrier ran into a standing tree: the level is lost.
 public readonly record struct TreeBumped(Vector3 Tree);

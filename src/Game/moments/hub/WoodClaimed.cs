@@ -1,4 +1,4 @@
-namespace Ferngrove.Game;
+namespace Ferngrove.Game.Rules;
 
 /// A wood piece set off towards a carrier's stack; it lands when its flight ends.
 public readonly record struct WoodClaimed(Character Carrier);
