@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Platform;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Rules;
 
@@ -30,29 +31,25 @@ public class ComfortSettingsPanel : Behaviour
         musicBtn.OnClick.AddListener(ToggleMusic);
     }
 
-    void ToggleMusic()
+    void ToggleMusic() => Toggle(PlayerSettings.Music, ShowMusic);
+
+    void ShowMusic() => Show(PlayerSettings.Music, musicLabel, musicFace);
+
+    void ToggleMotion() => Toggle(PlayerSettings.ReducedMotion, ShowMotion);
+
+    void ShowMotion() => Show(PlayerSettings.ReducedMotion, motionLabel, motionFace);
+
+    void Toggle(IntSetting setting, Action show)
     {
-        PlayerSettings.Music.Write(Runtime.Settings, !PlayerSettings.Music.IsOn(Runtime.Settings));
-        ShowMusic();
+        setting.Write(Runtime.Settings, !setting.IsOn(Runtime.Settings));
+        show();
     }
 
-    void ShowMusic()
+    /// A switch's face: ON and the "on" colour while its setting is on.
+    void Show(IntSetting setting, Text label, Image face)
     {
-        bool on = PlayerSettings.Music.IsOn(Runtime.Settings);
-        musicLabel.Content = on ? "ON" : "OFF";
-        musicFace.Color = on ? motionOnColor : motionOffColor;
-    }
-
-    void ToggleMotion()
-    {
-        PlayerSettings.ReducedMotion.Write(Runtime.Settings, !PlayerSettings.ReducedMotion.IsOn(Runtime.Settings));
-        ShowMotion();
-    }
-
-    void ShowMotion()
-    {
-        bool reduced = PlayerSettings.ReducedMotion.IsOn(Runtime.Settings);
-        motionLabel.Content = reduced ? "ON" : "OFF";
-        motionFace.Color = reduced ? motionOnColor : motionOffColor;
+        bool on = setting.IsOn(Runtime.Settings);
+        label.Content = on ? "ON" : "OFF";
+        face.Color = on ? motionOnColor : motionOffColor;
     }
 }

@@ -12,12 +12,22 @@ public static class ReplayCheck
     /// <paramref name="afterFrame"/> sees the runtime after each played frame.
     public static ReplayOutcome Run(RunRecording recording, string? contentFolder = null, Action<Runtime>? afterFrame = null)
     {
-        // The game's managers are one per process: a second game scene would give itself up.
-        if (EngineObject.IsAlive(GameManager.instance))
-            throw new InvalidOperationException("a replay cannot be checked while another game scene is running");
-        var log = new Log();
+        using var runner = Start(recording, contentFolder, new Log());
+        using var playback = new RunPlayback(runner.Runtime, recording);
+        while (!playback.Finished && !playback.CheckOver)
+        {
+            runner.Step(1, playback.NextDeltaTime);
+            afterFrame?.Invoke(runner.Runtime);
+        }
+        return playback.Complete();
+    }
+
+    /// The game scene as the recording began: its screen, its pointer, its settings, and the
+    /// frames before recording began already run. A runtime of its own, so a game may run beside it.
+    public static HeadlessRunner Start(RunRecording recording, string? contentFolder, Log log, bool rethrowBehaviourExceptions = false)
+    {
         var first = recording.Replay.FirstFrame;
-        using var runner = HeadlessRunner.Start(new HeadlessOptions
+        return HeadlessRunner.Start(new HeadlessOptions
         {
             RegisterScenes = scenes => GameScenes.Register(scenes, contentFolder),
             Scene = GameScenes.GameScene,
@@ -27,14 +37,7 @@ public static class ReplayCheck
             Log = log,
             Settings = RunPlayback.PrepareSettings(recording, log),
             FirstFrames = RunPlayback.FramesBefore(recording),
-            RethrowBehaviourExceptions = false,
+            RethrowBehaviourExceptions = rethrowBehaviourExceptions,
         });
-        using var playback = new RunPlayback(runner.Runtime, recording);
-        while (!playback.Finished && !playback.CheckOver)
-        {
-            runner.Step(1, playback.NextDeltaTime);
-            afterFrame?.Invoke(runner.Runtime);
-        }
-        return playback.Complete();
     }
 }

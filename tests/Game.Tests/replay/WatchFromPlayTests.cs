@@ -38,19 +38,7 @@ public class WatchFromPlayTests
         Assert.True(recordedPress >= IdleFrames, $"play began at frame {recordedPress}");
 
         var recording = runs[0];
-        var log = new Log();
-        var first = recording.Replay.FirstFrame;
-        using var watched = HeadlessRunner.Start(new HeadlessOptions
-        {
-            RegisterScenes = scenes => GameScenes.Register(scenes, null),
-            Scene = GameScenes.GameScene,
-            ScreenWidth = first.ScreenWidth,
-            ScreenHeight = first.ScreenHeight,
-            PointerAt = first.Input.PointerPosition,
-            Log = log,
-            Settings = RunPlayback.PrepareSettings(recording, log),
-            FirstFrames = RunPlayback.FramesBefore(recording),
-        });
+        using var watched = ReplayCheck.Start(recording, contentFolder: null, new Log(), rethrowBehaviourExceptions: true);
         using var playback = new RunPlayback(watched.Runtime, recording);
         int undrawn = 0;
         bool titleShownUndrawn = false;

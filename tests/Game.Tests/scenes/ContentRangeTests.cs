@@ -99,21 +99,7 @@ public sealed class ContentRangeTests : IDisposable
         Assert.True(game.playerScript.Transform.Position.Z > 0);
     }
 
-    public static TheoryData<string, Type> ContentFiles => new()
-    {
-        { "camera.json", typeof(CameraData) },
-        { "crew.json", typeof(CrewData) },
-        { "layers.json", typeof(LayerData) },
-        { "level.json", typeof(LevelData) },
-        { "moments.json", typeof(MomentsData) },
-        { "palette.json", typeof(Dictionary<string, SurfaceData>) },
-        { "players.json", typeof(Dictionary<string, HumanProfile>) },
-        { "progression.json", typeof(ProgressionFile) },
-        { "sounds.json", typeof(Dictionary<Ferngrove.Game.Feedback.GameSound, Ferngrove.Game.Feedback.SoundData>) },
-        { "tuning.json", typeof(TuningData) },
-    };
-
-    [Theory, MemberData(nameof(ContentFiles))]
+    [Theory, MemberData(nameof(ContentSchemaTests.Files), MemberType = typeof(ContentSchemaTests))]
     public void The_schema_pointer_is_not_read_as_a_field_or_an_entry(string file, Type record)
     {
         string path = System.IO.Path.Combine(content.Path, file);
