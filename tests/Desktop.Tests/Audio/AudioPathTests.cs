@@ -8,9 +8,8 @@ namespace Ferngrove.Desktop.Tests.Audio;
 
 /// The game played through a real audio device: a PulseAudio server of the tests' own with a
 /// silent sink, its monitor recorded while the autopilot plays the first level.
-// Runs with the other window tests: a second window takes the focus, and a game without it pauses.
-[Collection(WindowTests.Name)]
-public partial class AudioPathTests
+// On a display of its own: a second window would take the focus, and a game without it pauses.
+public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
     const double SawBiteSeconds = 0.3;
@@ -24,11 +23,11 @@ public partial class AudioPathTests
         // Two windows on one display would take each other's focus and fall silent, as they
         // should, so the second runs on a display of its own when one can be had, else after.
         Heard loud, soft;
-        using (var spare = SpareDisplay.TryStart())
+        using (var spare = PrivateDisplay.TryStart())
         {
-            var quarter = Task.Run(() => Play(0.25f, frames: 330, PrivatePulse.Sinks[1], spare?.Name));
+            var quarter = Task.Run(() => Play(0.25f, frames: 330, PrivatePulse.Sinks[1], spare?.Name ?? display.Name));
             if (spare is null) quarter.Wait();
-            loud = Play(1f, frames: 440, PrivatePulse.Sinks[0], display: null);
+            loud = Play(1f, frames: 440, PrivatePulse.Sinks[0], display.Name);
             soft = quarter.Result;
         }
 
@@ -81,7 +80,7 @@ public partial class AudioPathTests
             string path = Path.Combine(folder, "tutorial.replay");
             ReplayFormat.Save(path, RecordedTutorial.Record(seed: 1).Replay);
 
-            var run = Play(["--replay", path, "--frames", "400"], PrivatePulse.Sinks[0], display: null);
+            var run = Play(["--replay", path, "--frames", "400"], PrivatePulse.Sinks[0], display.Name);
 
             // The reported cue times line up with the recording as a whole, anywhere they all fit
             // in it (a slow start moves them all); then each cut is looked for where the recording
@@ -112,12 +111,12 @@ public partial class AudioPathTests
         }
     }
 
-    static Heard Play(float soundPower, int frames, string sink, string? display) =>
+    static Heard Play(float soundPower, int frames, string sink, string display) =>
         Play(["--autoplay", "--seed", "1", "--frames", frames.ToString(CultureInfo.InvariantCulture)], sink, display,
             folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
                 $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""));
 
-    static Heard Play(string[] args, string sink, string? display, Action<string>? prepareData = null)
+    static Heard Play(string[] args, string sink, string display, Action<string>? prepareData = null)
     {
         string server = PrivatePulse.Server!;
         string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");

@@ -2,15 +2,14 @@ using Ferngrove.Desktop.Tests.Window;
 
 namespace Ferngrove.Desktop.Tests.Audio;
 
-// Runs with the other window tests: a second window takes the focus, and a game without it pauses.
-[Collection(WindowTests.Name)]
-public class NoDeviceTests
+// On a display of its own: a second window would take the focus, and a game without it pauses.
+public class NoDeviceTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     [WindowFact]
     public void With_no_audio_device_the_game_plays_on_silently_after_one_line()
     {
         // Nowhere to play: no sound server, and the sound library reads no device list.
-        var outcome = DesktopProcess.Run(["--autoplay", "--frames", "30"], environment: new Dictionary<string, string>
+        var outcome = DesktopProcess.Run(["--autoplay", "--frames", "30"], display.Name, environment: new Dictionary<string, string>
         {
             ["PULSE_SERVER"] = "unix:/nonexistent/ferngrove-no-sound",
             ["ALSA_CONFIG_PATH"] = "/nonexistent/ferngrove-no-alsa.conf",

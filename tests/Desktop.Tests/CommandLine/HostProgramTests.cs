@@ -2,7 +2,9 @@ using Ferngrove.Desktop.Hosting;
 
 namespace Ferngrove.Desktop.Tests.CommandLine;
 
-/// What a player sees from the program for a command line it cannot run (no window is opened).
+/// What a player sees from the program for a command line it cannot run. Under a display an unknown
+/// scene is found only once the window is open, so these run with the others that open one in this process.
+[Collection(Window.WindowTests.Name)]
 public sealed class HostProgramTests : IDisposable
 {
     readonly string dataFolder = Directory.CreateTempSubdirectory("ferngrove-data-").FullName;

@@ -3,11 +3,11 @@ using Ferngrove.Desktop.Tests.Window;
 namespace Ferngrove.Desktop.Tests.EndToEnd;
 
 /// Keyboard steering, the pause, and a window that remembers where it was, in the real window.
-[Collection(WindowTests.Name)]
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class DesktopHabitsTests : IDisposable
+public sealed class DesktopHabitsTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     readonly string data = EndToEndTests.NewDataFolder();
+    readonly Xdotool xdotool = display.Xdotool;
 
     public void Dispose() => Directory.Delete(data, recursive: true);
 
@@ -21,18 +21,18 @@ public sealed class DesktopHabitsTests : IDisposable
     [WindowFact(needsXdotool: true)]
     public void Holding_right_for_three_tenths_of_a_second_spreads_the_carriers()
     {
-        using var game = GameSession.Start(data);
+        using var game = GameSession.Start(display, data);
         int spacing = Screen.CarrierSpacing(StartPlaying(game));
-        Xdotool.Run("keydown", "--window", game.Window, "Right");
+        xdotool.Run("keydown", "--window", game.Window, "Right");
         Thread.Sleep(300);
-        Xdotool.Run("keyup", "--window", game.Window, "Right");
+        xdotool.Run("keyup", "--window", game.Window, "Right");
         game.WaitFor("the carriers spread apart", image => Screen.Carriers(image) is not null && Screen.CarrierSpacing(image) > spacing + 40, 5);
     }
 
     [WindowFact(needsXdotool: true)]
     public void Escape_shows_the_pause_card_and_escape_again_resumes_with_the_runner_where_it_was()
     {
-        using var game = GameSession.Start(data);
+        using var game = GameSession.Start(display, data);
         StartPlaying(game);
         Thread.Sleep(400);
         game.Key("Escape");
@@ -50,21 +50,21 @@ public sealed class DesktopHabitsTests : IDisposable
     [WindowFact(needsXdotool: true)]
     public void Losing_the_focus_while_playing_pauses()
     {
-        using var game = GameSession.Start(data);
+        using var game = GameSession.Start(display, data);
         StartPlaying(game);
-        string root = Xdotool.Run("search", "--maxdepth", "0", "").Split('\n')[0];
-        Xdotool.Run("windowfocus", root);
+        string root = xdotool.Run("search", "--maxdepth", "0", "").Split('\n')[0];
+        xdotool.Run("windowfocus", root);
         game.WaitFor("the pause card", Screen.IsPauseCard, 5);
     }
 
     [WindowFact(needsXdotool: true)]
     public void The_window_opens_where_and_as_large_as_it_was_left_unless_a_size_is_given()
     {
-        using (var first = GameSession.Start(data))
+        using (var first = GameSession.Start(display, data))
         {
             first.WaitFor("the title screen", Screen.IsTitle);
-            Xdotool.Run("windowsize", first.Window, "600", "820");
-            Xdotool.Run("windowmove", first.Window, "60", "90");
+            xdotool.Run("windowsize", first.Window, "600", "820");
+            xdotool.Run("windowmove", first.Window, "60", "90");
             Thread.Sleep(300);
             first.MoveTo((100, 100));
             first.Key("Escape");   // leaves the game from the title screen
@@ -72,14 +72,14 @@ public sealed class DesktopHabitsTests : IDisposable
         }
         Assert.Equal(new double?[] { 600, 820, 60, 90 }, new[] { "WindowWidth", "WindowHeight", "WindowX", "WindowY" }.Select(key => StoredSettings.Number(data, key)));
 
-        using (var second = GameSession.Start(data))
+        using (var second = GameSession.Start(display, data))
         {
             second.WaitFor("the title screen", Screen.IsTitle);
-            Assert.Equal("Position: 60,90 (screen: 0) Geometry: 600x820", Xdotool.Geometry(second.Window));
+            Assert.Equal("Position: 60,90 (screen: 0) Geometry: 600x820", xdotool.Geometry(second.Window));
         }
 
-        using var sized = GameSession.Start(data, "--width", "500", "--height", "700");
+        using var sized = GameSession.Start(display, data, "--width", "500", "--height", "700");
         sized.WaitFor("the title screen", Screen.IsTitle);
-        Assert.EndsWith("Geometry: 500x700", Xdotool.Geometry(sized.Window));
+        Assert.EndsWith("Geometry: 500x700", xdotool.Geometry(sized.Window));
     }
 }

@@ -2,8 +2,8 @@ using Ferngrove.Desktop.Tests.Window;
 
 namespace Ferngrove.Desktop.Tests.EndToEnd;
 
-/// The end-to-end runs share the display and the pointer with the other window tests. Filter them
-/// with --filter Category=EndToEnd.
+/// The end-to-end runs drive the game through its window, each test class on a display of its own.
+/// Filter them with --filter Category=EndToEnd.
 static class EndToEndTests
 {
     public const string Category = "Category";

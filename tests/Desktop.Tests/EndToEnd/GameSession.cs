@@ -15,14 +15,17 @@ sealed class GameSession : IDisposable
     const int MaxFrames = 60 * 90;
     static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(150);
 
+    readonly IDisposable slot;
     readonly Process process;
+    readonly Xdotool xdotool;
     readonly StringBuilder errors = new();
     readonly string shotFolder = Directory.CreateTempSubdirectory("ferngrove-e2e-shots-").FullName;
     string lastShot = "";
 
-    GameSession(string dataFolder, IEnumerable<string> extra)
+    GameSession(PrivateDisplay display, string dataFolder, IEnumerable<string> extra)
     {
         DataFolder = dataFolder;
+        xdotool = display.Xdotool;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -36,19 +39,39 @@ sealed class GameSession : IDisposable
             "--screenshot-every", ShotEvery.ToString(CultureInfo.InvariantCulture), "--screenshot-dir", shotFolder, .. extra,
         ];
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        start.Environment["DISPLAY"] = display.Name;
+        slot = GameSlots.Take();
+        try
+        {
+            process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        }
+        catch
+        {
+            slot.Dispose();
+            throw;
+        }
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        Window = Xdotool.WaitForWindow(process.Id, TimeSpan.FromSeconds(30),
-            () => process.HasExited ? $"exit {process.ExitCode}{Errors}" : null);
+        try
+        {
+            Window = xdotool.WaitForWindow(process.Id, TimeSpan.FromSeconds(30),
+                () => process.HasExited ? $"exit {process.ExitCode}{Errors}" : null);
+        }
+        catch
+        {
+            // No session to dispose: the game and its slot go here.
+            End();
+            throw;
+        }
     }
 
     public string DataFolder { get; }
     public string Window { get; }
 
-    public static GameSession Start(string dataFolder, params string[] extra) => new(dataFolder, extra);
+    /// Starts the game on <paramref name="display"/>, where this session's pointer and keys act.
+    public static GameSession Start(PrivateDisplay display, string dataFolder, params string[] extra) => new(display, dataFolder, extra);
 
     /// The next saved frame that satisfies <paramref name="shows"/>, waiting up to the timeout.
     public PngImage WaitFor(string what, Func<PngImage, bool> shows, double seconds = 30)
@@ -121,12 +144,12 @@ sealed class GameSession : IDisposable
     {
         MoveTo(at);
         Thread.Sleep(60);
-        Xdotool.Run("mousedown", "1");
+        xdotool.Run("mousedown", "1");
         Thread.Sleep(Hold);
     }
 
     public void MoveTo((int X, int Y) at) =>
-        Xdotool.Run("mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
+        xdotool.Run("mousemove", "--window", Window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture));
 
     /// Moves a held pointer in small steps, as a hand drags, over about <paramref name="seconds"/>.
     public void DragTo((int X, int Y) from, (int X, int Y) to, double seconds = 0.4)
@@ -142,15 +165,15 @@ sealed class GameSession : IDisposable
 
     public void PointerUp()
     {
-        Xdotool.Run("mouseup", "1");
+        xdotool.Run("mouseup", "1");
         Thread.Sleep(Hold);
     }
 
     public void Key(string name)
     {
-        Xdotool.Run("keydown", "--window", Window, name);
+        xdotool.Run("keydown", "--window", Window, name);
         Thread.Sleep(Hold);
-        Xdotool.Run("keyup", "--window", Window, name);
+        xdotool.Run("keyup", "--window", Window, name);
         Thread.Sleep(Hold);
     }
 
@@ -176,12 +199,24 @@ sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Xdotool.Run("mouseup", "1");
-        if (!process.HasExited)
+        xdotool.Run("mouseup", "1");
+        End();
+    }
+
+    void End()
+    {
+        try
         {
-            process.Kill(entireProcessTree: true);
-            // The next session may use the same data folder, which a copy still alive would hold.
-            if (!process.WaitForExit(10_000)) throw new InvalidOperationException($"process {process.Id} did not end within 10 s of being killed");
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                // The next session may use the same data folder, which a copy still alive would hold.
+                if (!process.WaitForExit(10_000)) throw new InvalidOperationException($"process {process.Id} did not end within 10 s of being killed");
+            }
+        }
+        finally
+        {
+            slot.Dispose();
         }
         process.Dispose();
         Directory.Delete(shotFolder, recursive: true);

@@ -4,9 +4,8 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 
 /// A player's first run: the title screen, a press that starts play, a drag that spreads the
 /// carriers, a swerve into the trees that loses the level, and continue back to the title.
-[Collection(WindowTests.Name)]
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class PlayerRunTests : IDisposable
+public sealed class PlayerRunTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     readonly string data = EndToEndTests.NewDataFolder();
 
@@ -15,7 +14,7 @@ public sealed class PlayerRunTests : IDisposable
     [WindowFact(needsXdotool: true)]
     public void Press_drag_lose_and_continue_brings_the_title_back_at_the_same_level()
     {
-        using var game = GameSession.Start(data);
+        using var game = GameSession.Start(display, data);
         var title = game.WaitFor("the title screen", Screen.IsTitle);
         int spacingAtStart = Screen.CarrierSpacing(title);
         var press = EndToEndTests.OpenView(title);

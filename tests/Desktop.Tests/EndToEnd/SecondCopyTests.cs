@@ -5,9 +5,10 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 
 /// Two copies of the game on one data folder: the one already running keeps it, and once that one
 /// is killed the next start goes ahead.
+// The copy started after the kill runs inside the test process and opens a window there.
 [Collection(WindowTests.Name)]
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class SecondCopyTests : IDisposable
+public sealed class SecondCopyTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     readonly string data = EndToEndTests.NewDataFolder();
 
@@ -16,7 +17,7 @@ public sealed class SecondCopyTests : IDisposable
     [WindowFact(needsXdotool: true)]
     public void A_second_copy_exits_with_one_line_while_the_first_runs_and_starts_once_the_first_is_killed()
     {
-        using (var first = GameSession.Start(data))
+        using (var first = GameSession.Start(display, data))
         {
             var (code, error) = RunSecondCopy();
             Assert.Equal(ExitCode.Usage, code);

@@ -53,6 +53,7 @@ sealed class DesktopProcess
         }
         try
         {
+            using var slot = GameSlots.Take();
             using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
             var output = process.StandardOutput.ReadToEndAsync();
             var error = process.StandardError.ReadToEndAsync();

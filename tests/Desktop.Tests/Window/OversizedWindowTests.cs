@@ -5,8 +5,7 @@ namespace Ferngrove.Desktop.Tests.Window;
 
 /// A window size larger than any monitor, remembered in the settings or recorded in a replay, is
 /// held to the monitor before the window opens: opened first, it would be allocated in full.
-[Collection(WindowTests.Name)]
-public sealed class OversizedWindowTests : IDisposable
+public sealed class OversizedWindowTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     const int Huge = 16384;
     /// The game's own peak is a few hundred MB; a 16384 x 16384 window took it past 2 GB.
@@ -37,7 +36,7 @@ public sealed class OversizedWindowTests : IDisposable
         }
         long peak = 0;
 
-        var outcome = DesktopProcess.Run(args, prepareData: prepare, whileRunning: pid => peak = PeakKilobytesUntilExit(pid));
+        var outcome = DesktopProcess.Run(args, display.Name, prepareData: prepare, whileRunning: pid => peak = PeakKilobytesUntilExit(pid));
 
         Assert.True(outcome.ExitCode is 0 or 1, outcome.Error);
         Assert.True(peak is > 0 and < MostKilobytes, $"the game took {peak / 1024} MB at its peak");

@@ -4,14 +4,13 @@ namespace Ferngrove.Desktop.Tests.Window;
 
 /// The window's mouse reaches the engine's pointer: the pointer test scene puts a dot where the
 /// engine thinks the pointer is, green while pressed, and the screenshot shows where it landed.
-[Collection(WindowTests.Name)]
-public sealed class PointerInputTests : IDisposable
+public sealed class PointerInputTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-pointer-").FullName;
 
     public void Dispose()
     {
-        Xdotool.Run("mouseup", "1");
+        if (display.IsRunning) display.Xdotool.Run("mouseup", "1");
         Directory.Delete(folder, recursive: true);
     }
 
@@ -23,16 +22,17 @@ public sealed class PointerInputTests : IDisposable
 
         // Five seconds of frames: on a loaded machine the window can take a while to be found, and
         // the press must be held before the last frame, which the shot is taken of.
+        var xdotool = display.Xdotool;
         var outcome = DesktopProcess.Run(
-            ["--scene", PointerTestScene.Name, "--screenshot", path, "--frames", "300"],
+            ["--scene", PointerTestScene.Name, "--screenshot", path, "--frames", "300"], display.Name,
             whileRunning: pid =>
             {
-                string window = Xdotool.WaitForWindow(pid, TimeSpan.FromSeconds(30), () => Ended(pid));
+                string window = xdotool.WaitForWindow(pid, TimeSpan.FromSeconds(30), () => Ended(pid));
                 // Let the window take a few frames before the hand moves; hold the press until the shot.
                 Thread.Sleep(300);
-                Xdotool.Run("mousemove", "--window", window, x.ToString(), yFromTop.ToString());
+                xdotool.Run("mousemove", "--window", window, x.ToString(), yFromTop.ToString());
                 Thread.Sleep(100);
-                Xdotool.Run("mousedown", "1");
+                xdotool.Run("mousedown", "1");
             });
 
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");

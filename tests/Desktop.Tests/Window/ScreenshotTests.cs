@@ -3,8 +3,7 @@ using Ferngrove.Desktop.TestScenes;
 namespace Ferngrove.Desktop.Tests.Window;
 
 /// The built program in a real window, checked through its own screenshots.
-[Collection(WindowTests.Name)]
-public sealed class ScreenshotTests : IDisposable
+public sealed class ScreenshotTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-shots-").FullName;
 
@@ -42,7 +41,7 @@ public sealed class ScreenshotTests : IDisposable
         // The game scene is built in the loading screen's second frame; the third draws the
         // renderer's warm-up scene (the lit test scene) before the loading screen clears over it.
         string path = Path.Combine(folder, "loading.png");
-        var outcome = DesktopProcess.Run(["--screenshot", path, "--frames", "3"]);
+        var outcome = DesktopProcess.Run(["--screenshot", path, "--frames", "3"], display.Name);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
         var image = PngImage.Read(path);
 
@@ -54,7 +53,7 @@ public sealed class ScreenshotTests : IDisposable
     PngImage Shoot(string[] extra)
     {
         string path = Path.Combine(folder, "shot.png");
-        var outcome = DesktopProcess.Run(["--scene", LitTestScene.Name, "--screenshot", path, "--frames", "3", .. extra]);
+        var outcome = DesktopProcess.Run(["--scene", LitTestScene.Name, "--screenshot", path, "--frames", "3", .. extra], display.Name);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
         return PngImage.Read(path);
     }

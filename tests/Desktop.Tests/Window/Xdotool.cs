@@ -2,8 +2,8 @@ using System.Diagnostics;
 
 namespace Ferngrove.Desktop.Tests.Window;
 
-/// Drives the X pointer of the test display, as a player's hand would.
-static class Xdotool
+/// Drives the X pointer and keyboard of one display, as a player's hand would.
+sealed class Xdotool(PrivateDisplay display)
 {
     /// One call that takes longer than this is stuck; it is ended so the caller's own deadline holds.
     static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(5);
@@ -11,9 +11,10 @@ static class Xdotool
     public static bool IsInstalled =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => File.Exists(Path.Combine(folder, "xdotool")));
 
-    public static string Run(params string[] args)
+    public string Run(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display.Name;
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         // Both pipes are drained at once: a full error pipe would otherwise stall xdotool for good.
@@ -31,7 +32,7 @@ static class Xdotool
     /// The first window the process has mapped, waiting up to the timeout for it. <paramref name="ended"/>
     /// tells how the process ended, or null while it runs: a game that ends first fails at once, with
     /// what it said, instead of being waited for in vain.
-    public static string WaitForWindow(int processId, TimeSpan timeout, Func<string?>? ended = null)
+    public string WaitForWindow(int processId, TimeSpan timeout, Func<string?>? ended = null)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < timeout)
@@ -45,5 +46,5 @@ static class Xdotool
     }
 
     /// "Position: X,Y (screen: 0) Geometry: WxH" of a window.
-    public static string Geometry(string window) => string.Join(' ', Run("getwindowgeometry", window).Split('\n').Skip(1).Select(l => l.Trim()));
+    public string Geometry(string window) => string.Join(' ', Run("getwindowgeometry", window).Split('\n').Skip(1).Select(l => l.Trim()));
 }
