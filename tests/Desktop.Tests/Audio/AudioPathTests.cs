@@ -14,6 +14,9 @@ public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<Priv
     /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
     const double SawBiteSeconds = 0.3;
 
+    /// A game that is heard must keep real time, so it runs with fewer others beside it.
+    const int RealTimeSlots = 2;
+
     sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
 
     [AudioPathFact]
@@ -37,7 +40,7 @@ public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<Priv
             var rasp = run.Recording.Band(2000, 1.2);
             // Before the first cut only the ambience sounds; at each cut, and not before it, the saw's band leaps.
             float quiet = rasp.Level(cuts[0] - 1.1, 1f);
-            Assert.True(quiet > 0f, "the ambience is heard before play");
+            Assert.True(quiet > 0f, $"the ambience is heard before play (the first cut at {cuts[0]:F2} s of {run.Recording.Duration:F2} s heard)");
             // The run stops at a fixed frame, and the sound device with it: the last cut may be cut short.
             for (int i = 0; i < cuts.Count - 1; i++)
             {
@@ -119,6 +122,9 @@ public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<Priv
     static Heard Play(string[] args, string sink, string display, Action<string>? prepareData = null)
     {
         string server = PrivatePulse.Server!;
+        // The game's start is waited for before the recording begins, so the sounds it reports fall
+        // within seconds of where the recording has them.
+        using var slots = GameSlots.Take(RealTimeSlots);
         string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");
         var parec = MonitorRecording.Begin(server, sink, file);
         try
@@ -127,7 +133,8 @@ public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<Priv
                 [.. args, "--report-sounds"],
                 display: display,
                 prepareData: prepareData,
-                environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink });
+                environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink },
+                slots: 0);
             Assert.True(outcome.ExitCode == 0, $"the game stopped with {outcome.ExitCode}: {outcome.Error}");
             Assert.DoesNotContain("Sound is off", outcome.Error);
             var recording = MonitorRecording.Finish(parec, file);

@@ -56,8 +56,24 @@ sealed class MonitorRecording
         var start = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardError = true };
         foreach (var arg in new[] { $"--server={server}", $"--device={sink}.monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=10", file })
             start.ArgumentList.Add(arg);
-        return Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
+        var parec = Process.Start(start) ?? throw new InvalidOperationException("parec did not start");
+        // The monitor gives silence while nothing plays: the first bytes say the recording is under
+        // way, so a game started after this is heard from its first sound even on a busy machine.
+        var clock = Stopwatch.StartNew();
+        while (!(File.Exists(file) && new FileInfo(file).Length > 0))
+        {
+            if (parec.HasExited) throw new InvalidOperationException($"parec stopped at start with code {parec.ExitCode}");
+            if (clock.Elapsed > RecordingStartTimeout)
+            {
+                parec.Kill();
+                throw new TimeoutException($"parec recorded nothing within {RecordingStartTimeout.TotalSeconds} s");
+            }
+            Thread.Sleep(10);
+        }
+        return parec;
     }
+
+    static readonly TimeSpan RecordingStartTimeout = TimeSpan.FromSeconds(10);
 
     public static MonitorRecording Finish(Process parec, string file)
     {

@@ -44,9 +44,10 @@ public sealed class PrivateDisplay : IDisposable
     static (Process, string) Start()
     {
         // Xvfb writes the number it bound to the given descriptor, trying numbers until one is free,
-        // so servers started at once by other tests, other runs or xvfb-run never collide.
+        // so servers started at once by other tests, other runs or xvfb-run never collide. Without
+        // -noreset it would reset as each test's last window closes, refusing the next one meanwhile.
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-nolisten", "tcp", "-noreset" }) start.ArgumentList.Add(arg);
         Process server;
         try
         {
