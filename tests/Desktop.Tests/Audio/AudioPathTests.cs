@@ -9,8 +9,12 @@ namespace Ferngrove.Desktop.Tests.Audio;
 /// The game played through a real audio device: a PulseAudio server of the tests' own with a
 /// silent sink, its monitor recorded while the autopilot plays the first level.
 // On a display of its own: a second window would take the focus, and a game without it pauses.
-public partial class AudioPathTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
+public partial class AudioPathTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
+
+    public void Dispose() => display.Dispose();
+
     /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
     const double SawBiteSeconds = 0.3;
 

@@ -3,8 +3,11 @@ using Ferngrove.Desktop.Tests.Window;
 namespace Ferngrove.Desktop.Tests.Audio;
 
 // On a display of its own: a second window would take the focus, and a game without it pauses.
-public class NoDeviceTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
+public class NoDeviceTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
+
+    public void Dispose() => display.Dispose();
     [WindowFact]
     public void With_no_audio_device_the_game_plays_on_silently_after_one_line()
     {

@@ -4,12 +4,17 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 
 /// Keyboard steering, the pause, and a window that remembers where it was, in the real window.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class DesktopHabitsTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class DesktopHabitsTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     readonly string data = EndToEndTests.NewDataFolder();
-    readonly Xdotool xdotool = display.Xdotool;
+    Xdotool xdotool => display.Xdotool;
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
 
     static PngImage StartPlaying(GameSession game)
     {

@@ -5,11 +5,16 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 /// A player's first run: the title screen, a press that starts play, a drag that spreads the
 /// carriers, a swerve into the trees that loses the level, and continue back to the title.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class PlayerRunTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class PlayerRunTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     readonly string data = EndToEndTests.NewDataFolder();
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
 
     [WindowFact(needsXdotool: true)]
     public void Press_drag_lose_and_continue_brings_the_title_back_at_the_same_level()

@@ -4,12 +4,17 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 
 /// Presses shorter than a frame, as a touchpad tap or a quick key tap makes them, in the real window.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class QuickInputTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class QuickInputTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     readonly string data = EndToEndTests.NewDataFolder();
-    readonly Xdotool xdotool = display.Xdotool;
+    Xdotool xdotool => display.Xdotool;
 
-    public void Dispose() => Directory.Delete(data, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
 
     [WindowFact(needsXdotool: true)]
     public void A_click_on_play_starts_the_level()

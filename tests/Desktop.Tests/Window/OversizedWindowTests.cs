@@ -5,15 +5,20 @@ namespace Ferngrove.Desktop.Tests.Window;
 
 /// A window size larger than any monitor, remembered in the settings or recorded in a replay, is
 /// held to the monitor before the window opens: opened first, it would be allocated in full.
-public sealed class OversizedWindowTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class OversizedWindowTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     const int Huge = 16384;
     /// The game's own peak is a few hundred MB; a 16384 x 16384 window took it past 2 GB.
     const long MostKilobytes = 1024 * 1024;
 
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-huge-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     [WindowTheory]
     [InlineData("remembered")]

@@ -4,13 +4,14 @@ namespace Ferngrove.Desktop.Tests.Window;
 
 /// The window's mouse reaches the engine's pointer: the pointer test scene puts a dot where the
 /// engine thinks the pointer is, green while pressed, and the screenshot shows where it landed.
-public sealed class PointerInputTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class PointerInputTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-pointer-").FullName;
 
     public void Dispose()
     {
-        if (display.IsRunning) display.Xdotool.Run("mouseup", "1");
+        display.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 

@@ -4,8 +4,11 @@ using System.Runtime.InteropServices;
 namespace Ferngrove.Desktop.Tests.Window;
 
 /// An X server of the test's own (Xvfb on a display number it finds free), so window tests run
-/// side by side without sharing a screen, a pointer or the keyboard focus. A test class takes one
-/// with <c>IClassFixture&lt;PrivateDisplay&gt;</c>; it starts on first use and stops when disposed.
+/// side by side without sharing a screen, a pointer or the keyboard focus, and each test finds the
+/// display as new (no focus or pointer left where an earlier test put them). A test class makes one
+/// per test (<c>readonly PrivateDisplay display = new();</c>, disposed in its Dispose) and passes it
+/// to <c>GameSession.Start</c> or its <c>Name</c> to <c>DesktopProcess.Run</c>; the server starts on
+/// first use, so a skipped test starts none.
 public sealed class PrivateDisplay : IDisposable
 {
     /// As large as the display xvfb-run gives the run: windows are held to it as to a monitor.
@@ -21,9 +24,6 @@ public sealed class PrivateDisplay : IDisposable
 
     /// The pointer and keyboard of this display, as xdotool drives them.
     internal Xdotool Xdotool => new(this);
-
-    /// Whether the server has been started (and not yet stopped).
-    public bool IsRunning => started.IsValueCreated && !disposed;
 
     /// Starts a display of its own, or returns null when Xvfb cannot start.
     internal static PrivateDisplay? TryStart()

@@ -3,11 +3,16 @@ using Ferngrove.Desktop.TestScenes;
 namespace Ferngrove.Desktop.Tests.Window;
 
 /// The built program in a real window, checked through its own screenshots.
-public sealed class ScreenshotTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>, IDisposable
+public sealed class ScreenshotTests : IDisposable
 {
+    readonly PrivateDisplay display = new();
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-shots-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 
     [WindowTheory]
     [InlineData(new string[0], 540, 960)]
