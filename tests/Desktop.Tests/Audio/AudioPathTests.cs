@@ -18,9 +18,6 @@ public partial class AudioPathTests : IDisposable
     /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
     const double SawBiteSeconds = 0.3;
 
-    /// A game that is heard must keep real time, so it runs with fewer others beside it.
-    const int RealTimeSlots = 2;
-
     sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
 
     [AudioPathFact]
@@ -126,9 +123,9 @@ public partial class AudioPathTests : IDisposable
     static Heard Play(string[] args, string sink, string display, Action<string>? prepareData = null)
     {
         string server = PrivatePulse.Server!;
-        // The game's start is waited for before the recording begins, so the sounds it reports fall
-        // within seconds of where the recording has them.
-        using var slots = GameSlots.Take(RealTimeSlots);
+        // The game's turn to run is waited for before the recording begins, so the sounds it reports
+        // fall within seconds of where the recording has them.
+        using var slot = GameSlots.Take();
         string file = Path.Combine(Path.GetTempPath(), $"ferngrove-monitor-{Guid.NewGuid():N}.raw");
         var parec = MonitorRecording.Begin(server, sink, file);
         try
@@ -138,7 +135,7 @@ public partial class AudioPathTests : IDisposable
                 display: display,
                 prepareData: prepareData,
                 environment: new Dictionary<string, string> { ["PULSE_SERVER"] = server, ["PULSE_SINK"] = sink },
-                slots: 0);
+                slotHeld: true);
             Assert.True(outcome.ExitCode == 0, $"the game stopped with {outcome.ExitCode}: {outcome.Error}");
             Assert.DoesNotContain("Sound is off", outcome.Error);
             var recording = MonitorRecording.Finish(parec, file);

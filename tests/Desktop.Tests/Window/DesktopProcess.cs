@@ -24,10 +24,10 @@ sealed class DesktopProcess
     /// Runs the program with the given arguments; <paramref name="display"/> replaces DISPLAY ("" removes it).
     /// <paramref name="whileRunning"/> gets the process id as soon as it has started; <paramref name="assembly"/>
     /// runs another copy of the program; <paramref name="prepareData"/> may fill the data folder first and
-    /// <paramref name="environment"/> adds variables. <paramref name="slots"/> is how many of the
-    /// <see cref="GameSlots"/> the run waits for and holds (0 when the caller holds them already).
+    /// <paramref name="environment"/> adds variables. The run waits for one of the <see cref="GameSlots"/>
+    /// unless <paramref name="slotHeld"/> says the caller holds one for it.
     public static Outcome Run(IEnumerable<string> args, string? display = null, Action<int>? whileRunning = null, string? assembly = null,
-        Action<string>? prepareData = null, IReadOnlyDictionary<string, string>? environment = null, int slots = 1)
+        Action<string>? prepareData = null, IReadOnlyDictionary<string, string>? environment = null, bool slotHeld = false)
     {
         string dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-tests-" + Guid.NewGuid().ToString("N"));
         if (prepareData is not null)
@@ -54,7 +54,7 @@ sealed class DesktopProcess
         }
         try
         {
-            using var held = GameSlots.Take(slots);
+            using var slot = slotHeld ? null : GameSlots.Take();
             using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
             var output = process.StandardOutput.ReadToEndAsync();
             var error = process.StandardError.ReadToEndAsync();

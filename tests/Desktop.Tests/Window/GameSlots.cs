@@ -5,38 +5,26 @@ namespace Ferngrove.Desktop.Tests.Window;
 /// that hold a key or listen to the sound for a while would see less than they should.
 static class GameSlots
 {
-    /// A game draws on the processor (the virtual display has no GPU): about two cores each.
+    /// A game draws on the processor (the virtual display has no GPU), and the other test
+    /// assemblies run beside these: about two cores for each game.
     public static readonly int Count = Math.Max(2, Environment.ProcessorCount / 2);
 
-    static readonly object gate = new();
-    static int free = Count;
+    static readonly SemaphoreSlim free = new(Count, Count);
 
-    /// Waits until <paramref name="slots"/> slots are free and takes them all at once (so two
-    /// runs that each wait for several never hold part of them while waiting); the game's run
-    /// holds them until disposed. None are taken for 0, as for a run whose caller holds them already.
-    public static IDisposable Take(int slots = 1)
+    /// Waits for a free slot; the game's run holds it until disposed.
+    public static IDisposable Take()
     {
-        slots = Math.Clamp(slots, 0, Count);
-        lock (gate)
-        {
-            while (free < slots) Monitor.Wait(gate);
-            free -= slots;
-        }
-        return new Held(slots);
+        free.Wait();
+        return new Held();
     }
 
-    sealed class Held(int slots) : IDisposable
+    sealed class Held : IDisposable
     {
         int released;
 
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref released, 1) != 0) return;
-            lock (gate)
-            {
-                free += slots;
-                Monitor.PulseAll(gate);
-            }
+            if (Interlocked.Exchange(ref released, 1) == 0) free.Release();
         }
     }
 }
