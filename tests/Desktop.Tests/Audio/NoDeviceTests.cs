@@ -8,6 +8,7 @@ public class NoDeviceTests : IDisposable
     readonly PrivateDisplay display = new();
 
     public void Dispose() => display.Dispose();
+
     [WindowFact]
     public void With_no_audio_device_the_game_plays_on_silently_after_one_line()
     {
