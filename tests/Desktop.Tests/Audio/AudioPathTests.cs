@@ -18,7 +18,7 @@ public partial class AudioPathTests : IDisposable
     /// A saw bite's length at its lowest pitch (0.2 s at 0.92), and the 80 ms looked at before a cut.
     const double SawBiteSeconds = 0.3;
 
-    sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
+    internal sealed record Heard(MonitorRecording Recording, List<(string cue, double at)> Sounds, string Output);
 
     [AudioPathFact]
     public void Cuts_and_planks_are_heard_when_they_happen_and_a_quarter_level_is_a_quarter_as_loud()
@@ -68,7 +68,7 @@ public partial class AudioPathTests : IDisposable
     static float CutLevel(Heard run) => (float)Times(run, "saw-bite").Average(at => run.Recording.Level(at, 0.06));
 
     /// When each play of a cue is heard, in seconds into the recording (one entry per frame).
-    static List<double> Times(Heard run, string cue) =>
+    internal static List<double> Times(Heard run, string cue) =>
         run.Sounds.Where(s => s.cue == cue).Select(s => s.at).Distinct().ToList();
 
     /// How far from where the report puts it a cut may be heard: a sound buffer the device
@@ -120,7 +120,7 @@ public partial class AudioPathTests : IDisposable
             folder => File.WriteAllText(Path.Combine(folder, "settings.json"),
                 $$"""{ "SoundPower": { "float": {{soundPower.ToString(CultureInfo.InvariantCulture)}} } }"""));
 
-    static Heard Play(string[] args, string sink, string display, Action<string>? prepareData = null)
+    internal static Heard Play(string[] args, string sink, string display, Action<string>? prepareData = null)
     {
         string server = PrivatePulse.Server!;
         // The game's turn to run is waited for before the recording begins, so the sounds it reports

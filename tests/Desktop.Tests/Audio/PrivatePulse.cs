@@ -6,8 +6,9 @@ namespace Ferngrove.Desktop.Tests.Audio;
 /// started once when first needed, stopped when the test process ends.
 static class PrivatePulse
 {
-    /// The silent sinks games play into, one each when two run at once.
-    public static readonly string[] Sinks = ["ferngrove_one", "ferngrove_two"];
+    /// The silent sinks games play into: one each for games heard at once (by one test or by tests
+    /// running side by side).
+    public static readonly string[] Sinks = ["ferngrove_one", "ferngrove_two", "ferngrove_three", "ferngrove_four"];
 
     static readonly Lazy<(string? server, string? problem)> started = new(Start);
 
