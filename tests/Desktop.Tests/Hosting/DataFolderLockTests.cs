@@ -6,6 +6,9 @@ namespace Ferngrove.Desktop.Tests.Hosting;
 
 /// Whatever someone left under the lock's name, a second copy on the same data folder is kept off,
 /// the lock is taken at once, and nothing is written through a link.
+// On their own: a process another test starts meanwhile holds a copy of the lock's descriptor
+// until it has started its program, and the lock let go would still look taken.
+[Collection(GameInProcess.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("ferngrove-lock-").FullName;
