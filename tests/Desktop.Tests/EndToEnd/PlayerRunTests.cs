@@ -5,6 +5,7 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 /// A player's first run: the title screen, a press that starts play, a drag that spreads the
 /// carriers, a swerve into the trees that loses the level, and continue back to the title.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
+[Collection(RunsAlone.Name)]
 public sealed class PlayerRunTests : IDisposable
 {
     readonly PrivateDisplay display = new();
