@@ -3,12 +3,12 @@ using System.Reflection;
 namespace Ferngrove.Architecture.Tests;
 
 /// The few things the projects never do, whatever else changes: the engine knows nothing of the
-/// game, the host or the inspector; only the host draws through raylib.
+/// game, the host or the design panel; only the host draws through raylib.
 public class AssemblyRulesTests
 {
     static readonly Assembly Engine = typeof(Engine.Core.Runtime).Assembly;
     static readonly Assembly Game = typeof(Game.Rules.GameManager).Assembly;
-    static readonly Assembly Inspector = typeof(Inspector.DesignPanel).Assembly;
+    static readonly Assembly DesignPanel = typeof(DevPanel.DesignPanel).Assembly;
     static readonly Assembly Desktop = typeof(Desktop.Hosting.ExitCode).Assembly;
     static readonly Assembly LevelLab = typeof(LevelLab.LabOptions).Assembly;
 
@@ -16,9 +16,9 @@ public class AssemblyRulesTests
 
     public static TheoryData<string, string[]> NeverReferenced => new()
     {
-        { "Ferngrove.Engine", ["Ferngrove.Game", "Ferngrove.Desktop", "Ferngrove.Inspector", "Raylib-cs"] },
-        { "Ferngrove.Game", ["Ferngrove.Desktop", "Ferngrove.Inspector", "Raylib-cs"] },
-        { "Ferngrove.Inspector", ["Ferngrove.Game", "Ferngrove.Desktop", "Raylib-cs"] },
+        { "Ferngrove.Engine", ["Ferngrove.Game", "Ferngrove.Desktop", "Ferngrove.DevPanel", "Raylib-cs"] },
+        { "Ferngrove.Game", ["Ferngrove.Desktop", "Ferngrove.DevPanel", "Raylib-cs"] },
+        { "Ferngrove.DevPanel", ["Ferngrove.Game", "Ferngrove.Desktop", "Raylib-cs"] },
         { "Ferngrove.LevelLab", ["Ferngrove.Desktop", "Raylib-cs"] },
     };
 
@@ -26,7 +26,7 @@ public class AssemblyRulesTests
     [MemberData(nameof(NeverReferenced))]
     public void An_assembly_never_references_what_sits_above_it_or_beside_it(string assembly, string[] forbidden)
     {
-        var all = new[] { Engine, Game, Inspector, Desktop, LevelLab }.ToDictionary(a => a.GetName().Name!);
+        var all = new[] { Engine, Game, DesignPanel, Desktop, LevelLab }.ToDictionary(a => a.GetName().Name!);
         Assert.Empty(References(all[assembly]).Intersect(forbidden));
     }
 

@@ -3,7 +3,7 @@ using Ferngrove.Desktop.CommandLine;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Hosting;

@@ -1,8 +1,8 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 
-namespace Ferngrove.Inspector.Tests;
+namespace Ferngrove.DevPanel.Tests;
 
 /// A component whose design hooks fail, as half-written tools do.
 public class GrumpyLamp : Behaviour

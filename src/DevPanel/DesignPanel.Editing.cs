@@ -2,7 +2,7 @@ using System.Reflection;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Editing: a click on a value cell toggles a boolean, opens a nested entry, or gives the cell
 /// the focus; a focused cell takes typing (Enter keeps it, Escape drops it) and the +/- buttons.

@@ -3,7 +3,7 @@ using System.Reflection;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// The design-time methods a component may have, found by name: the edit hook `OnValidate()`
 /// and the gizmo drawing `OnDrawGizmosSelected(IGizmoDrawer)`. Lookups are cached per type,

@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// How the inspector shows and edits a value of some type.
 enum ValueKind

@@ -3,7 +3,7 @@ using System.Reflection;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Lists what the inspector shows for a target: its public fields and settable properties with
 /// their headers and separators, minus what the visibility attributes hide; nested structs and

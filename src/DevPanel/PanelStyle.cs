@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Sizes (canvas units: the panel's canvas is always 960 units high) and colours of the inspector.
 static class PanelStyle

@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// A place the inspector reads and writes: a component, one of its fields, a list entry, one
 /// part of a vector. Writing through a struct's slot writes the changed struct back to its owner.

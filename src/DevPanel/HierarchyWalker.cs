@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Flattens a scene's tree depth first, children in order and only under unfolded objects,
 /// leaving out one subtree (the inspector's own panel) and objects already on their way out.

@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// What the panel's controls ask of the inspector.
 interface IDesignPanelActions

@@ -4,7 +4,7 @@ using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// The inspector's panel in one scene, built from the engine's UI toolkit on a canvas above all
 /// others: a title, the hierarchy, the selected object's components, the selected component's

@@ -4,9 +4,9 @@ using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 
-namespace Ferngrove.Inspector.Tests;
+namespace Ferngrove.DevPanel.Tests;
 
 /// A 540 x 960 window with a small scene (a crate with a lid, a lamp) and the inspector, stepped
 /// the way the host steps it: engine update, inspector update, end of frame.

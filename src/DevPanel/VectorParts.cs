@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// The vector-like types the inspector edits part by part.
 static class VectorParts

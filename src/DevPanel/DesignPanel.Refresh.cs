@@ -2,7 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Refresh: fills the panel's pooled lines from the scene, the selection and the focus.
 public sealed partial class DesignPanel

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Mathematics;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 
-namespace Ferngrove.Inspector.Tests;
+namespace Ferngrove.DevPanel.Tests;
 
 public class DesignPanelTests
 {

@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// One object of the hierarchy list, with how deep it sits under the scene's roots.
 readonly record struct HierarchyEntry(GameObject Object, int Depth);

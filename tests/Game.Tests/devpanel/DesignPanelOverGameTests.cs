@@ -4,9 +4,9 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Tests.Support;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 
-namespace Ferngrove.Game.Tests.Inspector;
+namespace Ferngrove.Game.Tests.DevPanel;
 
 public class DesignPanelOverGameTests
 {

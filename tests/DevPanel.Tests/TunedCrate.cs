@@ -3,9 +3,9 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tools;
-using Ferngrove.Inspector;
+using Ferngrove.DevPanel;
 
-namespace Ferngrove.Inspector.Tests;
+namespace Ferngrove.DevPanel.Tests;
 
 /// A component with one of each kind of designer setting, counting the inspector's calls.
 public class TunedCrate : Behaviour

@@ -5,7 +5,7 @@ using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// The developer inspector: a side panel, toggled with F1 and off by default, that lists the
 /// active scene's objects, shows the selected object's components and lets a designer edit a

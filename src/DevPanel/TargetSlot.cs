@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// The inspected object itself: the root every other slot hangs from.
 sealed class TargetSlot(object target) : ValueSlot

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// One entry of a list or array held in the owner slot.
 sealed class ListItemSlot(ValueSlot list, int index, Type itemType) : ValueSlot

@@ -4,7 +4,7 @@ using Ferngrove.Engine.Mathematics;
 using Ferngrove.Engine.Tools;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// One pooled line of the panel: a clickable background with a label, up to four value cells
 /// on its right and a rule along its bottom (for separators). Filled anew at each refresh.

@@ -4,7 +4,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Tools;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// Turns values into the short texts the inspector shows, and typed or nudged input back into values.
 static class ValueText

@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 enum PanelRowKind
 {

@@ -1,4 +1,4 @@
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// One component (x, y, z, w or r, g, b, a) of a vector or colour held in the owner slot.
 sealed class VectorPartSlot(ValueSlot vector, int part) : ValueSlot

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// One line of the member list: a header, a separator, a value, a nested summary or a command.
 sealed record PanelRow(PanelRowKind Kind, string Label, int Depth, ValueSlot? Slot = null, MethodInfo? Command = null)

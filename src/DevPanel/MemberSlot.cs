@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ferngrove.Inspector;
+namespace Ferngrove.DevPanel;
 
 /// A public field or property of the value in its owner slot.
 sealed class MemberSlot : ValueSlot
