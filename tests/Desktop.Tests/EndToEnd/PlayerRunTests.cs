@@ -6,17 +6,8 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 /// carriers, a swerve into the trees that loses the level, and continue back to the title.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
 [Collection(RunsAlone.Name)]
-public sealed class PlayerRunTests : IDisposable
+public sealed class PlayerRunTests : EndToEndTest
 {
-    readonly PrivateDisplay display = new();
-    readonly string data = EndToEndTests.NewDataFolder();
-
-    public void Dispose()
-    {
-        display.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [WindowFact(needsXdotool: true)]
     public void Press_drag_lose_and_continue_brings_the_title_back_at_the_same_level()
     {

@@ -5,17 +5,8 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 /// What the game keeps between runs: the level reached after a win, shown again when the program
 /// starts anew with the same data folder (the sound level is kept too: <see cref="SoundLevelKeptTests"/>).
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class ProgressTests : IDisposable
+public sealed class ProgressTests : EndToEndTest
 {
-    readonly PrivateDisplay display = new();
-    readonly string data = EndToEndTests.NewDataFolder();
-
-    public void Dispose()
-    {
-        display.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [WindowFact(needsXdotool: true)]
     public void A_win_and_continue_lead_to_level_2_and_a_restart_opens_on_level_2()
     {

@@ -8,17 +8,8 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 // The copy started after the kill runs inside the test process and opens a window there.
 [Collection(WindowTests.Name)]
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class SecondCopyTests : IDisposable
+public sealed class SecondCopyTests : EndToEndTest
 {
-    readonly PrivateDisplay display = new();
-    readonly string data = EndToEndTests.NewDataFolder();
-
-    public void Dispose()
-    {
-        display.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [WindowFact(needsXdotool: true)]
     public void A_second_copy_exits_with_one_line_while_the_first_runs_and_starts_once_the_first_is_killed()
     {

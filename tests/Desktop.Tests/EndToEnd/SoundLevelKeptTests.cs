@@ -5,17 +5,8 @@ namespace Ferngrove.Desktop.Tests.EndToEnd;
 /// The sound level set on the settings screen is kept between runs: shown again when the program
 /// starts anew with the same data folder. Apart from the level's progress, so the two run side by side.
 [Trait(EndToEndTests.Category, EndToEndTests.Name)]
-public sealed class SoundLevelKeptTests : IDisposable
+public sealed class SoundLevelKeptTests : EndToEndTest
 {
-    readonly PrivateDisplay display = new();
-    readonly string data = EndToEndTests.NewDataFolder();
-
-    public void Dispose()
-    {
-        display.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
-
     [WindowFact(needsXdotool: true)]
     public void The_sound_slider_is_saved_and_shown_again_after_a_restart()
     {
