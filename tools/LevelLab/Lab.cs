@@ -22,6 +22,7 @@ public static class Lab
                     jobs.Add(new LabJob(level, seed, player));
 
         Directory.CreateDirectory(options.OutputFolder!);
+        if (CourseTable.StaleWarning(content) is { } stale) output.WriteLine(stale);
         output.WriteLine($"{jobs.Count} runs: levels {options.Levels[0]}-{options.Levels[^1]}, seeds 1-{options.Seeds}, {string.Join(", ", players)}; {Math.Min(options.Workers, jobs.Count)} workers");
         var runs = new List<RunRecord>(jobs.Count);
         var failures = new List<string>();

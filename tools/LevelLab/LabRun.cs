@@ -22,7 +22,7 @@ public static class LabRun
     public static RunRecord Play(LabJob job, IReadOnlyDictionary<string, HumanProfile> profiles, string? contentFolder)
     {
         int gameSeed = GameSeed(job);
-        using var headless = HeadlessGame.Start(job.Level, gameSeed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
+        using var headless = HeadlessGame.Start(job.Level, job.Seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         var runtime = headless.Runtime;
         headless.Runtime.Input.Source = Player(job, runtime, profiles);
         var game = GameManager.instance;
@@ -50,9 +50,9 @@ public static class LabRun
             runtime.Time.TimeSinceStart - start);
     }
 
-    /// Every level of a band gets layouts of its own: the same lab seed on two levels would
-    /// otherwise build the same level twice.
-    public static int GameSeed(LabJob job) => job.Level * 1000 + job.Seed;
+    /// The play stream's seed of the job's course, as the game seeds it for this level and lab
+    /// seed: never the same for two levels.
+    public static int GameSeed(LabJob job) => CourseSeed.For(job.Level, job.Seed);
 
     static IInputSource Player(LabJob job, Runtime runtime, IReadOnlyDictionary<string, HumanProfile> profiles)
     {

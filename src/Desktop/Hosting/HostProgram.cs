@@ -68,7 +68,13 @@ public static class HostProgram
         }
         Task? soundsMade = null;
         var runtime = NewRuntime(options, log, dataFolder);
-        if (options.Seed is int seed) runtime.Seed(seed);
+        if (options.Seed is int seed)
+        {
+            // Every level builds the course of this lab seed, on each try; what runs before the
+            // first build repeats too.
+            runtime.Seed(seed);
+            CourseChoice.Of(runtime).LabSeed = seed;
+        }
         // The host's own calls between frames (attaching the recorder, say) reach the game's state.
         runtime.MakeAmbient();
         try

@@ -17,5 +17,6 @@ namespace Ferngrove.Game.Scenes;
 [JsonSerializable(typeof(Dictionary<string, SurfaceData>))]
 [JsonSerializable(typeof(Dictionary<GameSound, SoundData>))]
 [JsonSerializable(typeof(Dictionary<string, HumanProfile>))]
+[JsonSerializable(typeof(CourseFile))]
 [JsonSerializable(typeof(float[]))]
 sealed partial class ContentJsonContext : JsonSerializerContext;

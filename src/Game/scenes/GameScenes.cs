@@ -1,3 +1,4 @@
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Feedback;
 using Ferngrove.Game.Rules;
 
@@ -21,11 +22,13 @@ public static class GameScenes
         var content = GameContent.Load(folder);
         var palette = new Palette(ContentLoader.Load<Dictionary<string, SurfaceData>>(folder, "palette.json"));
         var sounds = SoundBank.Load(folder);
+        var courses = CourseTable.Load(folder);
         scenes.Register(new SceneDefinition(LoadingScene, scene => new LoadingSceneBuilder().Build(scene)));
         scenes.Register(new SceneDefinition(GameScene, scene =>
         {
             // First, so the scene's objects stand in one order whether it is built ahead or on load.
             GameMoments.Of(scene);
+            CourseSeeder.AddTo(scene, courses);
             new GameSceneBuilder(content, palette).Build(scene);
             var sound = new GameObject("Sound");
             var audio = sound.AddComponent<GameAudio>();

@@ -15,6 +15,7 @@ public sealed class ContentSchemaTests
     public static TheoryData<string, Type> Files => new()
     {
         { "camera.json", typeof(CameraData) },
+        { "courses.json", typeof(CourseFile) },
         { "crew.json", typeof(CrewData) },
         { "layers.json", typeof(LayerData) },
         { "level.json", typeof(LevelData) },
