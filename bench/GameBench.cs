@@ -91,7 +91,7 @@ public static class GameBench
     /// them would pile every old level's crates into the new one.
     static void Rebuild(Runtime runtime, GameManager game, int seed)
     {
-        RandomGenerator.Seed(seed);
+        CourseChoice.Of(runtime).LabSeed = seed;
         game.RestartForNewGame();
         runtime.EndFrame();
         SettleTitle(runtime);
@@ -148,14 +148,14 @@ public static class GameBench
     static void Restart(Runtime runtime, GameManager game, int seed)
     {
         Rebuild(runtime, game, seed);
-        RandomGenerator.Seed(seed);
+        CourseChoice.Of(runtime).LabSeed = seed;
         var result = Program.Measure($"game.restart (level {game.Level}, longest)", 60,
             () => game.RestartForNewGame(),
             between: () =>
             {
                 runtime.EndFrame();
                 SettleTitle(runtime);
-                RandomGenerator.Seed(seed);
+                CourseChoice.Of(runtime).LabSeed = seed;
             });
         Verdict("restart median", result.MedianMicroseconds, RestartTargetMicroseconds, "us");
     }

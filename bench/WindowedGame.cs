@@ -28,7 +28,7 @@ sealed class WindowedGame : IDisposable
         run = new WindowedRun(Runtime, Window, new SceneRenderer(new Log()), sound: null);
         Raylib.SetTargetFPS(0);
         run.Load(GameScenes.GameScene);
-        RandomGenerator.Seed(seed);
+        CourseChoice.Of(Runtime).LabSeed = seed;
         Runtime.Step(FrameTime);
         Level = level ?? GameManager.instance.levelScript.allProgression[^1].level;
         Seed = seed;
@@ -74,7 +74,7 @@ sealed class WindowedGame : IDisposable
     {
         var game = GameManager.instance;
         game.Level = Level;
-        RandomGenerator.Seed(Seed);
+        CourseChoice.Of(Runtime).LabSeed = Seed;
         game.RestartForNewGame();
         Runtime.EndFrame();
     }

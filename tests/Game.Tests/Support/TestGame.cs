@@ -31,7 +31,7 @@ public sealed class TestGame : IDisposable
     /// Builds the game scene and runs its first frame (the title screen is up afterwards). The
     /// first level's hints show but, unless <paramref name="hintsWait"/>, do not stop the crew for
     /// the player: tests of play on that level drag only as their case needs.
-    public static TestGame Start(int level = 1, SettingsStore? settings = null, int seed = 1, bool firstFrame = true, bool hintsWait = false)
+    public static TestGame Start(int level = 1, SettingsStore? settings = null, int? seed = 1, bool firstFrame = true, bool hintsWait = false)
     {
         var game = new TestGame(HeadlessGame.Start(level, seed, settings, firstFrame: firstFrame));
         game.Menus.gameMenu.GameObject.GetComponentInChildren<TutorialHints>(includeInactive: true)!.waitForPlayer = hintsWait;

@@ -1,3 +1,4 @@
+using Ferngrove.Game.Extras;
 using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Tests.Autoplay;
@@ -71,7 +72,7 @@ public class SoakTests(ITestOutputHelper output)
             // Walk the levels 2 to 50 in turn: continue adds one to the level after a win.
             int next = LevelOf(i + 1);
             game.Game.Level = won ? next - 1 : next;
-            RandomGenerator.Seed(i + 2);
+            CourseChoice.Of(game.Runtime).LabSeed = i + 2;
             run.ContinueToTitle();
             game.Step(SettleFrames, Step);
 

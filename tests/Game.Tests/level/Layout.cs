@@ -1,3 +1,4 @@
+using Ferngrove.Game.Extras;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Tests.Support;
 
@@ -8,12 +9,12 @@ static class Layout
 {
     const string BridgePrefix = "Bridge n° ";
 
-    /// Restarts the game on <paramref name="level"/> with the random generator at <paramref name="seed"/>,
+    /// Restarts the game on <paramref name="level"/> with the course of lab seed <paramref name="seed"/>,
     /// as the continue button does, and lets the old level go at the end of the frame.
     public static void Rebuild(TestGame game, int level, int seed)
     {
         game.Game.Level = level;
-        RandomGenerator.Seed(seed);
+        CourseChoice.Of(game.Runtime).LabSeed = seed;
         game.Game.RestartForNewGame();
         game.Step();
     }

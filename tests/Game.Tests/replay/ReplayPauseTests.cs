@@ -16,7 +16,8 @@ public class ReplayPauseTests
     public void A_run_started_and_steered_with_keys_and_paused_by_key_and_by_focus_plays_back_the_same()
     {
         var runs = new List<RunRecording>();
-        var runner = HeadlessGame.Start(level: 5, seed: 1, firstFrame: false);
+        // A course whose crew, held wide for half a second, is still running when the pauses come.
+        var runner = HeadlessGame.Start(level: 5, seed: 6, firstFrame: false);
         var keys = new SyntheticInput();
         keys.MoveTo(HeadlessGame.OpenView.X, HeadlessGame.OpenView.Y);
         int frame = 0;
