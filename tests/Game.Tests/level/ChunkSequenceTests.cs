@@ -83,7 +83,7 @@ public class ChunkSequenceTests
     public void A_level_too_short_for_a_chunk_is_one_continuous_road()
     {
         using var game = TestGame.Start();
-        game.Level.allProgression = [Layout.Band(2, cut: 1, lengthMin: 50, lengthMax: 60, chunkMin: 25, chunkMax: 30)];
+        game.Level.allProgression = [Layout.Band(2, cut: 1, lengthMin: 50, lengthMax: 54, chunkMin: 25, chunkMax: 30)];
         Layout.Rebuild(game, level: 2, seed: 5);
         Assert.Empty(game.Level.allChuncks);
         var road = Layout.RoadPieces(game);
