@@ -13,7 +13,7 @@ public static class CommandLineParser
     [
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
         new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
-        new("--seed", "N", "seed the random generator for a repeatable run", (o, v) => o.Seed = Integer("--seed", v, int.MinValue, int.MaxValue)),
+        new("--seed", "N", "play every level on the course of lab seed N, on every try, in a repeatable run", (o, v) => o.Seed = Integer("--seed", v, int.MinValue, int.MaxValue)),
         new("--width", "W", $"window width in pixels (default {HostOptions.DefaultWidth})", (o, v) => o.Width = Integer("--width", v, SmallestWindowSide, LargestWindowSide, o)),
         new("--height", "H", $"window height in pixels (default {HostOptions.DefaultHeight})", (o, v) => o.Height = Integer("--height", v, SmallestWindowSide, LargestWindowSide, o)),
         new("--fullscreen", null, "start full screen (F11 toggles it)", (o, _) => o.Fullscreen = true),

@@ -2,8 +2,8 @@ namespace Ferngrove.Engine.Core;
 
 /// The random generator, one per runtime: it draws from the streams of the runtime that is
 /// current (<see cref="Runtime.Current"/>), so runtimes side by side never take each other's
-/// draws. The game draws from it and never seeds it; the host seeds it from the command line and
-/// tests seed it for repeatable runs. Only play draws from it: looks (particle bursts) have
+/// draws. Game rules draw from it and never seed it; the host seeds it from the command line, the
+/// game's course seeder before each level is built, and tests for repeatable runs. Only play draws from it: looks (particle bursts) have
 /// <see cref="Effects"/>, so how a run looks never changes how it plays. With no runtime current
 /// (a plain unit test) each thread has streams of its own.
 /// Floats in [a, b] include both ends; integers in [a, b) never reach b (a when a equals b).
