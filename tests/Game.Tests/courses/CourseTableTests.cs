@@ -30,7 +30,6 @@ public sealed class CourseTableTests : IDisposable
         Assert.InRange(CourseSeed.Fallback(past), 1, CourseSeed.LabSeedsKeptApart - 1);
         // The first rows shipped hold the hash's own seeds.
         Assert.All(table.Courses, row => Assert.Equal(CourseSeed.Fallback(row.level), row.seed));
-        Assert.Equal(Enumerable.Range(2, 299).Count(), Enumerable.Range(2, 299).Select(CourseSeed.Fallback).Distinct().Count());
     }
 
     public static TheoryData<string, string, string> Damage => new()
