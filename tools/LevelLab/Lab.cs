@@ -1,69 +1,100 @@
 using Ferngrove.Game.Extras;
+using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.LevelLab;
 
 /// The lab from flags to files: plans the jobs, plays them, writes runs.csv and the charts and
-/// prints the table.
+/// prints the tables; or puts two earlier runs side by side.
 public static class Lab
 {
     public const string CsvName = "runs.csv";
 
-    public static async Task<int> Run(LabOptions options, TextWriter output, TextWriter error)
+    public static async Task<int> Run(LabOptions options, TextWriter output, TextWriter error, bool errorIsTerminal = false)
     {
+        var targets = CurveTargets.Load(options.TargetsFile);
+        if (options.Compare is { } compare) return Compare(compare.Before, compare.After, targets, output);
+
         string content = options.ContentFolder ?? ContentLoader.DefaultFolder;
         var profiles = HumanProfiles.Load(content);
-        var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands.Select(b => b.level).ToList();
+        var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
         var players = Players(options.Profiles, profiles);
-        var jobs = new List<LabJob>();
-        foreach (var player in players)
-            foreach (int level in options.Levels)
-                for (int seed = 1; seed <= options.Seeds; seed++)
-                    jobs.Add(new LabJob(level, seed, player));
+        var jobs = Plan(options, players);
 
         Directory.CreateDirectory(options.OutputFolder!);
         if (CourseTable.StaleWarning(content) is { } stale) output.WriteLine(stale);
-        output.WriteLine($"{jobs.Count} runs: levels {options.Levels[0]}-{options.Levels[^1]}, seeds 1-{options.Seeds}, {string.Join(", ", players)}; {Math.Min(options.Workers, jobs.Count)} workers");
+        string courses = options.Shipped ? "the shipped courses, model seeds" : "fresh courses, seeds";
+        output.WriteLine($"{jobs.Count} runs: levels {NumberList.Format(options.Levels)}, {courses} {NumberList.Format(options.Seeds)}, {string.Join(", ", players)}; {Math.Min(options.Workers, jobs.Count)} workers");
         var runs = new List<RunRecord>(jobs.Count);
         var failures = new List<string>();
-        var progress = new ProgressBar(jobs.Count, error);
-        void Done(RunRecord run)
+        var progress = new ProgressBar(jobs, job => ExpectedLength(bands, job.Level), error, errorIsTerminal);
+        void Done(LabJob job, RunRecord? run, string? failure, double seconds)
         {
-            runs.Add(run);
-            progress.Advance();
+            if (run is not null) runs.Add(run);
+            else failures.Add($"{job.ToLine()}: {failure}");
+            progress.Advance(job, seconds);
         }
-        void Failed(LabJob job, string reason)
-        {
-            failures.Add($"{job.ToLine()}: {reason}");
-            progress.Advance();
-        }
+        RunRecord Play(LabJob job) => LabRun.Play(job, profiles, options.ContentFolder);
 
         if (options.Workers == 1)
         {
             // One at a time needs no other thread: the game runs here.
             foreach (var job in jobs)
             {
-                try { Done(LabRun.Play(job, profiles, options.ContentFolder)); }
-                catch (Exception e) when (e is InvalidOperationException or ArgumentException) { Failed(job, e.Message); }
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                RunRecord? run = null;
+                string? failure = null;
+                try { run = Play(job); }
+                catch (Exception e) when (e is InvalidOperationException or ArgumentException) { failure = e.Message; }
+                Done(job, run, failure, clock.Elapsed.TotalSeconds);
             }
         }
         else
         {
-            await WorkerPool.Run(jobs, options.Workers, profiles, options.ContentFolder, Done, Failed);
+            await WorkerPool.Run(jobs, options.Workers, Play, Done);
         }
 
         var order = players.Select((p, i) => (p, i)).ToDictionary(x => x.p, x => x.i);
-        runs.Sort((a, b) => (order[a.Profile], a.Level, a.Seed).CompareTo((order[b.Profile], b.Level, b.Seed)));
+        runs.Sort((a, b) => (order[a.Profile], a.Level, a.CourseSeed, a.ModelSeed).CompareTo((order[b.Profile], b.Level, b.CourseSeed, b.ModelSeed)));
         string csv = Path.Combine(options.OutputFolder!, CsvName);
         File.WriteAllLines(csv, runs.Select(r => r.ToCsv()).Prepend(RunRecord.Header));
         output.WriteLine();
-        output.Write(WinRateTable.Format(runs, bands));
+        output.Write(BandTable.Format(runs, targets));
+        output.WriteLine();
+        output.Write(LossTable.Format(runs));
         output.WriteLine();
         output.WriteLine($"runs: {csv}");
         if (runs.Count > 0)
-            foreach (var chart in LabCharts.Write(runs, options.OutputFolder!)) output.WriteLine($"chart: {chart}");
+            foreach (var chart in LabCharts.Write(runs, targets, options.OutputFolder!)) output.WriteLine($"chart: {chart}");
         foreach (var failure in failures) error.WriteLine($"failed run {failure}");
         return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// Every run the options ask for: on fresh courses the lab seed fixes both the course and the
+    /// model's dice; on the shipped ones each level keeps its table seed and the model rolls each seed.
+    static List<LabJob> Plan(LabOptions options, List<string> players)
+    {
+        var jobs = new List<LabJob>();
+        var shipped = options.Shipped ? options.Levels.ToDictionary(l => l, ShippedCourses.SeedOf) : null;
+        foreach (var player in players)
+            foreach (int level in options.Levels)
+                foreach (int seed in options.Seeds)
+                    jobs.Add(shipped is null ? new LabJob(level, seed, player, seed) : new LabJob(level, shipped[level], player, seed));
+        return jobs;
+    }
+
+    /// The mean length of the level's band: what a run of it is expected to cost.
+    static double ExpectedLength(ProgressionData[] bands, int level)
+    {
+        var band = bands.LastOrDefault(b => b.level <= level) ?? bands[0];
+        return (band.levelLenghMin + band.levelLenghMax) / 2;
+    }
+
+    static int Compare(string before, string after, CurveTargets targets, TextWriter output)
+    {
+        string a = CompareReport.CsvOf(before), b = CompareReport.CsvOf(after);
+        output.Write(CompareReport.Format(a, RunRecord.ReadCsv(a), b, RunRecord.ReadCsv(b), targets));
+        return 0;
     }
 
     /// The players named on the command line, checked against the profiles.

@@ -1,15 +1,9 @@
 namespace Ferngrove.LevelLab;
 
-/// One run to play: a level, a seed and who plays it.
-public readonly record struct LabJob(int Level, int Seed, string Profile)
+/// One run to play: a level, the lab seed that fixes its course, who plays it, and the seed of
+/// that player's own dice (the human model's reactions and errors). The two seeds are apart so
+/// one course can be played many times by the same kind of player.
+public readonly record struct LabJob(int Level, int Seed, string Profile, int ModelSeed)
 {
-    public string ToLine() => $"{Level} {Seed} {Profile}";
-
-    public static LabJob Parse(string line)
-    {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 3 || !int.TryParse(parts[0], out int level) || !int.TryParse(parts[1], out int seed))
-            throw new FormatException($"not a job: '{line}'");
-        return new LabJob(level, seed, parts[2]);
-    }
+    public string ToLine() => $"level {Level} course seed {Seed} {Profile} model seed {ModelSeed}";
 }

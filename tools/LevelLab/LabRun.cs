@@ -26,15 +26,28 @@ public static class LabRun
         var runtime = headless.Runtime;
         headless.Runtime.Input.Source = Player(job, runtime, profiles);
         var game = GameManager.instance;
-        LossCause? lost = null;
-        GameMoments.Of(headless.Scene).LevelEnded += (in LevelEnded ended) => lost = ended.Won ? null : ended.Cause;
+        var runner = game.playerScript;
+        var moments = GameMoments.Of(headless.Scene);
+        // Where the last blow stood: the hazard that ended a lost run.
+        float blowZ = float.NaN;
+        moments.TreeBumped += (in TreeBumped bump) => blowZ = bump.Tree.Z;
+        moments.RockHit += (in RockHit hit) => blowZ = hit.Rock.Z;
+        moments.CarrierFell += (in CarrierFell fall) => blowZ = fall.Position.Z;
+        LevelEnded? ended = null;
+        int woodAtEnd = 0;
+        float spacingAtEnd = 0f;
+        moments.LevelEnded += (in LevelEnded end) =>
+        {
+            ended = end;
+            woodAtEnd = runner.leftCharacter.WoodCount + runner.rightCharacter.WoodCount;
+            spacingAtEnd = runner.ecartementActual;
+        };
         int band = game.levelScript.progressionChoosen?.level ?? 1;
         float length = game.levelScript.levelLengh;
 
         if (!headless.StepUntil(() => PlayPhase.InLevel, TitleFrames))
             throw new InvalidOperationException($"level {job.Level} seed {job.Seed}: play never started");
         float start = runtime.Time.TimeSinceStart;
-        var runner = game.playerScript;
         int woodAtFinish = -1;
         for (int frame = 0; frame < MaximumFrames && !PlayPhase.Ended; frame++)
         {
@@ -43,12 +56,22 @@ public static class LabRun
                 woodAtFinish = runner.leftCharacter.WoodCount + runner.rightCharacter.WoodCount;
         }
         bool won = PlayPhase.Now == GamePhase.Won;
-        string cause = won ? "" : lost is { } blow ? CauseText(blow) : "stuck";
         float reached = runner.Transform.Position.Z;
-        return new RunRecord(job.Level, job.Seed, gameSeed, band, job.Profile, won, cause, ChunkAt(game.levelScript, reached), reached, length,
-            woodAtFinish, game.lastMultiplier, game.Score,
-            runtime.Time.TimeSinceStart - start);
+        if (ended is null)
+        {
+            woodAtEnd = runner.leftCharacter.WoodCount + runner.rightCharacter.WoodCount;
+            spacingAtEnd = runner.ecartementActual;
+        }
+        string cause = won ? "" : ended is { } end ? CauseText(end.Cause) : "stuck";
+        float hazardZ = !won && float.IsFinite(blowZ) ? blowZ : reached;
+        var chunk = CourseChunk.At(game.levelScript, hazardZ);
+        return new RunRecord(job.Level, job.Seed, job.ModelSeed, gameSeed, band, job.Profile, won, cause,
+            chunk.Number, chunk.Kind, chunk.Into, reached, length, woodAtFinish, woodAtEnd, spacingAtEnd,
+            game.lastMultiplier, game.Score, runtime.Time.TimeSinceStart - start, Fingerprint(contentFolder));
     }
+
+    /// The fingerprint of the content that shapes a course; empty until the game can tell it.
+    static string Fingerprint(string? contentFolder) => "";
 
     /// The play stream's seed of the job's course, as the game seeds it for this level and lab
     /// seed: never the same for two levels.
@@ -60,20 +83,7 @@ public static class LabRun
         if (!profiles.TryGetValue(job.Profile, out var profile))
             throw new ArgumentException($"no profile named '{job.Profile}'");
         // The person's own hesitations repeat for a level and seed, whatever else was played before.
-        return new HumanPlayer(runtime, profile, job.Level * 7919 + job.Seed * 104729);
-    }
-
-    /// The kind of chunk that covers z, as the level builder laid them out from the start stretch on.
-    static string ChunkAt(LevelManager level, float z)
-    {
-        float start = level.progressionChoosen?.laneLenghMin ?? 0f;
-        if (level.allChuncks is null || z < start) return "start";
-        foreach (var chunk in level.allChuncks)
-        {
-            if (z < start + chunk.lengh) return chunk.type.ToString();
-            start += chunk.lengh;
-        }
-        return "finish";
+        return new HumanPlayer(runtime, profile, job.Level * 7919 + job.ModelSeed * 104729);
     }
 
     static string CauseText(LossCause cause) => cause switch

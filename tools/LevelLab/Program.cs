@@ -9,7 +9,7 @@ try
         Console.WriteLine(LabOptions.Usage);
         return 0;
     }
-    return await Lab.Run(options, Console.Out, Console.Error);
+    return await Lab.Run(options, Console.Out, Console.Error, errorIsTerminal: !Console.IsErrorRedirected);
 }
 catch (ArgumentException e)
 {
@@ -17,12 +17,7 @@ catch (ArgumentException e)
     Console.Error.WriteLine("run with --help to see the flags");
     return 2;
 }
-catch (ContentException e)
-{
-    Console.Error.WriteLine($"LevelLab: {e.Message}");
-    return 2;
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+catch (Exception e) when (e is ContentException or FormatException or IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"LevelLab: {e.Message}");
     return 2;

@@ -2,20 +2,87 @@ using System.Diagnostics;
 
 namespace Ferngrove.LevelLab;
 
-/// One line on standard error, redrawn as runs finish: a bar, the count and the time left.
-public sealed class ProgressBar(int total, TextWriter output)
+/// The lab's progress on standard error: on a terminal one line redrawn as runs finish (a bar,
+/// the count and the time left), elsewhere (a log file, a pipe) a plain line every few seconds.
+/// The time left weighs each run still to play by its expected cost (its level's length), at the
+/// seconds per unit of cost each profile has taken so far, so late levels that play longer, or a
+/// profile that survives longer, do not make the estimate run short.
+public sealed class ProgressBar
 {
     const int Width = 30;
-    readonly Stopwatch clock = Stopwatch.StartNew();
+    static readonly TimeSpan PlainEvery = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan RedrawEvery = TimeSpan.FromSeconds(0.1);
+
+    readonly TextWriter output;
+    readonly bool terminal;
+    readonly Func<LabJob, double> cost;
+    readonly Func<TimeSpan> clock;
+    readonly int total;
+    readonly Dictionary<string, double> pendingCost = new();
+    readonly Dictionary<string, (double Seconds, double Cost)> spent = new();
+    double secondsPlayed;
+    TimeSpan? lastShown;
     int done;
 
-    public void Advance()
+    /// <param name="cost">what a run is expected to cost relative to others, e.g. its level's length.</param>
+    /// <param name="clock">the time since the runs began; a stopwatch started here unless given.</param>
+    public ProgressBar(IReadOnlyList<LabJob> jobs, Func<LabJob, double> cost, TextWriter output, bool terminal, Func<TimeSpan>? clock = null)
+    {
+        this.output = output;
+        this.terminal = terminal;
+        this.cost = cost;
+        total = jobs.Count;
+        if (clock is null)
+        {
+            var watch = Stopwatch.StartNew();
+            clock = () => watch.Elapsed;
+        }
+        this.clock = clock;
+        foreach (var job in jobs) pendingCost[job.Profile] = pendingCost.GetValueOrDefault(job.Profile) + cost(job);
+    }
+
+    /// One run is over, after <paramref name="seconds"/> of its worker's time.
+    public void Advance(LabJob job, double seconds)
     {
         done++;
-        int filled = total == 0 ? Width : done * Width / total;
-        double perRun = clock.Elapsed.TotalSeconds / Math.Max(1, done);
-        var left = TimeSpan.FromSeconds(perRun * (total - done));
-        output.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total} runs, {left:mm\\:ss} left ");
-        if (done == total) output.WriteLine();
+        double c = cost(job);
+        pendingCost[job.Profile] -= c;
+        var (s, k) = spent.GetValueOrDefault(job.Profile);
+        spent[job.Profile] = (s + seconds, k + c);
+        secondsPlayed += seconds;
+
+        var now = clock();
+        bool last = done == total;
+        if (!last && lastShown is { } shown && now - shown < (terminal ? RedrawEvery : PlainEvery)) return;
+        lastShown = now;
+        string left = Left(now) is { } l ? $"{l:hh\\:mm\\:ss} left" : "estimating";
+        if (terminal)
+        {
+            int filled = total == 0 ? Width : done * Width / total;
+            output.Write($"\r[{new string('#', filled)}{new string('.', Width - filled)}] {done}/{total} runs, {left} ");
+            if (last) output.WriteLine();
+        }
+        else
+        {
+            output.WriteLine($"{done}/{total} runs ({done * 100.0 / Math.Max(1, total):F1} %), {now:hh\\:mm\\:ss} in, {(last ? "done" : left)}");
+        }
+    }
+
+    /// The time still to wait: the cost still to play at each profile's own pace, divided among
+    /// as many runs as have been playing at once.
+    public TimeSpan? Left(TimeSpan now)
+    {
+        if (done == 0 || now <= TimeSpan.Zero) return null;
+        double allSeconds = spent.Values.Sum(x => x.Seconds), allCost = spent.Values.Sum(x => x.Cost);
+        double overallPace = allCost > 0 ? allSeconds / allCost : 0;
+        double work = 0;
+        foreach (var (profile, still) in pendingCost)
+        {
+            if (still <= 0) continue;
+            double pace = spent.TryGetValue(profile, out var p) && p.Cost > 0 ? p.Seconds / p.Cost : overallPace;
+            work += still * pace;
+        }
+        double atOnce = Math.Max(1, secondsPlayed / now.TotalSeconds);
+        return TimeSpan.FromSeconds(work / atOnce);
     }
 }

@@ -1,11 +1,14 @@
+using System.Diagnostics;
+
 namespace Ferngrove.LevelLab;
 
 /// Plays jobs in parallel, each worker a thread of this process with games of its own: every
 /// game runs on a runtime of its own, and the game's state belongs to its runtime.
 public static class WorkerPool
 {
-    public static async Task Run(IReadOnlyList<LabJob> jobs, int workers, IReadOnlyDictionary<string, Game.Extras.HumanProfile> profiles,
-        string? contentFolder, Action<RunRecord> done, Action<LabJob, string> failed)
+    /// <param name="done">a run is over: its row, or null and the reason it failed, and the seconds it took.</param>
+    public static async Task Run(IReadOnlyList<LabJob> jobs, int workers, Func<LabJob, RunRecord> play,
+        Action<LabJob, RunRecord?, string?, double> done)
     {
         int next = -1;
         var gate = new object();
@@ -16,18 +19,19 @@ public static class WorkerPool
                 int index = Interlocked.Increment(ref next);
                 if (index >= jobs.Count) return;
                 var job = jobs[index];
-                RunRecord run;
+                var clock = Stopwatch.StartNew();
+                RunRecord? run = null;
+                string? failure = null;
                 try
                 {
-                    run = LabRun.Play(job, profiles, contentFolder);
+                    run = play(job);
                 }
                 catch (Exception e)
                 {
                     // One run that goes wrong is one failed row; the others play on.
-                    lock (gate) failed(job, e.Message.ReplaceLineEndings(" "));
-                    continue;
+                    failure = e.Message.ReplaceLineEndings(" ");
                 }
-                lock (gate) done(run);
+                lock (gate) done(job, run, failure, clock.Elapsed.TotalSeconds);
             }
         }
         var threads = new Task[Math.Min(workers, jobs.Count)];
