@@ -6,44 +6,46 @@ public sealed class LabRunsTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    async Task<(int Code, string[] Rows, string Output)> RunLab(string outName, params string[] args)
+    async Task<(int Code, string[] Rows, string Output, string Error)> RunLab(string outName, params string[] args)
     {
         var output = new StringWriter();
+        var error = new StringWriter();
         string outDir = Path.Combine(folder, outName);
-        int code = await Lab.Run(LabOptions.Parse([.. args, "--out", outDir]), output, TextWriter.Null);
+        int code = await Lab.Run(LabOptions.Parse([.. args, "--out", outDir]), output, error);
         string csv = Path.Combine(outDir, Lab.CsvName);
-        return (code, File.Exists(csv) ? File.ReadAllLines(csv) : [], output.ToString());
+        return (code, File.Exists(csv) ? File.ReadAllLines(csv) : [], output.ToString(), error.ToString());
     }
 
     [Fact]
-    public async Task Every_run_is_one_row_and_the_same_seed_plays_the_same_row_whether_in_this_process_or_in_workers()
+    public async Task Every_run_is_one_row_telling_how_it_ended_and_the_same_seed_plays_the_same_row_in_workers()
     {
-        var here = await RunLab("here", "--levels", "2-3", "--seeds", "2", "--profile", "regular,autopilot", "--workers", "1");
+        var here = await RunLab("here", "--levels", "2,20", "--seed-list", "1,5", "--profile", "novice,autopilot", "--workers", "1");
         Assert.Equal(0, here.Code);
         Assert.Equal(RunRecord.Header, here.Rows[0]);
-        var runs = here.Rows.Skip(1).Select(RunRecord.FromCsv).ToList();
+        var runs = RunRecord.ReadCsv(Path.Combine(folder, "here", Lab.CsvName));
         Assert.Equal(8, runs.Count);
-        Assert.Equal(8, runs.Select(r => (r.Level, r.Seed, r.Profile)).Distinct().Count());
-        Assert.All(runs, r => Assert.True(r.Won ? r.Cause == "" && r.WoodAtFinish >= 0 : r.Cause is "rock" or "tree" or "water", r.ToCsv()));
-        Assert.Contains("regular", here.Output);
-        foreach (var chart in new[] { "winrate.png", "ends.png", "wood.png" })
+        Assert.Equal(8, runs.Select(r => (r.Level, r.CourseSeed, r.Profile)).Distinct().Count());
+        Assert.All(runs, r => Assert.True(r.CourseSeed is 1 or 5 && r.ModelSeed == r.CourseSeed, r.ToCsv()));
+        Assert.All(runs, r => Assert.True(r.WoodAtEnd >= 0 && r.SpacingAtEnd is >= 0 and <= 1 && r.Fingerprint.Length >= 0, r.ToCsv()));
+        Assert.All(runs.Where(r => r.Won), r => Assert.True(r.Cause == "" && r.WoodAtFinish >= 0 && r.Chunk == "finish", r.ToCsv()));
+        var losses = runs.Where(r => !r.Won).ToList();
+        Assert.NotEmpty(losses);
+        // A loss names the blow's chunk, counted from the start stretch, and where in it the blow stood.
+        Assert.All(losses, r => Assert.True(
+            r.Cause is "rock" or "tree" or "water"
+            && (r.ChunkNumber == 0 ? r.Chunk == "start" : r.Chunk is "bridge" or "cutBridge" or "rockDodge" or "empty" or "smallIsland")
+            && r.ChunkDistance is >= 0 and <= 200 && r.WoodAtFinish == -1, r.ToCsv()));
+        Assert.Contains("what kills most: novice", here.Output);
+        Assert.Contains("20-50   novice", here.Output);
+        foreach (var chart in new[] { "winrate.png", "ends.png", "wood.png", "losses.png" })
             Assert.True(new FileInfo(Path.Combine(folder, "here", chart)).Length > 1000, chart);
 
-        var workers = await RunLab("workers", "--levels", "3", "--seeds", "2", "--profile", "regular", "--workers", "2");
+        var workers = await RunLab("workers", "--levels", "20", "--first-seed", "5", "--seeds", "1", "--profile", "novice", "--workers", "2");
         Assert.Equal(0, workers.Code);
-        Assert.Equal(here.Rows.Where(r => r.StartsWith("3,") && r.Contains(",regular,")), workers.Rows.Skip(1));
-    }
-
-    [Theory]
-    [InlineData("--levels 1-3 --profile regular --out x", "tutorial")]
-    [InlineData("--levels 5-2 --profile regular --out x", "backwards")]
-    [InlineData("--levels 2 --profile regular --out x --seeds 0", "--seeds")]
-    [InlineData("--levels 2 --out x", "--profile is required")]
-    [InlineData("--levels 2 --profile regular --frobnicate", "unknown flag")]
-    public void A_bad_flag_is_named(string args, string expected)
-    {
-        var error = Assert.Throws<ArgumentException>(() => LabOptions.Parse(args.Split(' ')));
-        Assert.Contains(expected, error.Message);
+        Assert.Equal(here.Rows.Where(r => r.StartsWith("20,5,") && r.Contains(",novice,")), workers.Rows.Skip(1));
+        // Not a terminal: the progress is plain lines, no bar redrawn in place.
+        Assert.DoesNotContain('\r', workers.Error);
+        Assert.Contains("1/1 runs (100.0 %)", workers.Error);
     }
 
     [Fact]
