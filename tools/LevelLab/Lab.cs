@@ -19,7 +19,8 @@ public static class Lab
         var profiles = HumanProfiles.Load(content);
         var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
         var players = Players(options.Profiles, profiles);
-        var jobs = Plan(options, players);
+        var jobs = Plan(options, players, ShippedCourses.SeedOf);
+        string fingerprint = ShippedCourses.Fingerprint(content);
 
         Directory.CreateDirectory(options.OutputFolder!);
         if (CourseTable.StaleWarning(content) is { } stale) output.WriteLine(stale);
@@ -30,7 +31,7 @@ public static class Lab
         var progress = new ProgressBar(jobs, job => ExpectedLength(bands, job.Level), error, errorIsTerminal);
         void Done(LabJob job, RunRecord? run, string? failure, double seconds)
         {
-            if (run is not null) runs.Add(run);
+            if (run is not null) runs.Add(run with { Fingerprint = fingerprint });
             else failures.Add($"{job.ToLine()}: {failure}");
             progress.Advance(job, seconds);
         }
@@ -72,10 +73,10 @@ public static class Lab
 
     /// Every run the options ask for: on fresh courses the lab seed fixes both the course and the
     /// model's dice; on the shipped ones each level keeps its table seed and the model rolls each seed.
-    static List<LabJob> Plan(LabOptions options, List<string> players)
+    static List<LabJob> Plan(LabOptions options, List<string> players, Func<int, int> shippedSeed)
     {
         var jobs = new List<LabJob>();
-        var shipped = options.Shipped ? options.Levels.ToDictionary(l => l, ShippedCourses.SeedOf) : null;
+        var shipped = options.Shipped ? options.Levels.ToDictionary(l => l, shippedSeed) : null;
         foreach (var player in players)
             foreach (int level in options.Levels)
                 foreach (int seed in options.Seeds)

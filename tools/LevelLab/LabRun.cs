@@ -67,11 +67,8 @@ public static class LabRun
         var chunk = CourseChunk.At(game.levelScript, hazardZ);
         return new RunRecord(job.Level, job.Seed, job.ModelSeed, gameSeed, band, job.Profile, won, cause,
             chunk.Number, chunk.Kind, chunk.Into, reached, length, woodAtFinish, woodAtEnd, spacingAtEnd,
-            game.lastMultiplier, game.Score, runtime.Time.TimeSinceStart - start, Fingerprint(contentFolder));
+            game.lastMultiplier, game.Score, runtime.Time.TimeSinceStart - start, Fingerprint: "");
     }
-
-    /// The fingerprint of the content that shapes a course; empty until the game can tell it.
-    static string Fingerprint(string? contentFolder) => "";
 
     /// The play stream's seed of the job's course, as the game seeds it for this level and lab
     /// seed: never the same for two levels.

@@ -5,4 +5,7 @@ public static class ShippedCourses
 {
     public static int SeedOf(int level) =>
         throw new ArgumentException("--shipped: this build has no seed table of shipped courses yet");
+
+    /// The fingerprint of the content that shapes a course; empty until the game can tell it.
+    public static string Fingerprint(string contentFolder) => "";
 }
