@@ -17,7 +17,7 @@ public sealed class LevelAxis
 
     /// The x of a level, moved sideways by <paramref name="shift"/> levels' width (for dots side by side).
     public double X(double level, double shift = 0) =>
-        Logarithmic ? Math.Log10(level) + shift * 0.012 : level + shift;
+        Logarithmic ? Math.Log10(level) + shift * 0.04 : level + shift;
 
     double Pad => Logarithmic ? 0.04 : 0.7;
     /// The x range the chart shows: the played levels and a margin.
