@@ -28,7 +28,7 @@ public static class Lab
         output.WriteLine($"{jobs.Count} runs: levels {NumberList.Format(options.Levels)}, {courses} {NumberList.Format(options.Seeds)}, {string.Join(", ", players)}; {Math.Min(options.Workers, jobs.Count)} workers");
         var runs = new List<RunRecord>(jobs.Count);
         var failures = new List<string>();
-        var progress = new ProgressBar(jobs, job => ExpectedLength(bands, job.Level), error, errorIsTerminal);
+        var progress = new ProgressBar(jobs, options.Workers, job => ExpectedLength(bands, job.Level), error, errorIsTerminal);
         void Done(LabJob job, RunRecord? run, string? failure, double seconds)
         {
             if (run is not null) runs.Add(run with { Fingerprint = fingerprint });

@@ -18,20 +18,21 @@ public sealed class ProgressBar
     readonly Func<LabJob, double> cost;
     readonly Func<TimeSpan> clock;
     readonly int total;
+    readonly int workers;
     readonly Dictionary<string, double> pendingCost = new();
     readonly Dictionary<string, (double Seconds, double Cost)> spent = new();
-    double secondsPlayed;
     TimeSpan? lastShown;
     int done;
 
     /// <param name="cost">what a run is expected to cost relative to others, e.g. its level's length.</param>
     /// <param name="clock">the time since the runs began; a stopwatch started here unless given.</param>
-    public ProgressBar(IReadOnlyList<LabJob> jobs, Func<LabJob, double> cost, TextWriter output, bool terminal, Func<TimeSpan>? clock = null)
+    public ProgressBar(IReadOnlyList<LabJob> jobs, int workers, Func<LabJob, double> cost, TextWriter output, bool terminal, Func<TimeSpan>? clock = null)
     {
         this.output = output;
         this.terminal = terminal;
         this.cost = cost;
         total = jobs.Count;
+        this.workers = Math.Max(1, workers);
         if (clock is null)
         {
             var watch = Stopwatch.StartNew();
@@ -49,13 +50,12 @@ public sealed class ProgressBar
         pendingCost[job.Profile] -= c;
         var (s, k) = spent.GetValueOrDefault(job.Profile);
         spent[job.Profile] = (s + seconds, k + c);
-        secondsPlayed += seconds;
 
         var now = clock();
         bool last = done == total;
         if (!last && lastShown is { } shown && now - shown < (terminal ? RedrawEvery : PlainEvery)) return;
         lastShown = now;
-        string left = Left(now) is { } l ? $"{l:hh\\:mm\\:ss} left" : "estimating";
+        string left = Left() is { } l ? $"{l:hh\\:mm\\:ss} left" : "estimating";
         if (terminal)
         {
             int filled = total == 0 ? Width : done * Width / total;
@@ -68,11 +68,11 @@ public sealed class ProgressBar
         }
     }
 
-    /// The time still to wait: the cost still to play at each profile's own pace, divided among
-    /// as many runs as have been playing at once.
-    public TimeSpan? Left(TimeSpan now)
+    /// The time still to wait: the cost still to play at each profile's own pace (seconds of a
+    /// worker's time, so a busy machine's slowness is in it), shared among the workers.
+    public TimeSpan? Left()
     {
-        if (done == 0 || now <= TimeSpan.Zero) return null;
+        if (done == 0) return null;
         double allSeconds = spent.Values.Sum(x => x.Seconds), allCost = spent.Values.Sum(x => x.Cost);
         double overallPace = allCost > 0 ? allSeconds / allCost : 0;
         double work = 0;
@@ -82,7 +82,6 @@ public sealed class ProgressBar
             double pace = spent.TryGetValue(profile, out var p) && p.Cost > 0 ? p.Seconds / p.Cost : overallPace;
             work += still * pace;
         }
-        double atOnce = Math.Max(1, secondsPlayed / now.TotalSeconds);
-        return TimeSpan.FromSeconds(work / atOnce);
+        return TimeSpan.FromSeconds(work / Math.Clamp(total - done, 1, workers));
     }
 }
