@@ -1,3 +1,6 @@
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Scenes;
+
 namespace Ferngrove.LevelLab.Tests;
 
 public sealed class LabRunsTests : IDisposable
@@ -26,7 +29,9 @@ public sealed class LabRunsTests : IDisposable
         Assert.Equal(8, runs.Count);
         Assert.Equal(8, runs.Select(r => (r.Level, r.CourseSeed, r.Profile)).Distinct().Count());
         Assert.All(runs, r => Assert.True(r.CourseSeed is 1 or 5 && r.ModelSeed == r.CourseSeed, r.ToCsv()));
-        Assert.All(runs, r => Assert.True(r.WoodAtEnd >= 0 && r.SpacingAtEnd is >= 0 and <= 1 && r.Fingerprint.Length >= 0, r.ToCsv()));
+        Assert.All(runs, r => Assert.True(r.WoodAtEnd >= 0 && r.SpacingAtEnd is >= 0 and <= 1, r.ToCsv()));
+        Assert.All(runs, r => Assert.Equal(CourseFingerprint.Of(ContentLoader.DefaultFolder), r.Fingerprint));
+        Assert.All(runs, r => Assert.Equal(CourseSeed.For(r.Level, r.CourseSeed), r.GameSeed));
         Assert.All(runs.Where(r => r.Won), r => Assert.True(r.Cause == "" && r.WoodAtFinish >= 0 && r.Chunk == "finish", r.ToCsv()));
         var losses = runs.Where(r => !r.Won).ToList();
         Assert.NotEmpty(losses);
@@ -46,6 +51,30 @@ public sealed class LabRunsTests : IDisposable
         // Not a terminal: the progress is plain lines, no bar redrawn in place.
         Assert.DoesNotContain('\r', workers.Error);
         Assert.Contains("1/1 runs (100.0 %)", workers.Error);
+    }
+
+    [Fact]
+    public async Task The_shipped_mode_plays_each_levels_table_course_with_the_models_seeds_in_turn()
+    {
+        var shipped = await RunLab("shipped", "--levels", "2,30", "--shipped", "--seeds", "3", "--profile", "regular", "--workers", "2");
+        Assert.Equal(0, shipped.Code);
+        var runs = RunRecord.ReadCsv(Path.Combine(folder, "shipped", Lab.CsvName));
+        var table = CourseTable.Load();
+        foreach (int level in new[] { 2, 30 })
+        {
+            var mine = runs.Where(r => r.Level == level).ToList();
+            Assert.Equal([1, 2, 3], mine.Select(r => r.ModelSeed));
+            Assert.All(mine, r => Assert.Equal(table.LabSeedOf(level), r.CourseSeed));
+            // One course, three players' dice: the finish line stands where it stood.
+            Assert.Single(mine.Select(r => r.LevelLength).Distinct());
+        }
+        Assert.Contains("the shipped courses, model seeds 1-3", shipped.Output);
+
+        // The table's seed played as a fresh lab seed is the shipped course.
+        await RunLab("fresh", "--levels", "30", "--seed-list", $"{table.LabSeedOf(30)}", "--profile", "regular", "--workers", "1");
+        var again = RunRecord.ReadCsv(Path.Combine(folder, "fresh", Lab.CsvName)).Single();
+        var first = runs.First(r => r.Level == 30);
+        Assert.Equal((first.GameSeed, first.LevelLength), (again.GameSeed, again.LevelLength));
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public static class Lab
         var profiles = HumanProfiles.Load(content);
         var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
         var players = Players(options.Profiles, profiles);
-        var jobs = Plan(options, players, ShippedCourses.SeedOf);
-        string fingerprint = ShippedCourses.Fingerprint(content);
+        var jobs = Plan(options, players, options.Shipped ? CourseTable.Load(content) : null);
+        string fingerprint = CourseFingerprint.Of(content);
 
         Directory.CreateDirectory(options.OutputFolder!);
         if (CourseTable.StaleWarning(content) is { } stale) output.WriteLine(stale);
@@ -73,14 +73,13 @@ public static class Lab
 
     /// Every run the options ask for: on fresh courses the lab seed fixes both the course and the
     /// model's dice; on the shipped ones each level keeps its table seed and the model rolls each seed.
-    static List<LabJob> Plan(LabOptions options, List<string> players, Func<int, int> shippedSeed)
+    static List<LabJob> Plan(LabOptions options, List<string> players, CourseTable? shipped)
     {
         var jobs = new List<LabJob>();
-        var shipped = options.Shipped ? options.Levels.ToDictionary(l => l, shippedSeed) : null;
         foreach (var player in players)
             foreach (int level in options.Levels)
                 foreach (int seed in options.Seeds)
-                    jobs.Add(shipped is null ? new LabJob(level, seed, player, seed) : new LabJob(level, shipped[level], player, seed));
+                    jobs.Add(shipped is null ? new LabJob(level, seed, player, seed) : new LabJob(level, shipped.LabSeedOf(level), player, seed));
         return jobs;
     }
 
