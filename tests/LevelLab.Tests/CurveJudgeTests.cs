@@ -16,6 +16,17 @@ public sealed class CurveJudgeTests
         Assert.Equal(high, rate.High * 100, 1);
     }
 
+    [Theory]
+    [InlineData(38, 40, 90, 100, true)]
+    // Six of six: the middle is 80.5 %, short of 90 %, however the rate reads.
+    [InlineData(6, 6, 90, 100, false)]
+    // Exactly 100 % (or 0 %) is met by winning (or losing) every run.
+    [InlineData(6, 6, 100, 100, true)]
+    [InlineData(0, 6, 0, 0, true)]
+    [InlineData(0, 6, 0, 10, false)]
+    public void The_middle_of_the_interval_is_held_to_the_target(int wins, int runs, double atLeast, double atMost, bool holds) =>
+        Assert.Equal(holds, CurveJudge.MiddleHolds(RateInterval.Of(wins, runs), new RateTarget(atLeast, atMost)));
+
     static CurveTargets Targets() => new(
         ["novice", "regular", "expert"],
         [new BandTarget(2, 4, new()

@@ -55,12 +55,12 @@ public static class CurveJudge
         return RateInterval.Of(won, count);
     }
 
-    /// The interval's middle within the target. A target at the end of the scale (100 %, or 0 %) no
-    /// middle reaches, since the interval always has room inward: there the rate itself must.
+    /// The interval's middle within the target. A target of exactly 100 % (or 0 %) no middle
+    /// reaches, since the interval always has room inward: there every run must be won (or lost).
     public static bool MiddleHolds(RateInterval rate, RateTarget target) =>
         target.Holds(Math.Round(rate.Middle * 100, 6))
-        || (rate.Wins == rate.Runs && target.atMost >= 100 && target.Holds(100))
-        || (rate.Wins == 0 && target.atLeast <= 0 && target.Holds(0));
+        || (target.atLeast >= 100 && rate.Wins == rate.Runs)
+        || (target.atMost <= 0 && rate.Wins == 0);
 
     static string? Failure(string profile, RateInterval rate, RateTarget target, Dictionary<string, RateInterval> rates, string[] ladder)
     {
