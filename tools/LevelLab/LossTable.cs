@@ -3,10 +3,14 @@ using System.Text;
 namespace Ferngrove.LevelLab;
 
 /// "What kills most": for each profile, its lost runs by the kind of chunk they ended in and
-/// the cause, as counts and as shares of that profile's losses, the worst chunk kind first.
+/// the cause, as counts and as shares of that profile's losses, the worst chunk kind first; then
+/// by the chunk's number along the course.
 public static class LossTable
 {
     public static readonly string[] Causes = ["rock", "tree", "water", "stuck"];
+
+    /// Chunks from this one on are counted together.
+    const int LastCounted = 6;
 
     public static string Format(IReadOnlyList<RunRecord> runs)
     {
@@ -30,6 +34,10 @@ public static class LossTable
             text.Append($"  {"all",-12}");
             foreach (var cause in causes) text.Append($"{Cell(lost.Count(r => r.Cause == cause), lost.Count),16}");
             text.AppendLine($"{Cell(lost.Count, lost.Count),16}");
+            // Where along the course: the first chunks, where a crew holds the least wood, apart.
+            var byNumber = lost.Where(r => r.ChunkNumber >= 0).GroupBy(r => Math.Min(r.ChunkNumber, LastCounted)).OrderBy(g => g.Key)
+                .Select(g => $"{(g.Key == 0 ? "start" : g.Key == LastCounted ? $"{LastCounted}+" : $"{g.Key}")}: {Cell(g.Count(), lost.Count)}");
+            text.AppendLine($"  by chunk number: {string.Join(", ", byNumber)}");
         }
         return text.ToString();
     }
