@@ -8,8 +8,8 @@ using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.LevelLab;
 
-/// Plays one job headless in the real game scene: the level built for the seed, then the chosen
-/// player presses play and runs it to the win or lose screen.
+/// Plays one job headless in the real game scene: the level's course of the job's lab seed, then
+/// the chosen player presses play and runs it to the win or lose screen.
 public static class LabRun
 {
     public const string Autopilot = "autopilot";
@@ -79,7 +79,7 @@ public static class LabRun
         if (job.Profile == Autopilot) return new Autopilot(runtime);
         if (!profiles.TryGetValue(job.Profile, out var profile))
             throw new ArgumentException($"no profile named '{job.Profile}'");
-        // The person's own hesitations repeat for a level and seed, whatever else was played before.
+        // The person's own hesitations repeat for a level and model seed, whatever else was played before.
         return new HumanPlayer(runtime, profile, job.Level * 7919 + job.ModelSeed * 104729);
     }
 
