@@ -1,6 +1,7 @@
 using Ferngrove.Game.Extras;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
+using Ferngrove.LevelLab.Difficulty;
 
 namespace Ferngrove.LevelLab;
 
@@ -19,6 +20,7 @@ public static class Lab
         var profiles = HumanProfiles.Load(content);
         var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
         var players = Players(options.Profiles, profiles);
+        if (players.Count == 0) return await DifficultyPass.Run(options, [], profiles, output, error) ? 0 : 1;
         var jobs = Plan(options, players, options.Shipped ? CourseTable.Load(content) : null);
         string fingerprint = CourseFingerprint.Of(content);
 
@@ -68,6 +70,7 @@ public static class Lab
         if (runs.Count > 0)
             foreach (var chart in LabCharts.Write(runs, targets, options.OutputFolder!)) output.WriteLine($"chart: {chart}");
         foreach (var failure in failures) error.WriteLine($"failed run {failure}");
+        if (options.Difficulty && !await DifficultyPass.Run(options, runs, profiles, output, error)) return 1;
         return failures.Count == 0 ? 0 : 1;
     }
 

@@ -23,6 +23,7 @@ public sealed class LabOptions
     /// Two earlier runs' folders (or runs.csv files) to put side by side, playing nothing.
     public (string Before, string After)? Compare { get; private set; }
     public bool Help { get; private set; }
+    public bool Difficulty { get; private set; }
 
     public const string Usage = """
         Ferngrove level lab: plays generated levels headless and reports how often each kind of
@@ -47,6 +48,8 @@ public sealed class LabOptions
           --targets FILE    the curve's targets to judge the bands by (default: the lab's targets.json)
           --workers N       games playing at once, one thread each (default: one fewer than the cores)
           --compare A B     show the runs.csv of folders A and B side by side and play nothing
+          --difficulty      also read each course's difficulty from the course itself (courses.csv,
+                            difficulty-*.png); with no --profile, only that
           --help            show this and exit
 
         Writes DIR/runs.csv (one row per run) and the charts DIR/winrate.png, ends.png, wood.png and
@@ -98,6 +101,9 @@ public sealed class LabOptions
                 case "--targets":
                     options.TargetsFile = Value();
                     break;
+                case "--difficulty":
+                    options.Difficulty = true;
+                    break;
                 case "--workers":
                     options.Workers = PositiveInt(flag, Value());
                     break;
@@ -116,7 +122,7 @@ public sealed class LabOptions
             return options;
         }
         if (options.Levels.Count == 0) throw new ArgumentException("--levels is required");
-        if (options.Profiles.Count == 0) throw new ArgumentException("--profile is required");
+        if (options.Profiles.Count == 0 && !options.Difficulty) throw new ArgumentException("--profile is required");
         if (options.OutputFolder is null) throw new ArgumentException("--out is required");
         if (list is not null)
         {
