@@ -24,7 +24,7 @@ public sealed class CourseGrid
     readonly float[] gifts;
     readonly IReadOnlyList<Hazard> hazards;
 
-    public CourseGrid(RoadLayout layout, CrewGeometry crew, float firstZ, float lastZ, float deltaTime)
+    public CourseGrid(RoadLayout layout, CrewGeometry crew, float firstZ, float lastZ, float deltaTime, float roadSpeed)
     {
         Crew = crew;
         FirstZ = firstZ;
@@ -35,6 +35,8 @@ public sealed class CourseGrid
         waterLeft = new bool[cells];
         waterRight = new bool[cells];
         gifts = new float[cells];
+        var footLeft = new float[cells];
+        var footRight = new float[cells];
         var offsets = new float[Candidates];
         for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fraction(k));
         var index = new Dictionary<Hazard, int>();
@@ -55,6 +57,8 @@ public sealed class CourseGrid
                 waterLeft[at] = left is null;
                 waterRight[at] = right is null;
                 float yl = (left ?? 0f) - rise, yr = (right ?? 0f) - rise;
+                footLeft[at] = yl;
+                footRight[at] = yr;
                 killer[at] = -1;
                 float wood = 0f;
                 foreach (var hazard in near)
@@ -82,6 +86,29 @@ public sealed class CourseGrid
                     }
                 }
                 gifts[at] = wood;
+            }
+        }
+        ForgiveShortGaps(waterLeft, footLeft, roadSpeed);
+        ForgiveShortGaps(waterRight, footRight, roadSpeed);
+    }
+
+    /// A carrier with no wood falls at a fixed speed and is lost only once it has sunk so deep:
+    /// a gap it runs over before that is no water to it.
+    void ForgiveShortGaps(bool[] water, float[] foot, float roadSpeed)
+    {
+        for (int k = 0; k < Candidates; k++)
+        {
+            int first = -1;
+            for (int i = 0; i <= Stages; i++)
+            {
+                bool wet = i < Stages && water[i * Candidates + k];
+                if (wet && first < 0) first = i;
+                if (wet || first < 0) continue;
+                float height = first > 0 ? foot[(first - 1) * Candidates + k] : 0f;
+                float grace = (height - CrewRig.LossDepth) / CrewRig.FallSpeed * roadSpeed;
+                if ((i - first) * StageLength < grace)
+                    for (int s = first; s < i; s++) water[s * Candidates + k] = false;
+                first = -1;
             }
         }
     }

@@ -43,7 +43,8 @@ public static class DifficultyCharts
                 hardest.LinePattern = LinePattern.Dashed;
             }
         }
-        plot.Axes.SetLimitsY(0, double.NaN);
+        double top = levels.Count == 0 ? 1 : levels.Max(l => l.Values.Max());
+        plot.Axes.SetLimitsY(0, top > 0 ? top * 1.1 : 1);
         foreach (var profile in runs.Select(r => r.Profile).Distinct())
         {
             var byLevel = runs.Where(r => r.Profile == profile).GroupBy(r => r.Level).OrderBy(g => g.Key).ToList();
