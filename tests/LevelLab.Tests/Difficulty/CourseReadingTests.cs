@@ -36,7 +36,9 @@ public sealed class CourseReadingTests
         // stage or so before they touch a carrier outside the gap.
         float reach = 0.95f + crew.CarrierRadius + 2 * CourseGrid.StageLength;
         Assert.InRange(reading.CorridorAt.Z, 40f - reach, 40f + reach);
-        Assert.Equal(0, reading.Changes);
+        // The crew starts half spread, outside the gap: one drag inward, in good time.
+        Assert.Equal(1, reading.Changes);
+        Assert.True(reading.Warning > 0.5f, $"warning {reading.Warning} s");
     }
 
     /// Ten units of open water take five planks from each carrier (one per two units); every tree
