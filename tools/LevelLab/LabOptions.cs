@@ -55,6 +55,8 @@ public sealed class LabOptions
         Writes DIR/runs.csv (one row per run) and the charts DIR/winrate.png, ends.png, wood.png and
         losses.png, and prints the win rate of each profile in each target band with its 95 %
         interval, the target and whether it is met, and what ends the lost runs.
+        With --difficulty, also DIR/courses.csv (one row per course: its narrowest corridor, warning
+        time, spare wood, spacing changes and whether doing nothing wins) and DIR/difficulty-*.png.
         """;
 
     /// Reads the flags; a bad flag or value throws an <see cref="ArgumentException"/> that says which.

@@ -69,4 +69,18 @@ public sealed class CourseReadingTests
             Assert.Equal(0, reading.Changes);
         }
     }
+
+    /// A carrier with no wood sinks over water at the fall speed and is lost only once deep
+    /// enough: a gap narrower than that costs nothing, a wider one ends every path.
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(3f, false)]
+    public void A_gap_a_carrier_with_no_wood_runs_over_before_sinking_is_no_crossing_to_fear(float gap, bool winnable)
+    {
+        using var course = new HandLaidCourse(90).Road(-10, 40).Road(40 + gap, 100).Settle();
+
+        var reading = CourseReading.ReadStanding(course.Crew);
+
+        Assert.Equal(winnable ? 0 : -1, reading.Changes);
+    }
 }

@@ -52,17 +52,17 @@ public static class CourseFigures
     /// or water the crew has no wood for will close: the time from that thing coming into view to
     /// the last moment a hand at the reference speed can still leave. Returns the shortest, and
     /// where the spacing closes.
-    public static (float Seconds, float Z) Warning(CourseGrid grid, CoursePaths paths, int[] path, float[] room, float startWood,
+    public static (float Seconds, float Z) Warning(CourseGrid grid, CoursePaths paths, int[] path, float[] room,
         float roadSpeed, float startZ, Func<float, CameraSight> sight)
     {
         float best = float.NaN, bestZ = startZ;
-        var wood = PathWood(grid, path, startWood);
+        var crew = PathStates(paths, path);
         for (int i = 1; i < path.Length; i++)
         {
             if (path[i] == path[i - 1]) continue;
             if (i > 1 && Math.Sign(path[i] - path[i - 1]) == Math.Sign(path[i - 1] - path[i - 2])) continue;
             int held = path[i - 1];
-            var (closes, hazard) = Closing(grid, held, i, wood[i - 1]);
+            var (closes, hazard) = Closing(grid, paths, held, i, crew[i - 1]);
             if (closes < 0) continue;
             int leave;
             Vector3 center, half;
@@ -98,36 +98,24 @@ public static class CourseFigures
         return (best, bestZ);
     }
 
-    /// The poorer carrier's wood along the path after each stage.
-    static float[] PathWood(CourseGrid grid, int[] path, float startWood)
+    /// The crew along the path, stage by stage.
+    static CrewState[] PathStates(CoursePaths paths, int[] path)
     {
-        var wood = new float[path.Length];
-        float left = startWood, right = startWood;
-        for (int i = 0; i < path.Length; i++)
-        {
-            if (i > 0)
-            {
-                float gift = grid.Gift(i, path[i]);
-                left += gift - (grid.WaterLeft(i, path[i]) ? CourseGrid.PlankCost : 0f);
-                right += gift - (grid.WaterRight(i, path[i]) ? CourseGrid.PlankCost : 0f);
-            }
-            wood[i] = MathF.Min(left, right);
-        }
-        return wood;
+        var crew = new CrewState[path.Length];
+        crew[0] = paths.Begin(path[0]);
+        for (int i = 1; i < path.Length; i++) crew[i] = paths.Step(i, path[i], crew[i - 1]);
+        return crew;
     }
 
     /// The first stage from <paramref name="from"/> on where holding spacing k ends the run, and
-    /// the tree or rock that ends it (none for water with no wood left).
-    static (int Stage, Hazard? Hazard) Closing(CourseGrid grid, int k, int from, float wood)
+    /// the tree or rock that ends it (none for water the crew has no wood for).
+    static (int Stage, Hazard? Hazard) Closing(CourseGrid grid, CoursePaths paths, int k, int from, CrewState crew)
     {
-        float left = wood, right = wood;
         for (int s = from; s < grid.Stages; s++)
         {
             if (grid.Killer(s, k) is { } hazard) return (s, hazard);
-            float gift = grid.Gift(s, k);
-            left += gift - (grid.WaterLeft(s, k) ? CourseGrid.PlankCost : 0f);
-            right += gift - (grid.WaterRight(s, k) ? CourseGrid.PlankCost : 0f);
-            if (left < -0.001f || right < -0.001f) return (s, null);
+            crew = paths.Step(s, k, crew);
+            if (!crew.Reached) return (s, null);
         }
         return (-1, null);
     }

@@ -22,9 +22,11 @@ public sealed class CourseGrid
     readonly bool[] waterLeft;
     readonly bool[] waterRight;
     readonly float[] gifts;
+    readonly float[] footLeft;
+    readonly float[] footRight;
     readonly IReadOnlyList<Hazard> hazards;
 
-    public CourseGrid(RoadLayout layout, CrewGeometry crew, float firstZ, float lastZ, float deltaTime, float roadSpeed)
+    public CourseGrid(RoadLayout layout, CrewGeometry crew, float firstZ, float lastZ, float deltaTime)
     {
         Crew = crew;
         FirstZ = firstZ;
@@ -35,8 +37,8 @@ public sealed class CourseGrid
         waterLeft = new bool[cells];
         waterRight = new bool[cells];
         gifts = new float[cells];
-        var footLeft = new float[cells];
-        var footRight = new float[cells];
+        footLeft = new float[cells];
+        footRight = new float[cells];
         var offsets = new float[Candidates];
         for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fraction(k));
         var index = new Dictionary<Hazard, int>();
@@ -88,29 +90,6 @@ public sealed class CourseGrid
                 gifts[at] = wood;
             }
         }
-        ForgiveShortGaps(waterLeft, footLeft, roadSpeed);
-        ForgiveShortGaps(waterRight, footRight, roadSpeed);
-    }
-
-    /// A carrier with no wood falls at a fixed speed and is lost only once it has sunk so deep:
-    /// a gap it runs over before that is no water to it.
-    void ForgiveShortGaps(bool[] water, float[] foot, float roadSpeed)
-    {
-        for (int k = 0; k < Candidates; k++)
-        {
-            int first = -1;
-            for (int i = 0; i <= Stages; i++)
-            {
-                bool wet = i < Stages && water[i * Candidates + k];
-                if (wet && first < 0) first = i;
-                if (wet || first < 0) continue;
-                float height = first > 0 ? foot[(first - 1) * Candidates + k] : 0f;
-                float grace = (height - CrewRig.LossDepth) / CrewRig.FallSpeed * roadSpeed;
-                if ((i - first) * StageLength < grace)
-                    for (int s = first; s < i; s++) water[s * Candidates + k] = false;
-                first = -1;
-            }
-        }
     }
 
     public static float Fraction(int k) => k / (float)(Candidates - 1);
@@ -128,6 +107,11 @@ public sealed class CourseGrid
     public bool WaterLeft(int stage, int k) => waterLeft[stage * Candidates + k];
 
     public bool WaterRight(int stage, int k) => waterRight[stage * Candidates + k];
+
+    /// Where each carrier's feet settle over the ground here (0 over water, where planks lie).
+    public float FootLeft(int stage, int k) => footLeft[stage * Candidates + k];
+
+    public float FootRight(int stage, int k) => footRight[stage * Candidates + k];
 
     /// Wood each carrier receives here: a felled tree stacks a piece on both backs.
     public float Gift(int stage, int k) => gifts[stage * Candidates + k];

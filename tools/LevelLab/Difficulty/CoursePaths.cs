@@ -1,3 +1,5 @@
+using Ferngrove.Game.Rules;
+
 namespace Ferngrove.LevelLab.Difficulty;
 
 /// Searches over the course's corridors: which stage and spacing still has a way to the finish,
@@ -13,6 +15,8 @@ public sealed class CoursePaths
     readonly int start;
     readonly float startWood;
     readonly bool[] alive;
+    /// How far a carrier with no wood sinks over open water in one stage.
+    readonly float sink;
     readonly int[] safeBefore;
 
     /// <param name="handSpeed">spacing fractions per second the hand drags.</param>
@@ -21,6 +25,7 @@ public sealed class CoursePaths
     {
         this.grid = grid;
         this.startWood = startWood;
+        sink = CrewRig.FallSpeed * CourseGrid.StageLength / roadSpeed;
         reach = Math.Max(1, (int)(handSpeed * CourseGrid.StageLength / roadSpeed * (CourseGrid.Candidates - 1)));
         start = CourseGrid.Nearest(startFraction);
         int n = CourseGrid.Candidates;
@@ -63,30 +68,27 @@ public sealed class CoursePaths
     public float[] MostWood(bool anyStart = false)
     {
         int n = CourseGrid.Candidates;
-        var left = new float[grid.Stages * n];
-        var right = new float[grid.Stages * n];
-        Array.Fill(left, float.NaN);
-        Array.Fill(right, float.NaN);
+        var state = new CrewState[grid.Stages * n];
+        Array.Fill(state, CrewState.None);
         for (int k = 0; k < n; k++)
-            if ((anyStart || k == start) && Alive(0, k)) left[k] = right[k] = startWood;
+            if ((anyStart || k == start) && Alive(0, k)) state[k] = Begin(k);
         for (int i = 1; i < grid.Stages; i++)
             for (int k = 0; k < n; k++)
             {
                 if (!Alive(i, k)) continue;
-                float bl = float.NaN, br = float.NaN;
+                var best = CrewState.None;
                 for (int j = Math.Max(0, k - reach); j <= Math.Min(n - 1, k + reach); j++)
                 {
-                    float pl = left[(i - 1) * n + j];
-                    if (float.IsNaN(pl) || !Sweepable(i, j, k)) continue;
-                    var (wl, wr) = Step(i, k, pl, right[(i - 1) * n + j]);
-                    if (wl < -Epsilon || wr < -Epsilon) continue;
-                    if (float.IsNaN(bl) || Better(wl, wr, bl, br)) (bl, br) = (wl, wr);
+                    var before = state[(i - 1) * n + j];
+                    if (!before.Reached || !Sweepable(i, j, k)) continue;
+                    var next = Step(i, k, before);
+                    if (next.Reached && next.Beats(best)) best = next;
                 }
-                left[i * n + k] = bl;
-                right[i * n + k] = br;
+                state[i * n + k] = best;
             }
-        for (int c = 0; c < left.Length; c++) left[c] = MathF.Min(left[c], right[c]);
-        return left;
+        var wood = new float[state.Length];
+        for (int c = 0; c < state.Length; c++) wood[c] = state[c].Reached ? state[c].Wood : float.NaN;
+        return wood;
     }
 
     /// The most wood a winning path holds after each stage: the best of <see cref="MostWood"/>'s
@@ -114,14 +116,13 @@ public sealed class CoursePaths
         const int Ways = 3; // still, wider, narrower
         int states = grid.Stages * n * Ways;
         var count = new int[states];
-        var left = new float[states];
-        var right = new float[states];
+        var crew = new CrewState[states];
         var from = new int[states];
         Array.Fill(count, int.MaxValue);
         changes = -1;
         if (!Alive(0, start)) return null;
         count[start * Ways] = 0;
-        left[start * Ways] = right[start * Ways] = startWood;
+        crew[start * Ways] = Begin(start);
         for (int i = 1; i < grid.Stages; i++)
             for (int k = 0; k < n; k++)
             {
@@ -135,14 +136,13 @@ public sealed class CoursePaths
                     {
                         int at = ((i - 1) * n + j) * Ways + w;
                         if (count[at] == int.MaxValue) continue;
-                        var (wl, wr) = Step(i, k, left[at], right[at]);
-                        if (wl < -Epsilon || wr < -Epsilon) continue;
+                        var next = Step(i, k, crew[at]);
+                        if (!next.Reached) continue;
                         int c = count[at] + (way != 0 && way != w ? 1 : 0);
-                        if (c < count[to] || (c == count[to] && Better(wl, wr, left[to], right[to])))
+                        if (c < count[to] || (c == count[to] && next.Beats(crew[to])))
                         {
                             count[to] = c;
-                            left[to] = wl;
-                            right[to] = wr;
+                            crew[to] = next;
                             from[to] = at;
                         }
                     }
@@ -151,7 +151,7 @@ public sealed class CoursePaths
         int end = -1;
         int last = (grid.Stages - 1) * n * Ways;
         for (int s = last; s < states; s++)
-            if (count[s] != int.MaxValue && (end < 0 || count[s] < count[end] || (count[s] == count[end] && Better(left[s], right[s], left[end], right[end]))))
+            if (count[s] != int.MaxValue && (end < 0 || count[s] < count[end] || (count[s] == count[end] && crew[s].Beats(crew[end]))))
                 end = s;
         if (end < 0) return null;
         changes = count[end];
@@ -164,17 +164,24 @@ public sealed class CoursePaths
         return path;
     }
 
-    (float Left, float Right) Step(int stage, int k, float left, float right)
+    public CrewState Begin(int k) => new(startWood, startWood, grid.FootLeft(0, k), grid.FootRight(0, k));
+
+    /// The crew one stage on at spacing k: a carrier over open water lays a plank while it has
+    /// wood and otherwise sinks, lost once it is too deep.
+    public CrewState Step(int stage, int k, in CrewState before)
     {
         float gift = grid.Gift(stage, k);
-        return (left - (grid.WaterLeft(stage, k) ? CourseGrid.PlankCost : 0f) + gift,
-            right - (grid.WaterRight(stage, k) ? CourseGrid.PlankCost : 0f) + gift);
+        var (wl, yl) = Carrier(before.WoodLeft, before.FeetLeft, grid.WaterLeft(stage, k), grid.FootLeft(stage, k));
+        var (wr, yr) = Carrier(before.WoodRight, before.FeetRight, grid.WaterRight(stage, k), grid.FootRight(stage, k));
+        if (yl < CrewRig.LossDepth || yr < CrewRig.LossDepth) return CrewState.None;
+        return new CrewState(wl + gift, wr + gift, yl, yr);
     }
 
-    static bool Better(float wl, float wr, float bl, float br)
+    (float Wood, float Feet) Carrier(float wood, float feet, bool water, float ground)
     {
-        float a = MathF.Min(wl, wr), b = MathF.Min(bl, br);
-        return a > b + Epsilon || (MathF.Abs(a - b) <= Epsilon && wl + wr > bl + br + Epsilon);
+        if (!water) return (wood, ground);
+        if (wood >= CourseGrid.PlankCost - Epsilon) return (wood - CourseGrid.PlankCost, MathF.Min(feet, 0f));
+        return (wood, feet - sink);
     }
 
     /// One stage as text, for a failing test's message: per spacing '#' where a tree or rock

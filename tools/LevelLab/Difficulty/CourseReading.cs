@@ -70,7 +70,7 @@ public static class CourseReading
     static CourseDifficulty Analyse(Standing course, CrewGeometry crew, float handSpeed)
     {
         var level = course.Level;
-        var grid = new CourseGrid(course.Layout, crew, course.StartZ, level.levelLengh, 1f / 60f, course.RoadSpeed);
+        var grid = new CourseGrid(course.Layout, crew, course.StartZ, level.levelLengh, 1f / 60f);
         var paths = new CoursePaths(grid, handSpeed, course.RoadSpeed, course.StartFraction, course.StartWood);
         CoursePlace Place(int stage) => CoursePlace.At(level, grid.Z(stage));
 
@@ -81,7 +81,7 @@ public static class CourseReading
         var path = paths.FewestChanges(out int changes);
         var (warning, warningZ) = path is null
             ? (float.NaN, course.StartZ)
-            : CourseFigures.Warning(grid, paths, path, room, course.StartWood, course.RoadSpeed, course.StartZ, course.Sight);
+            : CourseFigures.Warning(grid, paths, path, room, course.RoadSpeed, course.StartZ, course.Sight);
         return new CourseDifficulty(GameManager.instance.Level, 0, level.progressionChoosen?.level ?? 1, level.levelLengh,
             corridor, Place(corridorStage),
             warning, CoursePlace.At(level, warningZ),

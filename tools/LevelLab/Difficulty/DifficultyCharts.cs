@@ -53,6 +53,7 @@ public static class DifficultyCharts
             line.LegendText = $"{profile} wins (%, right)";
             line.MarkerSize = 3;
             line.LineWidth = 1;
+            line.LinePattern = LinePattern.Dotted;
         }
         if (runs.Count > 0)
         {
