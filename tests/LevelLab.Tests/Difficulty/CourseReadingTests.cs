@@ -5,20 +5,20 @@ namespace Ferngrove.LevelLab.Tests.Difficulty;
 
 public sealed class CourseReadingTests
 {
-    /// Level 2's course holds nothing the start spacing meets; level 5's first chunk is a rock
-    /// under the saw that only a spread crew passes (its arches lift the saw over it).
+    /// Level 2's course of seed 1 holds nothing the start spacing meets; level 5's has a rock
+    /// under the saw that only a spread crew passes (the arches beside it lift the saw over).
     [Theory]
-    [InlineData(2, 2001, true)]
-    [InlineData(5, 5001, false)]
-    public void Doing_nothing_wins_exactly_where_the_search_needs_no_change(int level, int courseSeed, bool idleWins)
+    [InlineData(2, 1, true)]
+    [InlineData(5, 1, false)]
+    public void Doing_nothing_wins_exactly_where_the_search_needs_no_change(int level, int labSeed, bool idleWins)
     {
-        var reading = CourseReading.Read(level, courseSeed);
+        var reading = CourseReading.Read(level, labSeed);
 
         Assert.Equal(idleWins, reading.IdleWins);
         if (idleWins) Assert.Equal(0, reading.Changes);
         else Assert.True(reading.Changes >= 1, $"{reading.Changes} changes");
         Assert.Equal(level, reading.Level);
-        Assert.Equal(courseSeed, reading.CourseSeed);
+        Assert.Equal(labSeed, reading.LabSeed);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Scenes;
 using Ferngrove.LevelLab.Difficulty;
 
 namespace Ferngrove.LevelLab.Tests.Difficulty;
@@ -20,10 +22,11 @@ public sealed class DifficultyLabTests : IDisposable
         Assert.Equal(CourseRow.Header, rows[0]);
         var header = rows[0].Split(',');
         var courses = rows.Skip(1).Select(r => header.Zip(r.Split(',')).ToDictionary(p => p.First, p => p.Second)).ToList();
-        Assert.Equal(["2 1 2001", "2 2 2002", "5 1 5001", "5 2 5002"], courses.Select(c => $"{c["level"]} {c["seed"]} {c["course_seed"]}"));
-        // The runs' own game seeds are the courses read.
+        Assert.Equal(["2 1", "2 2", "5 1", "5 2"], courses.Select(c => $"{c["level"]} {c["seed"]}"));
+        // The courses read are the ones the runs played.
         var runs = File.ReadAllLines(Path.Combine(folder, Lab.CsvName)).Skip(1).Select(RunRecord.FromCsv).ToList();
-        Assert.Equal(courses.Select(c => int.Parse(c["course_seed"])), runs.Select(r => r.GameSeed));
+        Assert.Equal(runs.Select(r => r.GameSeed.ToString()), courses.Select(c => c["game_seed"]));
+        Assert.All(courses, c => Assert.Equal(CourseFingerprint.Of(ContentLoader.DefaultFolder), c["content_fingerprint"]));
         Assert.All(courses, c => Assert.Equal(c["idle_wins"] == "1", c["changes"] == "0"));
         foreach (var chart in new[] { "corridor", "warning", "spare", "changes", "idle" })
             Assert.True(new FileInfo(Path.Combine(folder, $"difficulty-{chart}.png")).Length > 1000, chart);

@@ -1,6 +1,8 @@
+using Ferngrove.Game.Extras;
+
 namespace Ferngrove.LevelLab.Difficulty;
 
-/// How hard one course is, read from the built course alone.
+/// How hard one course (a level and a lab seed) is, read from the built course alone.
 /// <param name="Corridor">the narrowest room a winning path has: the widest run of spacings at
 /// the tightest point that keeps both carriers and the saw clear and still leads on, as a share of
 /// the spacing range (0 a single spacing, 1 the whole range).</param>
@@ -13,8 +15,12 @@ namespace Ferngrove.LevelLab.Difficulty;
 /// <param name="IdleWins">whether pressing play and never dragging wins.</param>
 /// <param name="Seconds">what the reading cost, in seconds of this machine's time.</param>
 public sealed record CourseDifficulty(
-    int Level, int CourseSeed, int Band, float Length,
+    int Level, int LabSeed, int Band, float Length,
     float Corridor, CoursePlace CorridorAt,
     float Warning, CoursePlace WarningAt,
     float Spare, CoursePlace SpareAt, IReadOnlyList<WaterCrossing> Crossings,
-    int Changes, bool IdleWins, double Seconds);
+    int Changes, bool IdleWins, double Seconds)
+{
+    /// The seed the play stream is set to before the build: what runs.csv calls the game seed.
+    public int StreamSeed => CourseSeed.For(Level, LabSeed);
+}

@@ -27,17 +27,17 @@ public static class CourseReading
     const int WatchFrom = 15;
     const int WatchFrames = 60;
 
-    /// The one call: builds level <paramref name="level"/> with <paramref name="courseSeed"/> (the
-    /// seed the game is started with), reads the course as it stands on the title screen, then
-    /// presses play and never drags to see whether doing nothing wins.
-    public static CourseDifficulty Read(int level, int courseSeed, string? contentFolder = null, float handSpeed = ReferenceHandSpeed)
+    /// The one call: builds level <paramref name="level"/>'s course of lab seed
+    /// <paramref name="labSeed"/> (as the game's --seed does), reads it as it stands on the title
+    /// screen, then presses play and never drags to see whether doing nothing wins.
+    public static CourseDifficulty Read(int level, int labSeed, string? contentFolder = null, float handSpeed = ReferenceHandSpeed)
     {
         var clock = Stopwatch.StartNew();
-        using var headless = HeadlessGame.Start(level, courseSeed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
+        using var headless = HeadlessGame.Start(level, labSeed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         headless.Step(SettleFrames);
         var course = new Standing();
-        var (idleWins, crew) = PlayIdle(headless, level, courseSeed);
-        return Analyse(course, crew, handSpeed) with { CourseSeed = courseSeed, IdleWins = idleWins, Seconds = clock.Elapsed.TotalSeconds };
+        var (idleWins, crew) = PlayIdle(headless, level, labSeed);
+        return Analyse(course, crew, handSpeed) with { LabSeed = labSeed, IdleWins = idleWins, Seconds = clock.Elapsed.TotalSeconds };
     }
 
     /// Reads the course standing in the running game now, for a crew of the given reach; the
@@ -91,12 +91,12 @@ public static class CourseReading
 
     /// Presses play, never drags, and plays the course out, watching the crew's reach as it
     /// starts to run.
-    static (bool Won, CrewGeometry Crew) PlayIdle(HeadlessRunner headless, int level, int courseSeed)
+    static (bool Won, CrewGeometry Crew) PlayIdle(HeadlessRunner headless, int level, int labSeed)
     {
         var runner = GameManager.instance.playerScript;
         headless.Runtime.Input.Source = new IdleInput(headless.Runtime);
         if (!headless.StepUntil(() => PlayPhase.InLevel, TitleFrames))
-            throw new InvalidOperationException($"level {level} seed {courseSeed}: play never started");
+            throw new InvalidOperationException($"level {level} seed {labSeed}: play never started");
         var reader = new CrewReader();
         CrewGeometry? crew = null;
         for (int frame = 0; frame < MaximumFrames && !PlayPhase.Ended; frame++)

@@ -13,12 +13,12 @@ public static class DifficultyPass
     public static async Task<bool> Run(LabOptions options, IReadOnlyList<RunRecord> runs, IReadOnlyDictionary<string, HumanProfile> profiles,
         TextWriter output, TextWriter error)
     {
-        var courses = new List<DifficultyReport.LabCourse>();
+        var courses = new List<(int, int)>();
         // The shipped courses are one a level, whatever the model's seeds.
         var shipped = options.Shipped ? CourseTable.Load(options.ContentFolder ?? ContentLoader.DefaultFolder) : null;
         foreach (int level in options.Levels)
             foreach (int seed in shipped is null ? options.Seeds : [shipped.LabSeedOf(level)])
-                courses.Add(new(level, seed, CourseSeed.For(level, seed)));
+                courses.Add((level, seed));
         float hand = profiles.TryGetValue(ReferenceProfile, out var regular) ? regular.handSpeed : CourseReading.ReferenceHandSpeed;
         Directory.CreateDirectory(options.OutputFolder!);
         output.WriteLine($"reading {courses.Count} courses (reference hand {hand} of the range per second)");

@@ -34,7 +34,7 @@ public static class DifficultySummary
     static void Hardest(StringBuilder text, string what, IEnumerable<CourseDifficulty> courses, Func<CourseDifficulty, float> figure, Func<CourseDifficulty, string> describe)
     {
         var worst = courses.OrderBy(figure).ThenBy(c => c.Level).FirstOrDefault();
-        if (worst is not null) text.AppendLine($"{what + ":",-20} level {worst.Level} (course seed {worst.CourseSeed}): {describe(worst)}");
+        if (worst is not null) text.AppendLine($"{what + ":",-20} level {worst.Level} seed {worst.LabSeed}: {describe(worst)}");
     }
 
     static string Min(IEnumerable<float> values)
