@@ -6,9 +6,9 @@ namespace Ferngrove.LevelLab.Difficulty;
 /// <param name="Corridor">the narrowest room a winning path has: the widest run of spacings at
 /// the tightest point that keeps both carriers and the saw clear and still leads on, as a share of
 /// the spacing range (0 a single spacing, 1 the whole range).</param>
-/// <param name="Warning">the shortest time, in seconds, from a hazard coming into view to the last
-/// moment a hand at the reference speed can leave the spacing it blocks; NaN when the path never
-/// has to dodge.</param>
+/// <param name="Warning">the shortest time, in seconds, from a hazard (a tree, a rock, or water the
+/// crew has no wood for) coming into view to the last moment a hand at the reference speed can
+/// leave the spacing it closes; NaN when the path never has to dodge.</param>
 /// <param name="Spare">the least wood left after a water crossing on the richest winning path;
 /// NaN when the course has no crossing.</param>
 /// <param name="Changes">spacing changes the winning path with the fewest needs; -1 when no path wins.</param>
