@@ -24,7 +24,7 @@ public sealed class DifficultyLabTests : IDisposable
         var courses = rows.Skip(1).Select(r => header.Zip(r.Split(',')).ToDictionary(p => p.First, p => p.Second)).ToList();
         Assert.Equal(["2 1", "2 2", "5 1", "5 2"], courses.Select(c => $"{c["level"]} {c["seed"]}"));
         // The courses read are the ones the runs played.
-        var runs = File.ReadAllLines(Path.Combine(folder, Lab.CsvName)).Skip(1).Select(RunRecord.FromCsv).ToList();
+        var runs = RunRecord.ReadCsv(Path.Combine(folder, Lab.CsvName));
         Assert.Equal(runs.Select(r => r.GameSeed.ToString()), courses.Select(c => c["game_seed"]));
         Assert.All(courses, c => Assert.Equal(CourseFingerprint.Of(ContentLoader.DefaultFolder), c["content_fingerprint"]));
         Assert.All(courses, c => Assert.Equal(c["idle_wins"] == "1", c["changes"] == "0"));
