@@ -6,6 +6,10 @@ namespace Ferngrove.Game.Extras;
 public readonly struct GroundBox(Vector2 center, Vector2 axisX, Vector2 axisZ, Vector2 halfSize, float top)
 {
     public float Top => top;
+    public Vector2 Center => center;
+    public Vector2 AxisX => axisX;
+    public Vector2 AxisZ => axisZ;
+    public Vector2 HalfSize => halfSize;
 
     /// Whether the point (x, z) lies over the box, grown by <paramref name="grow"/> on every side.
     public bool Covers(float x, float z, float grow)

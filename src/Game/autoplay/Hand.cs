@@ -76,6 +76,15 @@ public sealed class Hand
         Requested = next;
     }
 
+    /// Drags to the spacing fraction <paramref name="fraction"/> in this frame, however far it is:
+    /// for a hand whose own motion is worked out elsewhere.
+    public void DragTo(float fraction)
+    {
+        float next = Math.Clamp(fraction, 0f, 1f);
+        pointer.X += (next - Requested) * PlayerSettings.DragSweepPixels(runtime);
+        Requested = next;
+    }
+
     public void Write(InputFrame frame)
     {
         frame.PointerPosition = pointer;

@@ -24,9 +24,18 @@ public sealed class HumanDice(int seed)
     /// value, however many other draws were made.
     public static float NormalAt(int seed, long key)
     {
-        var dice = new HumanDice(seed ^ (int)key ^ (int)(key >> 32) * 31);
-        dice.Value();
-        return dice.Normal();
+        ulong mixed = Mix((ulong)(uint)seed * 0xD1B54A32D192ED03UL ^ (ulong)key);
+        double u = ((mixed >> 11) + 0.5) / (1UL << 53);
+        double v = ((Mix(mixed) >> 11) + 0.5) / (1UL << 53);
+        return Normal(u, v);
+    }
+
+    static ulong Mix(ulong z)
+    {
+        z += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
     }
 
     static float Normal(double u, double v) => (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));

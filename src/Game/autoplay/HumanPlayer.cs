@@ -5,19 +5,23 @@ using Ferngrove.Game.Rules;
 namespace Ferngrove.Game.Extras;
 
 /// Plays the game through the pointer as a person would, for judging how hard a level is. It
-/// knows only what the camera showed at its last glance, and no more of it than the profile's
-/// look-ahead. It works out a path for the spacing over that stretch with the autopilot's planner;
-/// when what it sees calls for a different path, that decision reaches the hand only after a
-/// reaction time drawn for it. The hand then traces the path it decided on, no faster than the
-/// profile allows and a little off where it aims. Its own seeded draws make a run repeat. On an
-/// end screen it lets go; what comes next is the caller's to decide.
+/// knows only what the camera showed at its last glance, as a person sees it (sizes as drawn,
+/// nothing hidden behind a crown or a stack, every place and edge judged with an error), and no
+/// more of it than the profile's look-ahead. It plans the spacing over that stretch as a person
+/// does, among a few spacings he thinks in; when what it sees calls for a different path, that
+/// decision reaches the hand after a reaction time and a timing error drawn for it. The hand then
+/// traces the path it decided on, a little off where it aims, running past each aim and settling
+/// as the profile's hand does. Its own seeded draws make a run repeat. On an end screen it lets
+/// go; what comes next is the caller's to decide.
 public sealed class HumanPlayer : IInputSource
 {
     readonly Runtime runtime;
     readonly HumanProfile profile;
     readonly HumanDice dice;
     readonly RoadLayout layout = new();
-    readonly SpacingPlanner planner;
+    readonly PersonPlanner planner;
+    readonly PersonView view;
+    readonly HandResponse response;
     readonly CrewReader crewReader = new();
     readonly HintFollowing hints = new();
 
@@ -25,9 +29,6 @@ public sealed class HumanPlayer : IInputSource
     PhaseWatch watch;
     float titleWait = -1f;
     float glanceTimer;
-    float judgedFrom;
-    readonly Func<Hazard, Hazard> judge;
-    readonly int seed;
     Transform? glancedRoad;
 
     float clock;
@@ -41,17 +42,21 @@ public sealed class HumanPlayer : IInputSource
     float pendingStartZ;
     bool deciding;
     float decisionDue;
+    Decision decision;
+    // The decision in force: how late it runs its path, and how slowly the hand moves.
+    float lateZ;
+    float tempo = 1f;
 
     public HumanPlayer(Runtime runtime, HumanProfile profile, int seed)
     {
         this.runtime = runtime;
         this.profile = profile;
         dice = new HumanDice(seed);
-        this.seed = seed;
-        judge = Judge;
+        view = new PersonView(profile, seed);
+        response = new HandResponse(profile.overshoot, profile.settleTime);
         int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
         // A player gives danger a berth of about two of their own aim errors.
-        planner = new SpacingPlanner(stages, profile.handSpeed, 2f * profile.aimError);
+        planner = new PersonPlanner(stages, profile.handSpeed, 2f * profile.aimError);
         path = new float[stages];
         pending = new float[stages];
         hand = new Hand(runtime);
@@ -63,9 +68,11 @@ public sealed class HumanPlayer : IInputSource
     /// The spacing fraction the hand is heading for now.
     public float Aim { get; private set; }
 
-    /// Raised when a change of plan is made: the game time it was made and the reaction time
-    /// drawn for it.
-    public event Action<float, float>? Decided;
+    /// What the player saw at the last glance, hidden things and all.
+    public PersonView View => view;
+
+    /// Raised when a change of plan is made, with the delays drawn for it.
+    public event Action<Decision>? Decided;
 
     void IInputSource.Read(InputFrame frame)
     {
@@ -104,6 +111,7 @@ public sealed class HumanPlayer : IInputSource
         if (!hand.Hold(runner, crew, out float applied, out float speed))
         {
             Aim = applied;
+            response.Reset(hand.Requested);
             return;
         }
 
@@ -120,8 +128,10 @@ public sealed class HumanPlayer : IInputSource
             for (int i = 0; i < pending.Length; i++) pending[i] = planner.PlannedFraction(i + 1);
             pendingStartZ = planner.PlannedStartZ;
             float reaction = MathF.Max(profile.reactionMin, dice.LogNormal(profile.reactionMedian, profile.reactionSpread));
-            decisionDue = clock + reaction;
-            Decided?.Invoke(runtime.Time.TimeSinceStart, reaction);
+            // Beside the reaction, the hand starts early or late; never before the quickest reaction.
+            float off = MathF.Max(profile.reactionMin - reaction, profile.timingError * dice.Normal());
+            decision = new Decision(runtime.Time.TimeSinceStart, reaction, off, MathF.Exp(profile.tempoSpread * dice.Normal()));
+            decisionDue = clock + decision.StartDelay;
         }
         if (deciding && clock >= decisionDue)
         {
@@ -131,12 +141,15 @@ public sealed class HumanPlayer : IInputSource
             float travel = 0f;
             foreach (float fraction in path) travel = MathF.Max(travel, MathF.Abs(fraction - hand.Requested));
             pathOffset = (profile.aimError + profile.aimErrorPerMove * travel) * dice.Normal();
+            lateZ = decision.Late * speed;
+            tempo = decision.Tempo;
             hasPath = true;
+            Decided?.Invoke(decision);
         }
-        if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
+        if (hasPath) Aim = Math.Clamp(PathAt(right.Z - lateZ) + pathOffset, 0f, 1f);
         if (hints.Target(applied) is { } shown) Aim = shown;
 
-        hand.DragToward(Aim, profile.handSpeed);
+        hand.DragTo(response.Step(Aim, runtime.Time.UnscaledDeltaTime, profile.handSpeed, tempo));
     }
 
     /// Whether the fresh plan parts from where the hand is taking the carriers, aim error and
@@ -149,7 +162,7 @@ public sealed class HumanPlayer : IInputSource
         for (int stage = 1; stage <= planner.StageCount; stage++)
         {
             float z = start + (stage - 1) * SpacingPlanner.StageLength;
-            float heading = Math.Clamp(PathAt(z) + pathOffset, 0f, 1f);
+            float heading = Math.Clamp(PathAt(z - lateZ) + pathOffset, 0f, 1f);
             if (MathF.Abs(planner.PlannedFraction(stage) - heading) > profile.deadband) return true;
         }
         return false;
@@ -166,22 +179,6 @@ public sealed class HumanPlayer : IInputSource
         return path[i] + (path[i + 1] - path[i]) * t;
     }
 
-    /// Where the player takes a tree, rock or crate to be: off by an error of its own that
-    /// shrinks as it comes closer.
-    Hazard Judge(Hazard seen)
-    {
-        float distance = MathF.Max(0f, seen.Z - judgedFrom);
-        float spread = profile.judgeError * distance / 10f;
-        if (spread <= 0f) return seen;
-        // Keyed by where the thing stands, so it keeps its error from one glance to the next.
-        long key = ((long)MathF.Round(seen.X * 8f) << 32) ^ (long)MathF.Round(seen.Z * 8f) ^ ((long)seen.Kind << 60);
-        return seen with
-        {
-            X = seen.X + spread * HumanDice.NormalAt(seed, key),
-            Z = seen.Z + spread * HumanDice.NormalAt(seed, ~key),
-        };
-    }
-
     /// Takes in what the screen shows, every glance interval and whenever a new level is up.
     void Glance(GameManager game, float deltaTime)
     {
@@ -190,10 +187,9 @@ public sealed class HumanPlayer : IInputSource
         glancedRoad = game.levelScript.roadContainer;
         glanceTimer = profile.glanceInterval;
         var scene = runtime.Scenes.ActiveScene;
-        CameraSight? sight = scene is not null && Camera.Main(scene) is { } camera ? CameraSight.Of(camera) : null;
         // Without a camera nothing is on screen.
-        if (sight is null) return;
-        judgedFrom = game.playerScript.rightCharacter.Transform.Position.Z;
-        layout.Capture(game.trash, PrefAndConst.instance.groundLayer, sight, judge);
+        if (scene is null || Camera.Main(scene) is not { } camera) return;
+        view.Look(camera, game.trash, game.playerScript, runtime.Time.TimeSinceStart);
+        layout.Capture(game.trash, PrefAndConst.instance.groundLayer, view);
     }
 }

@@ -20,21 +20,20 @@ public sealed class RoadLayout
     readonly List<List<int>> hazardSlices = new();
     float firstZ;
     int sliceCount;
-    CameraSight? sight;
-    Func<Hazard, Hazard>? perceive;
+    readonly List<GroundBox> judgedGround = new();
+    PersonView? view;
 
     /// Raised at every capture, so users can tell a fresh reading from the one they scored.
     public int Version { get; private set; }
 
     /// Reads the current level under <paramref name="trash"/>; <paramref name="groundLayer"/> is
-    /// the mask the carriers' ground test uses. Given a <paramref name="sight"/>, only what that
-    /// camera pose shows is read.
-    /// <paramref name="perceive"/>, when given, turns each tree, rock and crate into where the
-    /// reader judges it to be.
-    public void Capture(Transform trash, int groundLayer, CameraSight? sight = null, Func<Hazard, Hazard>? perceive = null)
+    /// the mask the carriers' ground test uses. Without a <paramref name="view"/> the level is read
+    /// as it is: the boxes the physics uses. Given a person's view, only what its camera pose shows
+    /// and nothing hidden behind something drawn in front, with sizes as drawn, and everything where
+    /// that person judges it to be.
+    public void Capture(Transform trash, int groundLayer, PersonView? view = null)
     {
-        this.sight = sight;
-        this.perceive = perceive;
+        this.view = view;
         ground.Clear();
         hazards.Clear();
         var children = trash.Children;
@@ -50,6 +49,9 @@ public sealed class RoadLayout
         File();
         Version++;
     }
+
+    /// The walkable boxes of the last capture.
+    public IReadOnlyList<GroundBox> Ground => ground;
 
     /// The trees, rocks and crates of the last capture.
     public IReadOnlyList<Hazard> Hazards => hazards;
@@ -88,18 +90,31 @@ public sealed class RoadLayout
         var box = new GroundBox(new Vector2(center.X, center.Z), Flat(Vector3.Transform(Vector3.UnitX, rotation)),
             Flat(Vector3.Transform(Vector3.UnitZ, rotation)), new Vector2(MathF.Abs(half.X), MathF.Abs(half.Z)),
             center.Y + MathF.Abs(half.Y));
-        if (sight is { } view && !view.Sees(center, box.WorldHalfSize(MathF.Abs(half.Y)))) return;
-        ground.Add(box);
+        if (view is null)
+        {
+            ground.Add(box);
+            return;
+        }
+        if (!view.Sight.Sees(center, box.WorldHalfSize(MathF.Abs(half.Y)))) return;
+        judgedGround.Clear();
+        view.JudgeGround(box, judgedGround);
+        ground.AddRange(judgedGround);
     }
 
     void AddHazard(GameObject obj)
     {
+        if (view is not null)
+        {
+            if (Drawn(obj) is { } drawn && view.Sight.Sees(new Vector3(drawn.X, drawn.CenterY, drawn.Z), new Vector3(drawn.HalfX, MathF.Max(drawn.Radius, 0.5f), drawn.HalfZ))
+                && view.Perceive(drawn, obj.InstanceId) is { } judged)
+                hazards.Add(judged);
+            return;
+        }
         if (obj.GetComponent<Collectible>() is { } tree)
         {
             if (!tree.collid.Enabled) return;
             var bounds = tree.collid.Bounds;
-            if (!InSight(bounds.Center, bounds.Extents)) return;
-            Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
+            hazards.Add(new Hazard(HazardKind.Tree, bounds.Center.X, bounds.Center.Z, bounds.Extents.X, bounds.Extents.Z, bounds.Center.Y, 0));
         }
         else if (obj.GetComponent<Obstacle>() is { } rock)
         {
@@ -108,8 +123,7 @@ public sealed class RoadLayout
             var center = rock.Transform.TransformPoint(rock.collid.Center);
             var scale = rock.Transform.LossyScale;
             float radius = sphere is null ? rock.collid.Bounds.Extents.X : sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-            if (!InSight(center, new Vector3(radius))) return;
-            Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
+            hazards.Add(new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, center.Y, radius));
         }
         else if (obj.GetComponent<Pickup>() is { } crate)
         {
@@ -117,14 +131,44 @@ public sealed class RoadLayout
             if (crate.collid is not { } box) return;
             var center = box.Transform.TransformPoint(box.Center);
             var half = box.Size * box.Transform.LossyScale * 0.5f;
-            if (!InSight(center, Vector3.Abs(half))) return;
-            Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
+            hazards.Add(new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0));
         }
     }
 
-    void Add(Hazard hazard) => hazards.Add(perceive is null ? hazard : perceive(hazard));
-
-    bool InSight(Vector3 center, Vector3 half) => sight is not { } view || view.Sees(center, half);
+    /// A standing tree, a rock or an unopened crate as it is drawn: a tree as wide as its trunk
+    /// and the share of its crown the viewer reads as the tree, a rock as its boulders (their top
+    /// the top of the judged sphere), a crate as its box.
+    Hazard? Drawn(GameObject obj)
+    {
+        if (obj.GetComponent<Collectible>() is { } tree)
+        {
+            if (!tree.collid.Enabled) return null;
+            if (!DrawnShape.Bounds(tree.Transform, out var trunkMin, out var trunkMax)) return null;
+            var trunkHalf = (trunkMax - trunkMin) * 0.5f;
+            var at = (trunkMin + trunkMax) * 0.5f;
+            var crownHalf = trunkHalf;
+            if (tree.leaves.GameObject.ActiveInHierarchy && DrawnShape.Bounds(tree.leaves, out var crownMin, out var crownMax))
+                crownHalf = (crownMax - crownMin) * 0.5f;
+            float halfX = view!.TreeHalfWidth(trunkHalf.X, crownHalf.X);
+            float halfZ = view.TreeHalfWidth(trunkHalf.Z, crownHalf.Z);
+            return new Hazard(HazardKind.Tree, at.X, at.Z, halfX, halfZ, tree.collid.Bounds.Center.Y, 0);
+        }
+        if (obj.GetComponent<Obstacle>() is { } rock)
+        {
+            if (!rock.collid.Enabled || !DrawnShape.Bounds(rock.Transform, out var min, out var max)) return null;
+            var center = (min + max) * 0.5f;
+            float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
+            return new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, max.Y - radius, radius);
+        }
+        if (obj.GetComponent<Pickup>() is { } crate)
+        {
+            if (!crate.rotaionCenter.GameObject.ActiveSelf || !DrawnShape.Bounds(crate.rotaionCenter, out var min, out var max)) return null;
+            var center = (min + max) * 0.5f;
+            var half = (max - min) * 0.5f;
+            return new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0);
+        }
+        return null;
+    }
 
     void File()
     {

@@ -8,7 +8,7 @@ namespace Ferngrove.Game.Extras;
 /// is lethal; a cut tree or a crate brings wood; open water spends it), joined by moves no faster
 /// than a hand drags. The cheapest chain wins and its first step is the target. Rows sit on a fixed
 /// grid of z, so a row is scored once and reused until the layout is read again.
-public sealed class SpacingPlanner
+public sealed partial class SpacingPlanner
 {
     public const int Candidates = 41;
     public const int Stages = 30;
@@ -101,14 +101,7 @@ public sealed class SpacingPlanner
     /// Scores the stretch ahead and returns the spacing fraction to head for now.
     public float Plan(RoadLayout layout, in CrewGeometry crew, in PlanInput now)
     {
-        bool fresh = layout.Version != layoutVersion || crew != rowsCrew;
-        if (fresh)
-        {
-            layoutVersion = layout.Version;
-            rowsCrew = crew;
-            foreach (var row in rows) row.Key = long.MinValue;
-            for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
-        }
+        bool fresh = Refresh(layout, crew);
         float rise = CrewRig.FallSpeed * now.DeltaTime;
         long first = (long)MathF.Floor(now.CarrierZ / StageLength) + 1;
         // For a cell or two the last chain still holds: the rows are the same and the hand is on
@@ -116,11 +109,7 @@ public sealed class SpacingPlanner
         long along = first - plannedFirst;
         if (!fresh && along >= 0 && along < ReplanCells) return Fractions[planned[1 + along]];
         plannedFirst = first;
-        for (int i = 1; i <= stages; i++)
-        {
-            var row = Row(first + i - 1);
-            if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
-        }
+        ScoreStretch(layout, crew, first, rise);
 
         float speed = MathF.Max(now.Speed, 1f);
         int reach = Math.Max(1, (int)(handSpeed * StageLength / speed * (Candidates - 1)));
@@ -147,6 +136,27 @@ public sealed class SpacingPlanner
         for (int k = 0; k < Candidates; k++)
             text.Append(row.Blocked[k] ? '#' : row.WaterLeft[k] || row.WaterRight[k] ? '~' : row.FootLeft[k] > 0.05f || row.FootRight[k] > 0.05f ? '^' : '.');
         return text.Append(" chosen ").Append(planned[stage]).ToString();
+    }
+
+    /// Forgets the scored rows when the layout was read again or the crew changed; true then.
+    bool Refresh(RoadLayout layout, in CrewGeometry crew)
+    {
+        bool fresh = layout.Version != layoutVersion || crew != rowsCrew;
+        if (!fresh) return false;
+        layoutVersion = layout.Version;
+        rowsCrew = crew;
+        foreach (var row in rows) row.Key = long.MinValue;
+        for (int k = 0; k < Candidates; k++) offsets[k] = crew.Offset(Fractions[k]);
+        return true;
+    }
+
+    void ScoreStretch(RoadLayout layout, in CrewGeometry crew, long first, float rise)
+    {
+        for (int i = 1; i <= stages; i++)
+        {
+            var row = Row(first + i - 1);
+            if (row.Key != first + i - 1 || row.Rise != rise) Score(row, layout, crew, first + i - 1, rise);
+        }
     }
 
     StageRow Row(long key) => rows[(int)(((key % CachedRows) + CachedRows) % CachedRows)];

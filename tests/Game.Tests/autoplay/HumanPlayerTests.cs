@@ -9,10 +9,11 @@ namespace Ferngrove.Game.Tests.Autoplay;
 /// what the screen showed and that it acts no sooner than a person could.
 public class HumanPlayerTests
 {
-    /// A steady player: no aim or judging error, every reaction exactly half a second.
-    static readonly HumanProfile Steady = new(
+    /// A steady player: no aim, judging or timing error, every reaction exactly half a second.
+    internal static readonly HumanProfile Steady = new(
         reactionMedian: 0.5f, reactionSpread: 0f, reactionMin: 0f, handSpeed: 2.5f, aimError: 0f, aimErrorPerMove: 0f,
-        lookAhead: 15f, judgeError: 0f, deadband: 0.04f, glanceInterval: 0.05f, startDelay: 0f);
+        lookAhead: 15f, judgeError: 0f, edgeError: 0f, crownShare: 0f, memory: 1f, deadband: 0.04f,
+        timingError: 0f, tempoSpread: 0f, overshoot: 0f, settleTime: 0.3f, glanceInterval: 0.05f, startDelay: 0f);
 
     [Fact]
     public void It_knows_of_a_tree_or_rock_only_while_the_camera_shows_it()
@@ -57,7 +58,7 @@ public class HumanPlayerTests
         foreach (var tree in game.InTrash<Collectible>()) tree.GameObject.Destroy();
         var human = new HumanPlayer(game.Runtime, Steady, seed: 1);
         var decisions = new List<(float At, float Reaction)>();
-        human.Decided += (at, reaction) => decisions.Add((at, reaction));
+        human.Decided += decision => decisions.Add((decision.At, decision.Reaction));
         game.Runtime.Input.Source = human;
         game.StepUntil(() => game.Shown(game.Menus.gameMenu), maxFrames: 120);
         game.Step(60);
