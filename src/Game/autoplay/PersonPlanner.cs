@@ -17,6 +17,8 @@ public sealed class PersonPlanner
     const float SameSpacing = 0.03f;
     /// What a person asks of a move before making it, in the planner's cost units.
     const float MoveCost = 1.5f;
+    /// Stages a person looks ahead of the carriers when steering them along, half a unit each.
+    const int FollowWindow = 6;
     /// Stages the crew runs along one plan before it is thought over again, unless the picture changed.
     const int ReplanStages = 2;
 
@@ -70,7 +72,7 @@ public sealed class PersonPlanner
         bestCost = planner.Cost(trial, crew, now);
         trial.CopyTo(best, 0);
         // Keeping the carriers where they should be, moment by moment, as on a winding bridge.
-        planner.Follow(trial, now, reach);
+        planner.Follow(trial, now, reach, FollowWindow);
         Keep(MoveCost, ref bestCost, crew, now);
         foreach (float spacing in spacings)
         {

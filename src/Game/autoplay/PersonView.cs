@@ -26,6 +26,7 @@ public sealed class PersonView
     readonly List<Occluder> occluders = new();
     readonly Dictionary<int, (Hazard Judged, float SeenAt)> remembered = new();
     readonly Vector3[] points = new Vector3[3];
+    readonly HashSet<int> hidden = new();
     Vector3 eye;
     float judgedFrom;
     float clock;
@@ -40,8 +41,11 @@ public sealed class PersonView
     public CameraSight Sight { get; private set; }
 
     /// Things hidden in the last glance, and of those the ones still known from before.
-    public int HiddenCount { get; private set; }
+    public int HiddenCount => hidden.Count;
     public int RecalledCount { get; private set; }
+
+    /// Whether the object was in view but hidden behind something drawn at the last glance.
+    public bool WasHidden(int id) => hidden.Contains(id);
 
     /// Starts a glance: the camera pose, the carriers' z distances are judged from, the game time,
     /// and what is drawn that may stand in the way.
@@ -51,7 +55,7 @@ public sealed class PersonView
         eye = camera.Transform.Position;
         judgedFrom = runner.rightCharacter.Transform.Position.Z;
         clock = time;
-        HiddenCount = 0;
+        hidden.Clear();
         RecalledCount = 0;
         occluders.Clear();
         var children = trash.Children;
@@ -93,12 +97,13 @@ public sealed class PersonView
     }
 
     /// Where the person takes a tree, rock or crate seen now to be, or, when something drawn in
-    /// front hides it, where he last saw it (if he still remembers); null when he does not know of it.
-    public Hazard? Perceive(Hazard drawn, int id)
+    /// front hides it, where he last saw it (if he still remembers); null when he does not know of
+    /// it. <paramref name="top"/> is the height of the top of what is drawn of it, a tree's crown.
+    public Hazard? Perceive(in Hazard drawn, int id, float top)
     {
-        if (Hidden(drawn, id))
+        if (Hidden(drawn, id, top))
         {
-            HiddenCount++;
+            hidden.Add(id);
             if (!remembered.TryGetValue(id, out var known) || clock - known.SeenAt > profile.memory) return null;
             RecalledCount++;
             return known.Judged;
@@ -108,13 +113,14 @@ public sealed class PersonView
         return judged;
     }
 
-    /// True when every sight line to the thing's top and sides passes through something else drawn.
-    public bool Hidden(in Hazard thing, int id)
+    /// True when every sight line to the thing (just under the top of what is drawn of it, and
+    /// its middle's two sides) passes through something else drawn.
+    public bool Hidden(in Hazard thing, int id, float top)
     {
-        float top = thing.Kind == HazardKind.Rock ? thing.CenterY + thing.Radius * 0.6f : thing.CenterY;
-        points[0] = new Vector3(thing.X, top, thing.Z);
-        points[1] = new Vector3(thing.X - thing.HalfX * 0.7f, thing.CenterY, thing.Z);
-        points[2] = new Vector3(thing.X + thing.HalfX * 0.7f, thing.CenterY, thing.Z);
+        float side = MathF.Max(thing.HalfX, thing.Radius) * 0.7f;
+        points[0] = new Vector3(thing.X, top - 0.2f, thing.Z);
+        points[1] = new Vector3(thing.X - side, thing.CenterY, thing.Z);
+        points[2] = new Vector3(thing.X + side, thing.CenterY, thing.Z);
         foreach (var point in points)
         {
             bool blocked = false;

@@ -105,8 +105,8 @@ public sealed class RoadLayout
     {
         if (view is not null)
         {
-            if (Drawn(obj) is { } drawn && view.Sight.Sees(new Vector3(drawn.X, drawn.CenterY, drawn.Z), new Vector3(drawn.HalfX, MathF.Max(drawn.Radius, 0.5f), drawn.HalfZ))
-                && view.Perceive(drawn, obj.InstanceId) is { } judged)
+            if (Drawn(obj, out float top) is { } drawn && view.Sight.Sees(new Vector3(drawn.X, drawn.CenterY, drawn.Z), new Vector3(drawn.HalfX, MathF.Max(drawn.Radius, 0.5f), drawn.HalfZ))
+                && view.Perceive(drawn, obj.InstanceId, top) is { } judged)
                 hazards.Add(judged);
             return;
         }
@@ -137,9 +137,11 @@ public sealed class RoadLayout
 
     /// A standing tree, a rock or an unopened crate as it is drawn: a tree as wide as its trunk
     /// and the share of its crown the viewer reads as the tree, a rock as its boulders (their top
-    /// the top of the judged sphere), a crate as its box.
-    Hazard? Drawn(GameObject obj)
+    /// the top of the judged sphere), a crate as its box. <paramref name="top"/> is the height of
+    /// the top of it all, a tree's crown included.
+    Hazard? Drawn(GameObject obj, out float top)
     {
+        top = 0f;
         if (obj.GetComponent<Collectible>() is { } tree)
         {
             if (!tree.collid.Enabled) return null;
@@ -147,8 +149,12 @@ public sealed class RoadLayout
             var trunkHalf = (trunkMax - trunkMin) * 0.5f;
             var at = (trunkMin + trunkMax) * 0.5f;
             var crownHalf = trunkHalf;
+            top = trunkMax.Y;
             if (tree.leaves.GameObject.ActiveInHierarchy && DrawnShape.Bounds(tree.leaves, out var crownMin, out var crownMax))
+            {
                 crownHalf = (crownMax - crownMin) * 0.5f;
+                top = crownMax.Y;
+            }
             float halfX = view!.TreeHalfWidth(trunkHalf.X, crownHalf.X);
             float halfZ = view.TreeHalfWidth(trunkHalf.Z, crownHalf.Z);
             return new Hazard(HazardKind.Tree, at.X, at.Z, halfX, halfZ, tree.collid.Bounds.Center.Y, 0);
@@ -158,6 +164,7 @@ public sealed class RoadLayout
             if (!rock.collid.Enabled || !DrawnShape.Bounds(rock.Transform, out var min, out var max)) return null;
             var center = (min + max) * 0.5f;
             float radius = MathF.Max(max.X - min.X, max.Z - min.Z) * 0.5f;
+            top = max.Y;
             return new Hazard(HazardKind.Rock, center.X, center.Z, radius, radius, max.Y - radius, radius);
         }
         if (obj.GetComponent<Pickup>() is { } crate)
@@ -165,6 +172,7 @@ public sealed class RoadLayout
             if (!crate.rotaionCenter.GameObject.ActiveSelf || !DrawnShape.Bounds(crate.rotaionCenter, out var min, out var max)) return null;
             var center = (min + max) * 0.5f;
             var half = (max - min) * 0.5f;
+            top = max.Y;
             return new Hazard(HazardKind.Crate, center.X, center.Z, half.X, half.Z, center.Y, 0);
         }
         return null;

@@ -71,9 +71,10 @@ public sealed partial class SpacingPlanner
     }
 
     /// Fills <paramref name="path"/> with the way a person keeps the carriers where they should
-    /// be from one moment to the next, without looking further: at each stage the best spacing
-    /// within the hand's reach of the last, what it meets there alone deciding.
-    public void Follow(Span<int> path, in PlanInput now, int reach)
+    /// be from one moment to the next, as on a winding bridge: at each stage the spacing within the
+    /// hand's reach that would be safest held for the next <paramref name="window"/> stages, what
+    /// it meets there alone deciding; ties go to the nearest.
+    public void Follow(Span<int> path, in PlanInput now, int reach, int window)
     {
         int j = Nearest(now.Applied);
         float wl = now.LeftWood, wr = now.RightWood;
@@ -81,22 +82,28 @@ public sealed partial class SpacingPlanner
         int count = Math.Min(path.Length, stages);
         for (int i = 1; i <= count; i++)
         {
-            var row = Row(surveyFirst + i - 1);
             int bestK = j;
             float best = float.PositiveInfinity;
+            int last = Math.Min(count, i + window - 1);
             for (int k = Math.Max(0, j - reach); k <= Math.Min(Candidates - 1, j + reach); k++)
             {
-                float c = row.Reward[k] + ChangeCost / (Candidates - 1f) * Math.Abs(k - j);
-                if (row.WaterLeft[k]) c += wl < plank - 0.01f ? Lethal : plank * Scarcity;
-                if (row.WaterRight[k]) c += wr < plank - 0.01f ? Lethal : plank * Scarcity;
-                if (c < best)
+                float c = ChangeCost / (Candidates - 1f) * Math.Abs(k - j);
+                for (int ahead = i; ahead <= last && c < best; ahead++)
+                {
+                    var row = Row(surveyFirst + ahead - 1);
+                    c += row.Reward[k];
+                    if (row.WaterLeft[k]) c += wl < plank - 0.01f ? Lethal : plank * Scarcity;
+                    if (row.WaterRight[k]) c += wr < plank - 0.01f ? Lethal : plank * Scarcity;
+                }
+                if (c < best || (c == best && Math.Abs(k - j) < Math.Abs(bestK - j)))
                 {
                     best = c;
                     bestK = k;
                 }
             }
-            wl += row.Gifts[bestK] - row.UseLeft[bestK];
-            wr += row.Gifts[bestK] - row.UseRight[bestK];
+            var here = Row(surveyFirst + i - 1);
+            wl += here.Gifts[bestK] - here.UseLeft[bestK];
+            wr += here.Gifts[bestK] - here.UseRight[bestK];
             path[i - 1] = j = bestK;
         }
         for (int i = count; i < path.Length; i++) path[i] = j;

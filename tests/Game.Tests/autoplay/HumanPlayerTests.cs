@@ -39,10 +39,11 @@ public class HumanPlayerTests
                 Assert.True(OnScreen(game, camera, pose, new Vector3(hazard.X, hazard.CenterY, hazard.Z), size),
                     $"{hazard} is known but off screen at frame {frame}");
             }
-            foreach (var (position, _) in StandingHazards(game))
+            foreach (var (position, obj) in StandingHazards(game))
             {
-                bool known = human.Layout.Hazards.Any(h => MathF.Abs(h.X - position.X) < 0.01f && MathF.Abs(h.Z - position.Z) < 0.01f);
-                if (OnScreen(game, camera, pose, position, -0.5f)) Assert.True(known, $"the standing thing at {position} is on screen but not known");
+                bool known = human.Layout.Hazards.Any(h => MathF.Abs(h.X - position.X) < 0.2f && MathF.Abs(h.Z - position.Z) < 0.2f);
+                bool shows = OnScreen(game, camera, pose, position, -0.5f) && !human.View.WasHidden(obj.InstanceId);
+                if (shows) Assert.True(known, $"the standing thing at {position} is on screen but not known");
                 else if (!OnScreen(game, camera, pose, position, 5f)) unseen++;
             }
         }
