@@ -43,8 +43,7 @@ public sealed class HumanPlayer : IInputSource
     bool deciding;
     float decisionDue;
     Decision decision;
-    // The decision in force: how late it runs its path, and how slowly the hand moves.
-    float lateZ;
+    // How slowly the hand moves over the decision in force.
     float tempo = 1f;
 
     public HumanPlayer(Runtime runtime, HumanProfile profile, int seed)
@@ -128,7 +127,8 @@ public sealed class HumanPlayer : IInputSource
             for (int i = 0; i < pending.Length; i++) pending[i] = planner.PlannedFraction(i + 1);
             pendingStartZ = planner.PlannedStartZ;
             float reaction = MathF.Max(profile.reactionMin, dice.LogNormal(profile.reactionMedian, profile.reactionSpread));
-            // Beside the reaction, the hand starts early or late; never before the quickest reaction.
+            // Beside the reaction, the hand starts early or late (and then makes up for it along the
+            // path, which is tied to the road); never before the quickest reaction.
             float off = MathF.Max(profile.reactionMin - reaction, profile.timingError * dice.Normal());
             decision = new Decision(runtime.Time.TimeSinceStart, reaction, off, MathF.Exp(profile.tempoSpread * dice.Normal()));
             decisionDue = clock + decision.StartDelay;
@@ -141,15 +141,14 @@ public sealed class HumanPlayer : IInputSource
             float travel = 0f;
             foreach (float fraction in path) travel = MathF.Max(travel, MathF.Abs(fraction - hand.Requested));
             pathOffset = (profile.aimError + profile.aimErrorPerMove * travel) * dice.Normal();
-            lateZ = decision.Late * speed;
             tempo = decision.Tempo;
             hasPath = true;
             Decided?.Invoke(decision);
         }
-        if (hasPath) Aim = Math.Clamp(PathAt(right.Z - lateZ) + pathOffset, 0f, 1f);
+        if (hasPath) Aim = Math.Clamp(PathAt(right.Z) + pathOffset, 0f, 1f);
         if (hints.Target(applied) is { } shown) Aim = shown;
 
-        hand.DragTo(response.Step(Aim, runtime.Time.UnscaledDeltaTime, profile.handSpeed, tempo));
+        hand.DragTo(response.Step(Aim, runtime.Time.UnscaledDeltaTime, profile.handSpeed / tempo, tempo));
     }
 
     /// Whether the fresh plan parts from where the hand is taking the carriers, aim error and
@@ -162,7 +161,7 @@ public sealed class HumanPlayer : IInputSource
         for (int stage = 1; stage <= planner.StageCount; stage++)
         {
             float z = start + (stage - 1) * SpacingPlanner.StageLength;
-            float heading = Math.Clamp(PathAt(z - lateZ) + pathOffset, 0f, 1f);
+            float heading = Math.Clamp(PathAt(z) + pathOffset, 0f, 1f);
             if (MathF.Abs(planner.PlannedFraction(stage) - heading) > profile.deadband) return true;
         }
         return false;

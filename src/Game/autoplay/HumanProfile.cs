@@ -21,7 +21,7 @@ namespace Ferngrove.Game.Extras;
 /// something drawn in front of it (s, 0-5).</param>
 /// <param name="deadband">a change of plan smaller than this is not acted on (fraction, 0-0.5).</param>
 /// <param name="timingError">spread of when the hand starts a decided move, early or late, beside the
-/// reaction time; the whole move runs that much early or late (s, 0-1).</param>
+/// reaction time (s, 0-1).</param>
 /// <param name="tempoSpread">spread of the logarithm of how long a move takes, drawn per decision (0-1).</param>
 /// <param name="overshoot">share of a move the hand goes past its aim before it settles (0-0.6).</param>
 /// <param name="settleTime">time the hand takes to settle within 2 % of a move's aim (s, 0.05-2).</param>

@@ -51,13 +51,7 @@ public sealed class PersonView
     /// and what is drawn that may stand in the way.
     public void Look(Camera camera, Transform trash, Player runner, float time)
     {
-        Sight = CameraSight.Of(camera);
-        eye = camera.Transform.Position;
-        judgedFrom = runner.rightCharacter.Transform.Position.Z;
-        clock = time;
-        hidden.Clear();
-        RecalledCount = 0;
-        occluders.Clear();
+        Look(CameraSight.Of(camera), camera.Transform.Position, runner.rightCharacter.Transform.Position.Z, time);
         var children = trash.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -72,6 +66,19 @@ public sealed class PersonView
         }
         AddCarrier(runner.leftCharacter);
         AddCarrier(runner.rightCharacter);
+    }
+
+    /// Starts a glance from a camera pose with nothing in the way yet: <paramref name="judgedFrom"/>
+    /// is the z distances are judged from.
+    public void Look(CameraSight sight, Vector3 eyePosition, float judgedFrom, float time)
+    {
+        Sight = sight;
+        eye = eyePosition;
+        this.judgedFrom = judgedFrom;
+        clock = time;
+        hidden.Clear();
+        RecalledCount = 0;
+        occluders.Clear();
         if (remembered.Count > 1024) Forget();
     }
 
