@@ -55,7 +55,7 @@ public sealed class HumanPlayer : IInputSource
         response = new HandResponse(profile.overshoot, profile.settleTime);
         int stages = Math.Clamp((int)MathF.Round(profile.lookAhead / SpacingPlanner.StageLength), 1, SpacingPlanner.MaximumStages);
         // A player gives danger a berth of about two of their own aim errors.
-        planner = new PersonPlanner(stages, profile.handSpeed, 2f * profile.aimError);
+        planner = new PersonPlanner(stages, profile.handSpeed, 2f * profile.aimError, profile.steerAhead);
         path = new float[stages];
         pending = new float[stages];
         hand = new Hand(runtime);

@@ -12,6 +12,8 @@ namespace Ferngrove.Game.Extras;
 /// <param name="aimErrorPerMove">more spread for each whole range the hand has to travel (0-1): big,
 /// quick moves land less precisely than small ones.</param>
 /// <param name="lookAhead">how far ahead of the carriers the player plans (units, 1-31.5).</param>
+/// <param name="steerAhead">how far ahead of the carriers the player looks when steering them along
+/// what he sees, as on a winding bridge (units, 0.5-10).</param>
 /// <param name="judgeError">how far off a tree, rock or crate is judged, per 10 units of distance (units, 0-2).</param>
 /// <param name="edgeError">how far off an edge of the ground, a bridge or the water is judged, per 10
 /// units of distance (units, 0-2).</param>
@@ -35,6 +37,7 @@ public sealed record HumanProfile(
     [Range(0, 0.3)] float aimError,
     [Range(0, 1)] float aimErrorPerMove,
     [Range(1, 31.5)] float lookAhead,          // the planner's furthest reach
+    [Range(0.5, 10)] float steerAhead,
     [Range(0, 2)] float judgeError,
     [Range(0, 2)] float edgeError,
     [Range(0, 1)] float crownShare,

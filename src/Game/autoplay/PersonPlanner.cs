@@ -17,8 +17,6 @@ public sealed class PersonPlanner
     const float SameSpacing = 0.03f;
     /// What a person asks of a move before making it, in the planner's cost units.
     const float MoveCost = 1.5f;
-    /// Stages a person looks ahead of the carriers when steering them along, half a unit each.
-    const int FollowWindow = 6;
     /// Stages the crew runs along one plan before it is thought over again, unless the picture changed.
     const int ReplanStages = 2;
 
@@ -29,11 +27,15 @@ public sealed class PersonPlanner
     readonly List<(float Lo, float Hi)> taken = new();
     readonly int[] trial;
     readonly int[] best;
+    readonly int followWindow;
     int plannedVersion = -1;
     long plannedFirst;
 
-    public PersonPlanner(int stages, float handSpeed, float berth)
+    /// A person who plans <paramref name="stages"/> half units ahead and steers along what he
+    /// sees <paramref name="steerAhead"/> units ahead of the carriers.
+    public PersonPlanner(int stages, float handSpeed, float berth, float steerAhead)
     {
+        followWindow = Math.Max(1, (int)MathF.Round(steerAhead / SpacingPlanner.StageLength));
         planner = new SpacingPlanner(stages, handSpeed, berth);
         trial = new int[stages];
         best = new int[stages];
@@ -72,7 +74,7 @@ public sealed class PersonPlanner
         bestCost = planner.Cost(trial, crew, now);
         trial.CopyTo(best, 0);
         // Keeping the carriers where they should be, moment by moment, as on a winding bridge.
-        planner.Follow(trial, now, reach, FollowWindow);
+        planner.Follow(trial, now, reach, followWindow);
         Keep(MoveCost, ref bestCost, crew, now);
         foreach (float spacing in spacings)
         {

@@ -156,6 +156,7 @@ public sealed class PersonView
             Z = seen.Z + spread * HumanDice.NormalAt(seed, ~key),
             HalfX = seen.HalfX * size,
             HalfZ = seen.HalfZ * size,
+            Core = seen.Core < 0f ? seen.Core : seen.Core * size,
             Radius = seen.Radius * size,
         };
     }

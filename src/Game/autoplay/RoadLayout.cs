@@ -136,7 +136,8 @@ public sealed class RoadLayout
     }
 
     /// A standing tree, a rock or an unopened crate as it is drawn: a tree as wide as its trunk
-    /// and the share of its crown the viewer reads as the tree, a rock as its boulders (their top
+    /// and the share of its crown the viewer reads as the tree (cut where the saw meets the drawn
+    /// trunk), a rock as its boulders (their top
     /// the top of the judged sphere), a crate as its box. <paramref name="top"/> is the height of
     /// the top of it all, a tree's crown included.
     Hazard? Drawn(GameObject obj, out float top)
@@ -157,7 +158,7 @@ public sealed class RoadLayout
             }
             float halfX = view!.TreeHalfWidth(trunkHalf.X, crownHalf.X);
             float halfZ = view.TreeHalfWidth(trunkHalf.Z, crownHalf.Z);
-            return new Hazard(HazardKind.Tree, at.X, at.Z, halfX, halfZ, tree.collid.Bounds.Center.Y, 0);
+            return new Hazard(HazardKind.Tree, at.X, at.Z, halfX, halfZ, tree.collid.Bounds.Center.Y, 0, trunkHalf.X);
         }
         if (obj.GetComponent<Obstacle>() is { } rock)
         {

@@ -194,7 +194,7 @@ public sealed partial class SpacingPlanner
                 switch (hazard.Kind)
                 {
                     case HazardKind.Tree:
-                        bool sawCuts = MathF.Abs(hazard.X) - hazard.HalfX + Margin <= off;
+                        bool sawCuts = MathF.Abs(hazard.X) - hazard.CoreHalfX + Margin <= off;
                         if (!sawCuts && CarrierTouches(hazard, z, off, r)) lethal = true;
                         if (sawCuts && Arrives(hazard, z, crew)) wood += 1f;
                         break;

@@ -12,7 +12,7 @@ public class HumanPlayerTests
     /// A steady player: no aim, judging or timing error, every reaction exactly half a second.
     internal static readonly HumanProfile Steady = new(
         reactionMedian: 0.5f, reactionSpread: 0f, reactionMin: 0f, handSpeed: 2.5f, aimError: 0f, aimErrorPerMove: 0f,
-        lookAhead: 15f, judgeError: 0f, edgeError: 0f, crownShare: 0f, memory: 1f, deadband: 0.04f,
+        lookAhead: 15f, steerAhead: 3f, judgeError: 0f, edgeError: 0f, crownShare: 0f, memory: 1f, deadband: 0.04f,
         timingError: 0f, tempoSpread: 0f, overshoot: 0f, settleTime: 0.3f, glanceInterval: 0.05f, startDelay: 0f);
 
     [Fact]
