@@ -105,8 +105,9 @@ public sealed class PersonView
 
     /// Where the person takes a tree, rock or crate seen now to be, or, when something drawn in
     /// front hides it, where he last saw it (if he still remembers); null when he does not know of
-    /// it. <paramref name="top"/> is the height of the top of what is drawn of it, a tree's crown.
-    public Hazard? Perceive(in Hazard drawn, int id, float top)
+    /// it. <paramref name="top"/> is the height of the top of what is drawn of it, a tree's crown;
+    /// <paramref name="anchor"/> where it stands, which keys its judging error.
+    public Hazard? Perceive(in Hazard drawn, int id, float top, Vector3 anchor)
     {
         if (Hidden(drawn, id, top))
         {
@@ -115,7 +116,7 @@ public sealed class PersonView
             RecalledCount++;
             return known.Judged;
         }
-        var judged = Judge(drawn, id);
+        var judged = Judge(drawn, anchor);
         remembered[id] = (judged, clock);
         return judged;
     }
@@ -143,11 +144,12 @@ public sealed class PersonView
     }
 
     /// A thing's place and size as judged: off by an error of its own that shrinks as it nears.
-    public Hazard Judge(in Hazard seen, int id)
+    public Hazard Judge(in Hazard seen, Vector3 anchor)
     {
         float spread = Spread(profile.judgeError, seen.Z - seen.HalfZ);
         if (spread <= 0f) return seen;
-        long key = ((long)id << 8) ^ ((long)seen.Kind << 60);
+        // Keyed by where the thing stands, so a run repeats whatever else the process made before.
+        long key = Key(anchor.X, anchor.Z) ^ ((long)seen.Kind << 60);
         float size = 1f + 0.5f * spread * HumanDice.NormalAt(seed, key * 3 + 1) / MathF.Max(seen.HalfX, 0.5f);
         size = Math.Clamp(size, 0.5f, 1.5f);
         return seen with

@@ -106,7 +106,7 @@ public sealed class RoadLayout
         if (view is not null)
         {
             if (Drawn(obj, out float top) is { } drawn && view.Sight.Sees(new Vector3(drawn.X, drawn.CenterY, drawn.Z), new Vector3(drawn.HalfX, MathF.Max(drawn.Radius, 0.5f), drawn.HalfZ))
-                && view.Perceive(drawn, obj.InstanceId, top) is { } judged)
+                && view.Perceive(drawn, obj.InstanceId, top, obj.Transform.Position) is { } judged)
                 hazards.Add(judged);
             return;
         }
