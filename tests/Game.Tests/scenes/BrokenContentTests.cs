@@ -58,7 +58,7 @@ public sealed class BrokenContentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(@"""handSpeed"": 2.5", @"""handSpeed"": 50", "regular.handSpeed")]
+    [InlineData(@"""handSpeed"": 2.3", @"""handSpeed"": 50", "regular.handSpeed")]
     [InlineData(@"""reactionMin"": 0.15", @"""reactionMin"": 0.9", "regular.reactionMin")]
     [InlineData(@"""lookAhead"": 15.0,", @"""lookAhead"": ""far"",", "lookAhead")]
     public void A_player_profile_out_of_its_range_is_named(string value, string broken, string field)

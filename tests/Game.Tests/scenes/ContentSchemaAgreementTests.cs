@@ -44,7 +44,7 @@ public sealed class ContentSchemaAgreementTests : IDisposable
         { "palette.json", "\"water\":", "\"sea\": 3, \"water\":" },
         { "progression.json", "\"bands\": [", "\"bands\": [], \"unread\": [" },
         { "sounds.json", "{", "{ \"Nothing\": {}," },
-        { "players.json", "\"handSpeed\": 2.5", "\"handSpeed\": 50" },
+        { "players.json", "\"handSpeed\": 2.3", "\"handSpeed\": 50" },
         { "tuning.json", "\"woodColumMax\": ", "\"woodColumMax\": true, \"unread\": " },
     };
 
