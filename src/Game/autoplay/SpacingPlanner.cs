@@ -195,16 +195,16 @@ public sealed partial class SpacingPlanner
                 {
                     case HazardKind.Tree:
                         bool sawCuts = MathF.Abs(hazard.X) - hazard.CoreHalfX + Margin <= off;
-                        if (!sawCuts && CarrierTouches(hazard, z, off, r)) lethal = true;
-                        if (sawCuts && Arrives(hazard, z, crew)) wood += 1f;
+                        if (!sawCuts && CrewContact.CarrierTouches(hazard, z, off, r, Margin)) lethal = true;
+                        if (sawCuts && CrewContact.SawArrives(hazard, z, crew, StageLength)) wood += 1f;
                         break;
                     case HazardKind.Rock:
-                        lethal = CarrierTouchesRock(hazard, z, off, r) || SawTouchesRock(hazard, z, off, yl, yr, crew);
+                        lethal = CrewContact.CarrierTouchesRock(hazard, z, off, r, Margin) || CrewContact.SawTouchesRock(hazard, z, off, yl, yr, crew, Margin);
                         break;
                     case HazardKind.Crate:
                         // The saw reaches a crate first; a carrier beside it only when it draws level.
                         bool sawTouches = MathF.Abs(hazard.X) - hazard.HalfX + Margin <= off;
-                        if (sawTouches ? Arrives(hazard, z, crew) : CarrierArrives(hazard, z, off, r)) crates += 1f;
+                        if (sawTouches ? CrewContact.SawArrives(hazard, z, crew, StageLength) : CarrierArrives(hazard, z, off, r)) crates += 1f;
                         break;
                 }
             }
@@ -333,21 +333,6 @@ public sealed partial class SpacingPlanner
     /// planks over water lie at 0.
     static float Foot(float? ground, float rise) => (ground ?? 0f) - rise;
 
-    static bool CarrierTouches(in Hazard hazard, float z, float off, float r)
-    {
-        if (MathF.Abs(z - hazard.Z) >= hazard.HalfZ + r + Margin) return false;
-        float reach = hazard.HalfX + r + Margin;
-        return MathF.Abs(-off - hazard.X) < reach || MathF.Abs(off - hazard.X) < reach;
-    }
-
-    /// True at the one stage where the front of the saw first reaches the hazard.
-    static bool Arrives(in Hazard hazard, float z, in CrewGeometry crew)
-    {
-        float front = z + crew.SawFront;
-        float nearSide = hazard.Z - hazard.HalfZ;
-        return front >= nearSide && front < nearSide + StageLength;
-    }
-
     /// True at the one stage where a carrier first reaches the hazard beside it.
     static bool CarrierArrives(in Hazard hazard, float z, float off, float r)
     {
@@ -356,26 +341,6 @@ public sealed partial class SpacingPlanner
         if (front < nearSide + Margin || front >= nearSide + Margin + StageLength) return false;
         float reach = hazard.HalfX + r - Margin;
         return MathF.Abs(-off - hazard.X) < reach || MathF.Abs(off - hazard.X) < reach;
-    }
-
-    static bool CarrierTouchesRock(in Hazard rock, float z, float off, float r)
-    {
-        float reach = rock.Radius + r + Margin;
-        if (MathF.Abs(z - rock.Z) >= reach) return false;
-        return MathF.Abs(-off - rock.X) < reach || MathF.Abs(off - rock.X) < reach;
-    }
-
-    static bool SawTouchesRock(in Hazard rock, float z, float off, float yl, float yr, in CrewGeometry crew)
-    {
-        float radius = rock.Radius + Margin;
-        if (z + crew.SawFront < rock.Z - radius || z + crew.SawBack > rock.Z + radius) return false;
-        float xs = Math.Clamp(rock.X, -off, off);
-        float t = (xs + off) / (2f * off);
-        float bottom = crew.SawBottom + yl + (yr - yl) * t;
-        float above = bottom - rock.CenterY;
-        if (above >= radius) return false;
-        float spread = above <= 0f ? radius : MathF.Sqrt(radius * radius - above * above);
-        return MathF.Abs(rock.X - xs) < spread;
     }
 
     static float[] MakeFractions()

@@ -70,15 +70,15 @@ public sealed class CourseGrid
                     {
                         case HazardKind.Tree:
                             bool cut = MathF.Abs(hazard.X) - hazard.HalfX <= off;
-                            if (!cut && CrewReach.CarrierTouches(hazard, z, off, crew.CarrierRadius)) lethal = true;
-                            if (cut && CrewReach.SawArrives(hazard, z, crew, StageLength)) wood += 1f;
+                            if (!cut && CrewContact.CarrierTouches(hazard, z, off, crew.CarrierRadius, 0f)) lethal = true;
+                            if (cut && CrewContact.SawArrives(hazard, z, crew, StageLength)) wood += 1f;
                             break;
                         case HazardKind.Rock:
-                            lethal = CrewReach.CarrierTouchesRock(hazard, z, off, crew.CarrierRadius)
-                                || CrewReach.SawTouchesRock(hazard, z, off, yl, yr, crew);
+                            lethal = CrewContact.CarrierTouchesRock(hazard, z, off, crew.CarrierRadius, 0f)
+                                || CrewContact.SawTouchesRock(hazard, z, off, yl, yr, crew, 0f);
                             break;
                         case HazardKind.Crate:
-                            if (MathF.Abs(hazard.X) - hazard.HalfX <= off && CrewReach.SawArrives(hazard, z, crew, StageLength)) wood += CrateWood;
+                            if (MathF.Abs(hazard.X) - hazard.HalfX <= off && CrewContact.SawArrives(hazard, z, crew, StageLength)) wood += CrateWood;
                             break;
                     }
                     if (lethal)

@@ -1,15 +1,13 @@
-using Ferngrove.Game.Extras;
+namespace Ferngrove.Game.Extras;
 
-namespace Ferngrove.LevelLab.Difficulty;
-
-/// Contact tests between the crew and what stands on the road, with no margin: the course's
-/// true room, not the berth a player keeps.
-static class CrewReach
+/// Contact tests between the crew and what stands on the road. The margin is the berth kept on
+/// top of the true shapes: the planner's small one, or none for the course's real room.
+public static class CrewContact
 {
-    public static bool CarrierTouches(in Hazard hazard, float z, float off, float r)
+    public static bool CarrierTouches(in Hazard hazard, float z, float off, float r, float margin)
     {
-        if (MathF.Abs(z - hazard.Z) >= hazard.HalfZ + r) return false;
-        float reach = hazard.HalfX + r;
+        if (MathF.Abs(z - hazard.Z) >= hazard.HalfZ + r + margin) return false;
+        float reach = hazard.HalfX + r + margin;
         return MathF.Abs(-off - hazard.X) < reach || MathF.Abs(off - hazard.X) < reach;
     }
 
@@ -21,18 +19,18 @@ static class CrewReach
         return front >= nearSide && front < nearSide + stageLength;
     }
 
-    public static bool CarrierTouchesRock(in Hazard rock, float z, float off, float r)
+    public static bool CarrierTouchesRock(in Hazard rock, float z, float off, float r, float margin)
     {
-        float reach = rock.Radius + r;
+        float reach = rock.Radius + r + margin;
         if (MathF.Abs(z - rock.Z) >= reach) return false;
         return MathF.Abs(-off - rock.X) < reach || MathF.Abs(off - rock.X) < reach;
     }
 
     /// The saw runs between the carriers at their feet's height plus its own; a rock low enough
     /// passes under it.
-    public static bool SawTouchesRock(in Hazard rock, float z, float off, float yl, float yr, in CrewGeometry crew)
+    public static bool SawTouchesRock(in Hazard rock, float z, float off, float yl, float yr, in CrewGeometry crew, float margin)
     {
-        float radius = rock.Radius;
+        float radius = rock.Radius + margin;
         if (z + crew.SawFront < rock.Z - radius || z + crew.SawBack > rock.Z + radius) return false;
         float xs = Math.Clamp(rock.X, -off, off);
         float t = (xs + off) / (2f * off);
