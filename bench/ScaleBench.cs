@@ -21,9 +21,15 @@ namespace Ferngrove.Bench;
 /// and each figure is the median of the plays' figures (the collections: the most any play saw).
 /// The longest length is played once a round, so five rounds let two busy spells pass. Lengths given as words
 /// (`scale 8000`) play only those, for profiling.
+///
+/// Each round also times a level change at every length, as a player goes through one: the level
+/// played a while and won, the win card, continue, the title, the press that starts play and the
+/// first seconds of the next level of the same length. Its figure is the longest frame of work
+/// (everything the frame runs, the autopilot's reads left out) anywhere in it; the build is the
+/// level builder's own call, timed on its own.
 public static class ScaleBench
 {
-    static readonly int[] DefaultLengths = [420, 1000, 2000, 4000, 8000];
+    static readonly int[] DefaultLengths = [420, 1000, 2000, 4000, 8000, 20_000];
     const int Seed = 1;
     const int MaximumFrames = 60 * 900;
     const int CrateSettleFrames = 8;
@@ -34,6 +40,10 @@ public static class ScaleBench
     // Plays at 420 for this long first: the tiered compiler keeps improving hot code for several
     // seconds, and a play timed before it settles runs twice as slow.
     static readonly TimeSpan Warmup = TimeSpan.FromSeconds(12);
+    // A level change: seconds played before the win, and seconds of the next level timed after
+    // the press that starts it (long enough for every catch-up a long level's start brings).
+    const float PlayBeforeWin = 5f;
+    const float TimedIntoPlay = 4f;
 
     public static void Run(BenchOptions options)
     {
@@ -54,23 +64,86 @@ public static class ScaleBench
             if (Play(DefaultLengths[0]) is null) return;
 
         var plays = lengths.Select(_ => new List<Result>()).ToArray();
+        var changes = lengths.Select(_ => new List<Change>()).ToArray();
         for (int round = 0; round < Rounds; round++)
             for (int i = 0; i < lengths.Length; i++)
+            {
                 for (int frames = 0; frames < FramesPerRound;)
                 {
                     var play = Play(lengths[i])!.Value;
                     plays[i].Add(play);
                     frames += play.Frames;
                 }
+                changes[i].Add(TimeChange(lengths[i])!.Value);
+            }
 
         var results = plays.Select(Median).ToArray();
         for (int i = 0; i < lengths.Length; i++) Print(lengths[i], plays[i], results[i]);
+        var changeResults = changes.Select(Median).ToArray();
+        for (int i = 0; i < lengths.Length; i++) Print(lengths[i], changes[i], changeResults[i]);
         if (!lengths.SequenceEqual(DefaultLengths)) return;
+        int at420 = Array.IndexOf(lengths, 420), at8000 = Array.IndexOf(lengths, 8000), at20000 = Array.IndexOf(lengths, 20_000);
         new Summary("scale")
-            .Add("frame_ratio_8000_420", results[^1].MedianMicroseconds / results[0].MedianMicroseconds)
-            .Add("collections_8000", results[^1].Collections)
-            .Add("build_ms_8000", results[^1].BuildMilliseconds)
+            .Add("frame_ratio_8000_420", results[at8000].MedianMicroseconds / results[at420].MedianMicroseconds)
+            .Add("change_max_ms_8000", changeResults[at8000].MaxMilliseconds)
+            .Add("change_max_ms_20000", changeResults[at20000].MaxMilliseconds)
+            .Add("build_ms_20000", changeResults[at20000].BuildMilliseconds)
             .Print();
+    }
+
+    /// A level change's longest frame, what that frame spent in each stage, and where in the change it fell.
+    readonly record struct Change(double MaxMilliseconds, double BuildMilliseconds, string Where, string Stages);
+
+    static Change Median(List<Change> changes)
+    {
+        var sorted = changes.OrderBy(c => c.MaxMilliseconds).ToArray();
+        var mid = sorted[(sorted.Length - 1) / 2];
+        return mid with { BuildMilliseconds = changes.Select(c => c.BuildMilliseconds).Order().ToArray()[(changes.Count - 1) / 2] };
+    }
+
+    static void Print(int length, List<Change> changes, Change median) =>
+        Console.WriteLine($"scale.change {length,-6} build {median.BuildMilliseconds,8:F1} ms   longest frame {median.MaxMilliseconds,7:F2} ms ({median.Where}; {median.Stages})   "
+            + $"({changes.Count} changes, longest {changes.Min(c => c.MaxMilliseconds):F2} to {changes.Max(c => c.MaxMilliseconds):F2} ms)");
+
+    /// Plays a level of the length a while, wins it, and goes through the change to the next one
+    /// as the autopilot does, timing every frame from the win card to the first seconds of play.
+    static Change? TimeChange(int length)
+    {
+        using var runner = Prepare(length, out double build);
+        if (runner is null) return null;
+        var game = GameManager.instance;
+        var pilot = new MeteredSource(new Autopilot(runner.Runtime));
+        runner.Runtime.Input.Source = pilot;
+        runner.StepUntil(() => PlayPhase.InLevel, 120);
+        runner.Step((int)(PlayBeforeWin * 60));
+        if (!PlayPhase.InLevel) return null;
+        game.GameWin();
+        runner.Runtime.EndFrame();
+
+        double longest = 0;
+        string where = "", stages = "";
+        var timings = runner.Runtime.Timings;
+        int frame = 0, playFrames = -1;
+        while (playFrames < TimedIntoPlay * 60 && frame < 60 * 60)
+        {
+            string phase = PlayPhase.Now.ToString();
+            long start = Stopwatch.GetTimestamp();
+            long pilotTicks = pilot.ElapsedTicks;
+            runner.Runtime.Update(HeadlessRunner.Frame);
+            var byStage = Enum.GetValues<FrameStage>().Select(s => (s, ms: timings.Milliseconds(s))).ToArray();
+            runner.Runtime.EndFrame();
+            double ms = (Stopwatch.GetTimestamp() - start - (pilot.ElapsedTicks - pilotTicks)) * 1000.0 / Stopwatch.Frequency;
+            if (ms > longest)
+            {
+                longest = ms;
+                where = $"frame {frame}, {phase}{(playFrames >= 0 ? $" +{playFrames}" : "")}";
+                stages = string.Join(" ", byStage.Where(s => s.ms >= 0.5).Select(s => $"{s.s} {s.ms:F1}")
+                    .Append($"Destruction {timings.Milliseconds(FrameStage.Destruction):F1}"));
+            }
+            if (playFrames >= 0 || PlayPhase.InLevel) playFrames++;
+            frame++;
+        }
+        return new Change(longest, build, where, stages);
     }
 
     readonly record struct Result(double BuildMilliseconds, double MedianMicroseconds, double P99Microseconds, long Bytes, int Collections,
@@ -96,8 +169,10 @@ public static class ScaleBench
             + $"alloc {median.Bytes,10} B   gc {median.Collections}   {median.Frames} frames, {median.Ending} at z {median.Reached:F0}   ({medians})");
     }
 
-    static Result? Play(int length)
+    /// The game with its last band forced to the length and a level of it built; null when the scene does not load.
+    static HeadlessRunner? Prepare(int length, out double build)
     {
+        build = 0;
         HeadlessRunner runner;
         try
         {
@@ -108,18 +183,26 @@ public static class ScaleBench
             Console.WriteLine($"scale benchmark skipped: the game scene did not load ({e.Message})");
             return null;
         }
+        var game = GameManager.instance;
+        var band = game.levelScript.allProgression[^1];
+        game.Level = Math.Max(band.level, 2);
+        band.levelLenghMin = band.levelLenghMax = length;
+        RandomGenerator.Seed(Seed);
+        long start = Stopwatch.GetTimestamp();
+        game.RestartForNewGame();
+        build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        runner.Runtime.EndFrame();
+        runner.Step(CrateSettleFrames);
+        return runner;
+    }
+
+    static Result? Play(int length)
+    {
+        var runner = Prepare(length, out double build);
+        if (runner is null) return null;
         using (runner)
         {
             var game = GameManager.instance;
-            var band = game.levelScript.allProgression[^1];
-            game.Level = Math.Max(band.level, 2);
-            band.levelLenghMin = band.levelLenghMax = length;
-            RandomGenerator.Seed(Seed);
-            long start = Stopwatch.GetTimestamp();
-            game.RestartForNewGame();
-            double build = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            runner.Runtime.EndFrame();
-            runner.Step(CrateSettleFrames);
 
             var pilot = new MeteredSource(new Autopilot(runner.Runtime));
             runner.Runtime.Input.Source = pilot;
