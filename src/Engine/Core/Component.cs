@@ -4,6 +4,10 @@ namespace Ferngrove.Engine.Core;
 public abstract class Component : EngineObject
 {
     [NonSerialized] GameObject gameObject = null!;
+    // Where the component stands in the registry that holds it (one plus its index; 0: in none),
+    // so that joining and leaving one costs no lookup.
+    [NonSerialized] internal object? registry;
+    [NonSerialized] internal int registrySlot;
 
     public GameObject GameObject => gameObject;
     public Transform Transform => gameObject.Transform;

@@ -8,7 +8,8 @@ public sealed class ComponentRegistry<T> where T : Component
     // screen's), so that showing more of them in play never grows them.
     const int Room = 256;
     readonly List<T> items = new(Room);
-    readonly Dictionary<T, int> slots = new(Room, ReferenceEqualityComparer.Instance);
+    // A component already held by a registry of another kind is found here instead of by its slot.
+    readonly Dictionary<T, int> others = new(ReferenceEqualityComparer.Instance);
 
     public int Count => items.Count;
     public T this[int index] => items[index];
@@ -16,19 +17,32 @@ public sealed class ComponentRegistry<T> where T : Component
 
     public void Add(T item)
     {
-        if (slots.ContainsKey(item)) return;
-        slots[item] = items.Count;
+        if (item.registry == this || others.ContainsKey(item)) return;
+        if (item.registry is null)
+        {
+            item.registry = this;
+            item.registrySlot = items.Count + 1;
+        }
+        else others[item] = items.Count;
         items.Add(item);
     }
 
     public void Remove(T item)
     {
-        if (!slots.Remove(item, out int slot)) return;
+        int slot;
+        if (item.registry == this)
+        {
+            slot = item.registrySlot - 1;
+            item.registry = null;
+            item.registrySlot = 0;
+        }
+        else if (!others.Remove(item, out slot)) return;
         int last = items.Count - 1;
         if (slot != last)
         {
-            items[slot] = items[last];
-            slots[items[slot]] = slot;
+            var moved = items[slot] = items[last];
+            if (moved.registry == this) moved.registrySlot = slot + 1;
+            else others[moved] = slot;
         }
         items.RemoveAt(last);
     }

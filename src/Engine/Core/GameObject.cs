@@ -115,6 +115,27 @@ public sealed class GameObject : EngineObject
         else Scene.QueueDestroy(this);
     }
 
+    /// Destroys the object and its children as <see cref="Destroy"/> does, but takes them apart
+    /// over the next frames (<see cref="Scene.DismantledPerFrame"/> objects a frame), for a tree
+    /// too large to take apart in one: at the end of this frame it leaves its parent all the same,
+    /// and from now on it takes part in nothing.
+    public void DestroyOverFrames()
+    {
+        if (destroyCalled || IsDestroyed) return;
+        if (Scene is null)
+        {
+            Destroy();
+            return;
+        }
+        if (ActiveInHierarchy) Scene.Lifecycle.WakeHeldBeforeChange();
+        destroyCalled = true;
+        pendingDestroy = true;
+        Scene.QueueDismantle(this);
+    }
+
+    /// The pool this object is a copy of, for the copies a pool makes.
+    internal ObjectPool? pool;
+
     internal void AddClonedComponent(Component component)
     {
         component.Attach(this);

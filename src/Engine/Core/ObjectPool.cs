@@ -28,8 +28,18 @@ public sealed class ObjectPool
         var shelfObject = scene.CreateObject(template.Name + " (spare)");
         shelfObject.SetActive(false);
         shelf = shelfObject.Transform;
-        for (int i = 0; i < capacity; i++) scene.Instantiate(template, shelf);
+        for (int i = 0; i < capacity; i++) Make(shelf);
     }
+
+    GameObject Make(Transform? parent)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.pool = this;
+        return scene.Add(copy, parent);
+    }
+
+    /// Makes one more spare copy, for a frame with time to spare before many are taken at once.
+    public void Stock() => Make(shelf);
 
     /// Copies on the shelf.
     public int Spare => shelf.ChildCount;
@@ -40,7 +50,7 @@ public sealed class ObjectPool
     /// A copy under <paramref name="parent"/> (or at the top level), as <see cref="Scene.Instantiate(GameObject, Transform)"/> would make it.
     public GameObject Take(Transform? parent = null)
     {
-        if (shelf.ChildCount == 0) return scene.Instantiate(template, parent);
+        if (shelf.ChildCount == 0) return Make(parent);
         var copy = shelf.GetChild(shelf.ChildCount - 1);
         copy.SetParent(parent, keepWorldPose: false);
         copy.CopyLocalPoseFrom(template.Transform);
@@ -68,6 +78,26 @@ public sealed class ObjectPool
         copy.Transform.SetParent(shelf, keepWorldPose: false);
         // Its tweens end as they would with the copy destroyed, rather than wait to go on.
         scene.Runtime.Tweens.KillOwnedBy(copy);
+    }
+
+    /// From a tree being taken apart over frames: the copy goes back onto the shelf, unless it is
+    /// unfit to (then it is taken apart with the rest). <paramref name="objects"/> is the number of
+    /// objects that moved.
+    internal bool TakeBackFromDoomed(GameObject copy, out int objects)
+    {
+        objects = 0;
+        if (copy.Scene != scene || copy.destroyCalled || shelf.ChildCount >= keepAtMost || CountComponents(copy) != componentCount) return false;
+        objects = CountObjects(copy.Transform);
+        copy.Transform.SetParent(shelf, keepWorldPose: false);
+        scene.Runtime.Tweens.KillOwnedBy(copy);
+        return true;
+    }
+
+    static int CountObjects(Transform root)
+    {
+        int count = 1;
+        foreach (var child in root.ChildList) count += CountObjects(child);
+        return count;
     }
 
     static int CountComponents(GameObject root)

@@ -13,6 +13,7 @@ public sealed class Scene : IDisposable
     readonly List<GameObject> destroyQueue = new(256);
     readonly List<(GameObject Copy, ObjectPool Pool)> releaseQueue = new(256);
     readonly Dictionary<Type, object> registries = new();
+    readonly Dismantler dismantler;
 
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
@@ -20,6 +21,7 @@ public sealed class Scene : IDisposable
         Name = name;
         BuildIndex = buildIndex;
         Lifecycle = new SceneLifecycle(this);
+        dismantler = new Dismantler(this);
         Routines = new RoutineScheduler(runtime.Time);
         Physics = new PhysicsWorld(this);
         Ui = new UiEvents(this);
@@ -37,6 +39,12 @@ public sealed class Scene : IDisposable
     public PhysicsWorld Physics { get; }
     public UiEvents Ui { get; }
     public RenderSettings RenderSettings { get; } = new();
+
+    /// Objects of trees destroyed over frames (<see cref="GameObject.DestroyOverFrames"/>) taken apart at each end of frame, at the most.
+    public int DismantledPerFrame { get; set; } = 1500;
+
+    /// Trees destroyed over frames not yet wholly taken apart.
+    public int DismantlingCount => dismantler.Waiting;
 
     /// The mesh renderers arranged for culling.
     public MeshRendererIndex RenderIndex { get; } = new();
@@ -138,6 +146,12 @@ public sealed class Scene : IDisposable
 
     internal void QueueRelease(GameObject copy, ObjectPool pool) => releaseQueue.Add((copy, pool));
 
+    internal void QueueDismantle(GameObject obj)
+    {
+        dismantler.Request(obj);
+        MarkPending(obj);
+    }
+
     internal void QueueDestroy(GameObject obj)
     {
         destroyQueue.Add(obj);
@@ -173,7 +187,24 @@ public sealed class Scene : IDisposable
             obj.Transform.ClearParentForDestroy();
         }
         destroyQueue.Clear();
+        dismantler.Flush(DismantledPerFrame);
         Lifecycle.Compact();
+    }
+
+    /// One object of a tree being taken apart over frames, its children already gone: its destroy
+    /// steps, then it leaves the scene.
+    internal void TakeApart(GameObject obj)
+    {
+        if (!obj.destroyStepsRun)
+        {
+            obj.destroyStepsRun = true;
+            Lifecycle.Destroying(obj);
+        }
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++) components[i].OnLeavingScene();
+        ObjectCount--;
+        obj.MarkDestroyed();
+        foreach (var c in obj.ComponentList) c.MarkDestroyed();
     }
 
     void RunDestroySteps(GameObject obj)
@@ -205,6 +236,7 @@ public sealed class Scene : IDisposable
     public void Dispose()
     {
         foreach (var root in roots.ToArray()) root.GameObject.Destroy();
+        DismantledPerFrame = int.MaxValue;
         FlushDestroyed();
         Routines.Clear();
         Lifecycle.Clear();

@@ -4,7 +4,8 @@ using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Ferngrove.Engine.Physics;
 
-/// Keeps jointed bodies from colliding with each other.
+/// Keeps jointed bodies from colliding with each other, and everything from a still body that
+/// has been let go and waits to be taken out of the world.
 sealed class PairFilter : IBroadPhaseFilter
 {
     readonly Dictionary<(ulong, ulong), int> ignored = new();
@@ -24,10 +25,12 @@ sealed class PairFilter : IBroadPhaseFilter
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-        ignored.Count == 0
+        !LetGo(proxyA) && !LetGo(proxyB) && (ignored.Count == 0
         || proxyA is not RigidBodyShape { RigidBody: { } a }
         || proxyB is not RigidBodyShape { RigidBody: { } b }
-        || !ignored.ContainsKey(Key(a, b));
+        || !ignored.ContainsKey(Key(a, b)));
+
+    static bool LetGo(IDynamicTreeProxy proxy) => proxy is RigidBodyShape { RigidBody.Tag: var tag } && PhysicsWorld.IsLetGoTag(tag);
 
     static (ulong, ulong) Key(JitterBody a, JitterBody b) =>
         a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);

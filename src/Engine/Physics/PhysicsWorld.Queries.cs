@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld
     }
 
     bool AcceptSolid(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var c } && c.Participates && (queryMask & (1 << c.GameObject.Layer)) != 0;
+        proxy is IColliderShape { Owner: var c } && c.Participates && !IsLetGo(proxy) && (queryMask & (1 << c.GameObject.Layer)) != 0;
 
     bool AcceptTrigger(IDynamicTreeProxy proxy) =>
         proxy is TriggerProxy { Owner: var c } && c.Participates && (queryMask & (1 << c.GameObject.Layer)) != 0;

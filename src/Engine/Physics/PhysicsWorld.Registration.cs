@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld
         }
         if (c.staticBody is not null)
         {
-            jitter.Remove(c.staticBody);
+            LetGoStatic(c.staticBody);
             c.staticBody = null;
         }
         else if (c.solidShape is not null && c.body?.jitter is { } jb && c.solidShape.RigidBody == jb)

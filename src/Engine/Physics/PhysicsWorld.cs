@@ -90,6 +90,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(Time time)
     {
         if (disposed || time.Paused) return;
+        RemoveLetGoStatics();
         SyncAll(forPass: true);
         int substeps = TakeSubsteps(time.DeltaTime);
         UpdateJoints();

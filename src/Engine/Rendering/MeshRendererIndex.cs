@@ -20,6 +20,10 @@ public sealed class MeshRendererIndex
     /// Frames a moved renderer must stand still before it goes back into the grid.
     const int StillFrames = 30;
 
+    /// Renderers that go back into the grid in one frame, at the most: a level built in one frame
+    /// comes to rest all at once, and the rest follow in the next frames (tested one by one till then).
+    const int ReturnsPerFrame = 2048;
+
     // Sized for a long level from the start, so that steady frames never grow them: things that
     // come to rest in a new place (a felled trunk) take a cell made beforehand.
     readonly Dictionary<(int X, int Z), Cell> cells = new(4096);
@@ -122,12 +126,14 @@ public sealed class MeshRendererIndex
                 if (components[c] is MeshRenderer { indexed: true } renderer) Changed(renderer);
         }
         moved.Clear();
-        for (int i = moving.Count - 1; i >= 0; i--)
+        int returns = 0;
+        for (int i = moving.Count - 1; i >= 0 && returns < ReturnsPerFrame; i--)
         {
             var renderer = moving[i];
             if (frame - renderer.lastMovedFrame < StillFrames) continue;
             StopMoving(renderer);
             File(renderer);
+            returns++;
         }
     }
 

@@ -173,10 +173,32 @@ public class GameManager : Behaviour
     /// Empties the trash container; nothing in the game calls it.
     public void SetLevel() => ClearLevel();
 
+    // What lies beyond the view of a restarted level is taken away over the next frames, so that
+    // a long level's end costs no long frame; to the game it is gone all the same.
     void ClearLevel()
     {
         var children = trash.Children;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.Destroy();
+        var laying = levelScript.laying;
+        float near = laying.data.layAhead;
+        Scene!.DismantledPerFrame = laying.data.objectsClearedPerFrame;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child == levelScript.roadContainer) ClearRoad(child, near);
+            else if (child.GameObject.Name.StartsWith(LevelManager.BridgeName, StringComparison.Ordinal)) laying.Clear(child, near);
+            else if (child.Position.Z >= near) child.GameObject.DestroyOverFrames();
+            else child.GameObject.Destroy();
+        }
+    }
+
+    static void ClearRoad(Transform container, float near)
+    {
+        for (int i = 0; i < container.ChildCount; i++)
+        {
+            var piece = container.GetChild(i);
+            if (piece.Position.Z < near) piece.GameObject.Destroy();
+        }
+        container.GameObject.DestroyOverFrames();
     }
 
     IEnumerator ShowInput()

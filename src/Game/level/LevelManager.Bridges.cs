@@ -54,27 +54,20 @@ public partial class LevelManager
         }
     }
 
-    /// Lays one path of <paramref name="bridgeLengh"/> pieces along the curve, plus its end piece.
+    /// Lays one path of <paramref name="bridgeLengh"/> pieces along the curve, plus its end piece:
+    /// the path now, its pieces as the crew nears them (<see cref="LevelLaying"/>).
     public void InstantiateBridge(Vector3[] bezierArray, int bridgeLengh)
     {
         bridgeCounter++;
         var path = Scene!.CreateObject(BridgeName + bridgeCounter.ToString(CultureInfo.InvariantCulture), GameManager.instance.trash);
         if (bridgeLengh <= 0) return;
-        var template = PrefAndConst.instance.bridgePiecePrefab;
         var p = bezierArray;
-        Transform? previous = null;
         for (int i = 0; i < bridgeLengh; i++)
         {
-            var piece = Instantiate(template, path.Transform).Transform;
-            piece.Position = CalculateBezierPoint((float)i / bridgeLengh, p[0], p[1], p[2], p[3]);
-            var target = previous is null ? CalculateBezierPoint(0.01f, p[0], p[1], p[2], p[3]) : previous.Position;
-            piece.LookAt(target, Vector3.UnitY);
-            previous = piece;
+            var position = CalculateBezierPoint((float)i / bridgeLengh, p[0], p[1], p[2], p[3]);
+            laying.Plan(path.Transform, position, i == 0 ? CalculateBezierPoint(0.01f, p[0], p[1], p[2], p[3]) : null, end: false);
         }
-        var end = Instantiate(template, path.Transform);
-        end.Name += "End";
-        end.Transform.Position = p[3];
-        end.Transform.LookAt(previous!.Position, Vector3.UnitY);
+        laying.Plan(path.Transform, p[3], null, end: true);
     }
 
     public Vector3 CalculateBezierPoint(float t, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)

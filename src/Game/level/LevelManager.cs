@@ -38,11 +38,15 @@ public partial class LevelManager : Behaviour
     public List<ChunckData> allChuncks = new();
     public Transform roadContainer = null!;
     public int bridgeCounter;
+    /// Lays the planned bridge pieces as the crew nears them.
+    public LevelLaying laying = null!;
 
     public void RestartForNewGame()
     {
+        laying.Forget();
         if (GameManager.instance.Level == 1) CreateLevelTuto();
         else CreateLevel();
+        laying.LayStart();
     }
 
     public void SetProgression()

@@ -84,7 +84,7 @@ public class TutorialHints : Behaviour
             Resume();
             return;
         }
-        features ??= LevelFeatures.Read(game);
+        features ??= ReadFeatures(game);
 
         var runner = game.playerScript;
         float z = runner.Transform.Position.Z;
@@ -147,6 +147,21 @@ public class TutorialHints : Behaviour
         float back = resumeTime <= 0f ? 1f : Time.UnscaledDeltaTime / resumeTime;
         Time.TimeScale = lastScale = MathF.Min(1f, Time.TimeScale + (Time.Paused ? 0f : back));
         if (Time.TimeScale >= 1f) ownsTimeScale = false;
+    }
+
+    /// Only the kinds of feature that a hint still to show on this level points to.
+    LevelFeatures ReadFeatures(GameManager game)
+    {
+        bool trees = false, water = false, rocks = false;
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            if (done[i] || !ShowsOn(step, game.Level)) continue;
+            trees |= step.anchor == HintAnchor.Trees;
+            water |= step.anchor == HintAnchor.Water;
+            rocks |= step.anchor == HintAnchor.BridgedRock;
+        }
+        return LevelFeatures.Read(game, trees, water, rocks);
     }
 
     static bool ShowsOn(HandHintStep step, int level) => step.level == 0 ? level >= 2 : step.level == level;

@@ -124,6 +124,8 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         var data = content.Level;
         var level = obj.AddComponent<LevelManager>();
         level.data = data;
+        level.laying = obj.AddComponent<LevelLaying>();
+        level.laying.data = data;
         level.allProgression = content.Progression.Select(p => p.ToRecord()).ToArray();
         return level;
     }

@@ -6,12 +6,13 @@ public class BridgeBuilderTests
 {
     const float E = 9f;
 
-    /// Lays one bridge in the tutorial scene and returns the paths it made.
+    /// Lays one bridge in the tutorial scene, every piece of it, and returns the paths it made.
     static List<Transform> Lay(TestGame game, int seed, float start, float end, bool twoWay, bool yVariation, bool xVariation, bool twoTurn)
     {
         int before = game.Level.bridgeCounter;
         RandomGenerator.Seed(seed);
         game.Level.CreateBridge(start, end, twoWay, yVariation, xVariation, twoTurn);
+        game.Level.laying.LayAll();
         return Layout.Paths(game).Where(p => Layout.Number(p) > before).ToList();
     }
 
@@ -187,6 +188,7 @@ public class BridgeBuilderTests
         Vector3[] points = [new(0, 0, 10), new(3, 0, 11), new(3, 1, 12), new(0, 0, 13)];
         var level = game.Level;
         level.InstantiateBridge(points, n);
+        level.laying.LayAll();
         var path = Layout.Paths(game)[^1];
         Assert.Equal(n + 1, path.ChildCount);
         Vector3 At(float t) => level.CalculateBezierPoint(t, points[0], points[1], points[2], points[3]);

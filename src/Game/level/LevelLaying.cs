@@ -1,0 +1,94 @@
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Game.Rules;
+
+/// Lays the bridge pieces of the level the builder planned as the crew comes to them: those
+/// within `layAhead` of the crew at once (more than the camera sees), the rest a few hundred a
+/// frame until the level stands whole, so that no frame of a level change is long however long
+/// the level. Every path object is made in the build, as it always was; only its pieces wait.
+/// The pieces come from a pool and go back to it when their level is cleared.
+public class LevelLaying : Behaviour
+{
+    /// Spare pieces kept on the pool's shelf between levels: a long level's surplus is let go.
+    const int SparePiecesKept = 4096;
+
+    public LevelData data = null!;
+
+    /// One piece of a path as the builder planned it: where it stands, and for the first piece
+    /// of a path the point it faces (each later piece faces the one laid before it).
+    public readonly record struct PlannedPiece(Transform Path, Vector3 Position, Vector3? Facing, bool End);
+
+    readonly List<PlannedPiece> planned = new();
+    int laid;
+    ObjectPool? pool;
+
+    /// Every piece of the current level in the order laid, laid or not.
+    public IReadOnlyList<PlannedPiece> Planned => planned;
+
+    /// The inactive object the spare pieces wait under, once the first piece was laid.
+    public Transform? Spares => pool?.Shelf;
+
+    /// Pieces of the current level still to lay.
+    public int Waiting => planned.Count - laid;
+
+    protected override void Update()
+    {
+        if (laid == planned.Count) return;
+        float crew = GameManager.instance.playerScript.Transform.Position.Z;
+        Lay(data.piecesLaidPerFrame, crew + data.layAhead);
+    }
+
+    /// The pieces of the level just cleared wait no more: a new plan begins.
+    public void Forget()
+    {
+        planned.Clear();
+        laid = 0;
+    }
+
+    public void Plan(Transform path, Vector3 position, Vector3? facing, bool end) => planned.Add(new PlannedPiece(path, position, facing, end));
+
+    /// After the build: everything the camera can see from the start of the level.
+    public void LayStart() => Lay(0, data.layAhead);
+
+    /// Lays the rest of the level at once.
+    public void LayAll() => Lay(int.MaxValue, float.PositiveInfinity);
+
+    /// Lays every piece before <paramref name="reach"/>, then up to <paramref name="more"/> beyond it.
+    void Lay(int more, float reach)
+    {
+        var template = PrefAndConst.instance.bridgePiecePrefab;
+        pool ??= new ObjectPool(Scene!, template, capacity: 0, keepAtMost: SparePiecesKept);
+        while (laid < planned.Count)
+        {
+            var piece = planned[laid];
+            if (piece.Position.Z >= reach)
+            {
+                if (more <= 0) return;
+                more--;
+            }
+            laid++;
+            if (piece.Path.GameObject.IsPendingDestroy) continue;
+            var path = piece.Path;
+            // The piece before it in its path is the path's last child: pieces of a path are laid in order.
+            var facing = piece.Facing ?? path.GetChild(path.ChildCount - 1).Position;
+            var copy = pool.Take(path);
+            copy.Name = piece.End ? template.Name + "End" : template.Name;
+            copy.Transform.Position = piece.Position;
+            copy.Transform.LookAt(facing, Vector3.UnitY);
+        }
+    }
+
+    /// Clearing the level: pieces in view go back to the pool now; paths beyond it are taken
+    /// apart over the next frames, their pieces going back as they are reached.
+    public void Clear(Transform path, float near)
+    {
+        if (path.ChildCount > 0 && path.GetChild(0).Position.Z >= near)
+        {
+            path.GameObject.DestroyOverFrames();
+            return;
+        }
+        if (pool is not null)
+            for (int i = 0; i < path.ChildCount; i++) pool.Release(path.GetChild(i).GameObject);
+        path.GameObject.Destroy();
+    }
+}
