@@ -57,6 +57,9 @@ public sealed class GameObject : EngineObject
         Hierarchy.RefreshActivation(this);
     }
 
+    /// A copy not yet in a scene starts switched off.
+    internal void SwitchOffDetached() => activeSelf = false;
+
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
     public T AddComponent<T>(T component) where T : Component

@@ -96,6 +96,17 @@ public sealed class Scene : IDisposable
         return copy;
     }
 
+    /// Copies a template as <see cref="Instantiate{T}(T, Transform)"/> does, switched off: nothing
+    /// of the copy wakes, registers or draws until it is switched on, so that many can be made in
+    /// one frame and switched on over the next ones.
+    public T InstantiateInactive<T>(T template, Transform? parent = null) where T : Component
+    {
+        var copy = TemplateCloner.Clone(template.GameObject, template, out var root);
+        root.SwitchOffDetached();
+        Add(root, parent);
+        return copy;
+    }
+
     /// The first object with this name, searched depth first from the roots.
     public GameObject? Find(string name)
     {

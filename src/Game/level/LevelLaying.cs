@@ -6,7 +6,9 @@ namespace Ferngrove.Game.Rules;
 /// within `layAhead` of the crew at once (more than the camera sees), the rest a few hundred a
 /// frame until the level stands whole, so that no frame of a level change is long however long
 /// the level. Every path object is made in the build, as it always was; only its pieces wait.
-/// The pieces come from a pool and go back to it when their level is cleared.
+/// The pieces come from a pool and go back to it when their level is cleared. Trees are made in
+/// the build (they are the level's own objects from its first frame) but switched off, and switched
+/// on the same way, so that they only register, wake and draw as the crew nears them.
 public class LevelLaying : Behaviour
 {
     /// Spare pieces kept on the pool's shelf between levels: a long level's surplus is let go.
@@ -20,6 +22,8 @@ public class LevelLaying : Behaviour
 
     readonly List<PlannedPiece> planned = new();
     int laid;
+    readonly List<GameObject> trees = new();
+    int raised;
     ObjectPool? pool;
 
     /// Every piece of the current level in the order laid, laid or not.
@@ -28,14 +32,15 @@ public class LevelLaying : Behaviour
     /// The inactive object the spare pieces wait under, once the first piece was laid.
     public Transform? Spares => pool?.Shelf;
 
-    /// Pieces of the current level still to lay.
-    public int Waiting => planned.Count - laid;
+    /// Pieces and trees of the current level still to lay or switch on.
+    public int Waiting => planned.Count - laid + trees.Count - raised;
 
     protected override void Update()
     {
-        if (laid == planned.Count) return;
-        float crew = GameManager.instance.playerScript.Transform.Position.Z;
-        Lay(data.piecesLaidPerFrame, crew + data.layAhead);
+        if (Waiting == 0) return;
+        float reach = GameManager.instance.playerScript.Transform.Position.Z + data.layAhead;
+        Lay(data.piecesLaidPerFrame, reach);
+        Raise(data.treesRaisedPerFrame, reach);
     }
 
     /// The pieces of the level just cleared wait no more: a new plan begins.
@@ -43,15 +48,49 @@ public class LevelLaying : Behaviour
     {
         planned.Clear();
         laid = 0;
+        trees.Clear();
+        raised = 0;
+    }
+
+    /// A tree of the level at <paramref name="position"/>, switched off until the crew nears it.
+    public Collectible Plant(Collectible template, Vector3 position)
+    {
+        var tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
+        tree.Transform.Position = position;
+        trees.Add(tree.GameObject);
+        return tree;
+    }
+
+    void Raise(int more, float reach)
+    {
+        while (raised < trees.Count)
+        {
+            var tree = trees[raised];
+            if (tree.Transform.Position.Z >= reach)
+            {
+                if (more <= 0) return;
+                more--;
+            }
+            raised++;
+            if (!tree.IsPendingDestroy) tree.SetActive(true);
+        }
     }
 
     public void Plan(Transform path, Vector3 position, Vector3? facing, bool end) => planned.Add(new PlannedPiece(path, position, facing, end));
 
     /// After the build: everything the camera can see from the start of the level.
-    public void LayStart() => Lay(0, data.layAhead);
+    public void LayStart()
+    {
+        Lay(0, data.layAhead);
+        Raise(0, data.layAhead);
+    }
 
     /// Lays the rest of the level at once.
-    public void LayAll() => Lay(int.MaxValue, float.PositiveInfinity);
+    public void LayAll()
+    {
+        Lay(int.MaxValue, float.PositiveInfinity);
+        Raise(int.MaxValue, float.PositiveInfinity);
+    }
 
     /// Lays every piece before <paramref name="reach"/>, then up to <paramref name="more"/> beyond it.
     void Lay(int more, float reach)

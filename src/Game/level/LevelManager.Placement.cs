@@ -14,8 +14,7 @@ public partial class LevelManager
         var template = PrefAndConst.instance.collectiblePrefab;
         for (int i = 0; i < n; i++)
         {
-            var tree = Instantiate(template, GameManager.instance.trash);
-            tree.Transform.Position = new Vector3(lane * spaceBetweenLanes, 0, startDistance + spaceBetweenCollectibles * i);
+            var tree = laying.Plant(template, new Vector3(lane * spaceBetweenLanes, 0, startDistance + spaceBetweenCollectibles * i));
             tree.Initialisation(1);
             collectibleSpawn++;
         }

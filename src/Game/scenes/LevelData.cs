@@ -21,4 +21,5 @@ public sealed record LevelData(
     [Range(0.1, 20)] Vector3 endTreeScale,            // each component, units
     [Range(10, 2000)] float layAhead,                 // units ahead of the crew laid at once: past what the camera sees
     [Range(1, 100000)] int piecesLaidPerFrame,        // bridge pieces laid per frame beyond that, until the level is whole
+    [Range(1, 100000)] int treesRaisedPerFrame,       // trees switched on per frame beyond that
     [Range(1, 1000000)] int objectsClearedPerFrame);  // objects of the last level taken away per frame, beyond what is in view
