@@ -27,7 +27,12 @@ public sealed partial class PhysicsWorld
         // What rests on it now falls at once, as if it had gone; new contacts are never made.
         scratchArbiters.Clear();
         foreach (var arbiter in body.Contacts) scratchArbiters.Add(arbiter);
-        foreach (var arbiter in scratchArbiters) jitter.Remove(arbiter);
+        foreach (var arbiter in scratchArbiters)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            jitter.Remove(arbiter);
+            if (other.MotionType == Jitter2.Dynamics.MotionType.Dynamic) other.SetActivationState(true);
+        }
         scratchArbiters.Clear();
         letGoStatics.Enqueue(body);
     }

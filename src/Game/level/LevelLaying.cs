@@ -1,3 +1,4 @@
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Rules;
@@ -24,6 +25,10 @@ public class LevelLaying : Behaviour
     int laid;
     readonly List<GameObject> trees = new();
     int raised;
+    // Fresh trees made ahead while an end card is up, as many as the last level had: a tree that
+    // stood in a level is never used again.
+    ObjectPool? spareTrees;
+    int treesWanted;
     ObjectPool? pool;
 
     /// Every piece of the current level in the order laid, laid or not.
@@ -32,12 +37,19 @@ public class LevelLaying : Behaviour
     /// The inactive object the spare pieces wait under, once the first piece was laid.
     public Transform? Spares => pool?.Shelf;
 
+    /// The inactive object the trees made ahead wait under, once the first was made.
+    public Transform? SpareTrees => spareTrees?.Shelf;
+
     /// Pieces and trees of the current level still to lay or switch on.
     public int Waiting => planned.Count - laid + trees.Count - raised;
 
     protected override void Update()
     {
-        if (Waiting == 0) return;
+        if (Waiting == 0)
+        {
+            if (PlayPhase.Ended) StockTrees(data.treesRaisedPerFrame);
+            return;
+        }
         float reach = GameManager.instance.playerScript.Transform.Position.Z + data.layAhead;
         Lay(data.piecesLaidPerFrame, reach);
         Raise(data.treesRaisedPerFrame, reach);
@@ -46,6 +58,7 @@ public class LevelLaying : Behaviour
     /// The pieces of the level just cleared wait no more: a new plan begins.
     public void Forget()
     {
+        treesWanted = trees.Count;
         planned.Clear();
         laid = 0;
         trees.Clear();
@@ -55,10 +68,24 @@ public class LevelLaying : Behaviour
     /// A tree of the level at <paramref name="position"/>, switched off until the crew nears it.
     public Collectible Plant(Collectible template, Vector3 position)
     {
-        var tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
+        Collectible tree;
+        if (spareTrees is { Spare: > 0 })
+        {
+            var shelved = spareTrees.Shelf.GetChild(spareTrees.Spare - 1).GameObject;
+            // Off while still on the shelf, so that it stays off under the trash container.
+            shelved.SetActive(false);
+            tree = spareTrees.Take(GameManager.instance.trash).GetComponent<Collectible>()!;
+        }
+        else tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
         tree.Transform.Position = position;
         trees.Add(tree.GameObject);
         return tree;
+    }
+
+    void StockTrees(int count)
+    {
+        spareTrees ??= new ObjectPool(Scene!, PrefAndConst.instance.collectiblePrefab.GameObject, capacity: 0, keepAtMost: 0);
+        for (int i = 0; i < count && spareTrees.Spare < treesWanted; i++) spareTrees.Stock();
     }
 
     void Raise(int more, float reach)
