@@ -124,21 +124,24 @@ public static class ScaleBench
         string where = "", stages = "";
         var timings = runner.Runtime.Timings;
         int frame = 0, playFrames = -1;
+        var stageNames = Enum.GetValues<FrameStage>();
+        var stageMs = new double[stageNames.Length];
         while (playFrames < TimedIntoPlay * 60 && frame < 60 * 60)
         {
             string phase = PlayPhase.Now.ToString();
             long start = Stopwatch.GetTimestamp();
             long pilotTicks = pilot.ElapsedTicks;
             runner.Runtime.Update(HeadlessRunner.Frame);
-            var byStage = Enum.GetValues<FrameStage>().Select(s => (s, ms: timings.Milliseconds(s))).ToArray();
+            for (int i = 0; i < stageNames.Length; i++) stageMs[i] = timings.Milliseconds(stageNames[i]);
             runner.Runtime.EndFrame();
             double ms = (Stopwatch.GetTimestamp() - start - (pilot.ElapsedTicks - pilotTicks)) * 1000.0 / Stopwatch.Frequency;
             if (ms > longest)
             {
                 longest = ms;
                 where = $"frame {frame}, {phase}{(playFrames >= 0 ? $" +{playFrames}" : "")}";
-                stages = string.Join(" ", byStage.Where(s => s.ms >= 0.5).Select(s => $"{s.s} {s.ms:F1}")
-                    .Append($"Destruction {timings.Milliseconds(FrameStage.Destruction):F1}"));
+                // The end of the frame's stages are read after it, the rest before.
+                stages = string.Join(" ", stageNames.Select((s, i) => (s, ms: s is FrameStage.Destruction or FrameStage.SceneLoad ? timings.Milliseconds(s) : stageMs[i]))
+                    .Where(s => s.ms >= 0.5).Select(s => $"{s.s} {s.ms:F1}"));
             }
             if (playFrames >= 0 || PlayPhase.InLevel) playFrames++;
             frame++;

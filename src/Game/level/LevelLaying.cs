@@ -28,7 +28,6 @@ public class LevelLaying : Behaviour
     // Fresh trees made ahead while an end card is up, as many as the last level had: a tree that
     // stood in a level is never used again.
     ObjectPool? spareTrees;
-    int treesWanted;
     ObjectPool? pool;
 
     /// Every piece of the current level in the order laid, laid or not.
@@ -58,7 +57,6 @@ public class LevelLaying : Behaviour
     /// The pieces of the level just cleared wait no more: a new plan begins.
     public void Forget()
     {
-        treesWanted = trees.Count;
         planned.Clear();
         laid = 0;
         trees.Clear();
@@ -85,7 +83,8 @@ public class LevelLaying : Behaviour
     void StockTrees(int count)
     {
         spareTrees ??= new ObjectPool(Scene!, PrefAndConst.instance.collectiblePrefab.GameObject, capacity: 0, keepAtMost: 0);
-        for (int i = 0; i < count && spareTrees.Spare < treesWanted; i++) spareTrees.Stock();
+        // As many as this level has: the next one is most likely about as long.
+        for (int i = 0; i < count && spareTrees.Spare < trees.Count; i++) spareTrees.Stock();
     }
 
     void Raise(int more, float reach)
