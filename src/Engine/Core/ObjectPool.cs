@@ -38,9 +38,6 @@ public sealed class ObjectPool
         return scene.Add(copy, parent);
     }
 
-    /// Makes one more spare copy, for a frame with time to spare before many are taken at once.
-    public void Stock() => Make(shelf);
-
     /// Copies on the shelf.
     public int Spare => shelf.ChildCount;
 

@@ -1,4 +1,3 @@
-using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Rules;
@@ -25,9 +24,7 @@ public class LevelLaying : Behaviour
     int laid;
     readonly List<GameObject> trees = new();
     int raised;
-    // Fresh trees made ahead while an end card is up, as many as the last level had: a tree that
-    // stood in a level is never used again.
-    ObjectPool? spareTrees;
+
     ObjectPool? pool;
 
     /// Every piece of the current level in the order laid, laid or not.
@@ -36,19 +33,12 @@ public class LevelLaying : Behaviour
     /// The inactive object the spare pieces wait under, once the first piece was laid.
     public Transform? Spares => pool?.Shelf;
 
-    /// The inactive object the trees made ahead wait under, once the first was made.
-    public Transform? SpareTrees => spareTrees?.Shelf;
-
     /// Pieces and trees of the current level still to lay or switch on.
     public int Waiting => planned.Count - laid + trees.Count - raised;
 
     protected override void Update()
     {
-        if (Waiting == 0)
-        {
-            if (PlayPhase.Ended) StockTrees(data.treesRaisedPerFrame);
-            return;
-        }
+        if (Waiting == 0) return;
         float reach = GameManager.instance.playerScript.Transform.Position.Z + data.layAhead;
         Lay(data.piecesLaidPerFrame, reach);
         Raise(data.treesRaisedPerFrame, reach);
@@ -66,26 +56,14 @@ public class LevelLaying : Behaviour
     /// A tree of the level at <paramref name="position"/>, switched off until the crew nears it.
     public Collectible Plant(Collectible template, Vector3 position)
     {
-        Collectible tree;
-        if (spareTrees is { Spare: > 0 })
-        {
-            var shelved = spareTrees.Shelf.GetChild(spareTrees.Spare - 1).GameObject;
-            // Off while still on the shelf, so that it stays off under the trash container.
-            shelved.SetActive(false);
-            tree = spareTrees.Take(GameManager.instance.trash).GetComponent<Collectible>()!;
-        }
-        else tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
+        // Made now, in the order the builder asks: the order colliders were made in is the order
+        // their contacts go out in, so a tree made ahead would change how a run plays.
+        var tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
         tree.Transform.Position = position;
         trees.Add(tree.GameObject);
         return tree;
     }
 
-    void StockTrees(int count)
-    {
-        spareTrees ??= new ObjectPool(Scene!, PrefAndConst.instance.collectiblePrefab.GameObject, capacity: 0, keepAtMost: 0);
-        // As many as this level has: the next one is most likely about as long.
-        for (int i = 0; i < count && spareTrees.Spare < trees.Count; i++) spareTrees.Stock();
-    }
 
     void Raise(int more, float reach)
     {
@@ -109,6 +87,7 @@ public class LevelLaying : Behaviour
     {
         Lay(0, data.layAhead);
         Raise(0, data.layAhead);
+        if (Waiting <= data.layWholeUpTo) LayAll();
     }
 
     /// Lays the rest of the level at once.
