@@ -8,7 +8,8 @@ namespace Ferngrove.Game.Rules;
 /// the level. Every path object is made in the build, as it always was; only its pieces wait.
 /// The pieces come from a pool and go back to it when their level is cleared. Trees are made in
 /// the build (they are the level's own objects from its first frame) but switched off, and switched
-/// on the same way, so that they only register, wake and draw as the crew nears them.
+/// on the same way, so that they only register, wake and draw as the crew nears them. A level with
+/// little beyond the view (`layWholeUpTo`: every length the bands allow) is laid whole in its build.
 public class LevelLaying : Behaviour
 {
     /// Spare pieces kept on the pool's shelf between levels: a long level's surplus is let go.
@@ -63,7 +64,6 @@ public class LevelLaying : Behaviour
         trees.Add(tree.GameObject);
         return tree;
     }
-
 
     void Raise(int more, float reach)
     {
