@@ -15,7 +15,8 @@ public class LevelLaying : Behaviour
     /// Spare pieces kept on the pool's shelf between levels: a long level's surplus is let go.
     const int SparePiecesKept = 4096;
 
-    public LevelData data = null!;
+    /// The designer's numbers, from content/laying.json.
+    public LayingData data = null!;
 
     /// One piece of a path as the builder planned it: where it stands, and for the first piece
     /// of a path the point it faces (each later piece faces the one laid before it).

@@ -10,6 +10,7 @@ namespace Ferngrove.Game.Scenes;
 [JsonSerializable(typeof(CrewData))]
 [JsonSerializable(typeof(TuningData))]
 [JsonSerializable(typeof(LevelData))]
+[JsonSerializable(typeof(LayingData))]
 [JsonSerializable(typeof(ProgressionFile))]
 [JsonSerializable(typeof(CameraData))]
 [JsonSerializable(typeof(LayerData))]

@@ -3,7 +3,7 @@ namespace Ferngrove.Game.Scenes;
 /// All designer data, read once when a scene is built.
 public sealed record GameContent(
     CrewData Crew, TuningData Tuning, LevelData Level, ProgressionData[] Progression, CameraData Camera, LayerData Layers,
-    MomentsData Moments)
+    MomentsData Moments, LayingData Laying)
 {
     public static GameContent Load(string folder)
     {
@@ -14,7 +14,8 @@ public sealed record GameContent(
             ContentLoader.Load<ProgressionFile>(folder, ProgressionFile).bands,
             ContentLoader.Load<CameraData>(folder, CameraFile),
             ContentLoader.Load<LayerData>(folder, "layers.json"),
-            ContentLoader.Load<MomentsData>(folder, "moments.json"));
+            ContentLoader.Load<MomentsData>(folder, "moments.json"),
+            ContentLoader.Load<LayingData>(folder, "laying.json"));
         content.Validate();
         return content;
     }

@@ -125,7 +125,7 @@ public sealed class GameSceneBuilder(GameContent content, Palette palette)
         var level = obj.AddComponent<LevelManager>();
         level.data = data;
         level.laying = obj.AddComponent<LevelLaying>();
-        level.laying.data = data;
+        level.laying.data = content.Laying;
         level.allProgression = content.Progression.Select(p => p.ToRecord()).ToArray();
         return level;
     }

@@ -18,9 +18,4 @@ public sealed record LevelData(
     [Range(0, 10)] float maxHeigh,
     [Range(4, 40)] float roadWidth,                   // units
     [Range(20, 400)] float roadLength,                // units; the tutorial's first stretch is 11 shorter
-    [Range(0.1, 20)] Vector3 endTreeScale,            // each component, units
-    [Range(10, 2000)] float layAhead,                 // units ahead of the crew laid at once: past what the camera sees
-    [Range(1, 100000)] int piecesLaidPerFrame,        // bridge pieces laid per frame beyond that, until the level is whole
-    [Range(1, 100000)] int treesRaisedPerFrame,       // trees switched on per frame beyond that
-    [Range(0, 100000)] int layWholeUpTo,              // a level with no more pieces and trees than this beyond the view is laid whole in its build
-    [Range(1, 1000000)] int objectsClearedPerFrame);  // objects of the last level taken away per frame, beyond what is in view
+    [Range(0.1, 20)] Vector3 endTreeScale);           // each component, units

@@ -18,6 +18,7 @@ public sealed class ContentSchemaTests
         { "courses.json", typeof(CourseFile) },
         { "crew.json", typeof(CrewData) },
         { "layers.json", typeof(LayerData) },
+        { "laying.json", typeof(LayingData) },
         { "level.json", typeof(LevelData) },
         { "moments.json", typeof(MomentsData) },
         { "palette.json", typeof(Dictionary<string, SurfaceData>) },
