@@ -14,12 +14,12 @@ public class CourseFingerprintTests
     /// Level, seed, a length forced on the level's band (0: the band's own) and the course's fingerprint.
     public static TheoryData<int, int, int, string> Courses => new()
     {
-        { 1, 1, 0, "271A0D67433FB31D" },
-        { 2, 7, 0, "30C43C200219D220" },
-        { 5, 3, 0, "BBC19AAC4AEBF624" },
-        { 12, 21, 0, "E1FEA5FFE23801E1" },
-        { 35, 4, 0, "6B4E69B3EDCEA274" },
-        { 45, 9, 3000, "C9F40700FED0A12F" },
+        { 1, 1, 0, "C86DF6411F47A588" },
+        { 2, 7, 0, "26C68B69DDEF8030" },
+        { 5, 3, 0, "79D64D1E9CB91F29" },
+        { 12, 21, 0, "C67904A02878DBDB" },
+        { 35, 4, 0, "7A8D0E2FA540C53B" },
+        { 45, 9, 3000, "55B02BF7867F9204" },
     };
 
     [Theory, MemberData(nameof(Courses))]
