@@ -19,6 +19,9 @@ public abstract class EngineObject
 
     internal void MarkDestroyed() => destroyed = true;
 
+    /// A fresh id, as a newly made object gets: for a copy made ahead that must count as made now.
+    internal void Renumber() => instanceId = Interlocked.Increment(ref nextInstanceId);
+
     /// Whether a reference still points to an object that has not been destroyed.
     public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.destroyed;
 }

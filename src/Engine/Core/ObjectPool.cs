@@ -16,13 +16,18 @@ public sealed class ObjectPool
     readonly int componentCount;
     readonly Transform shelf;
     readonly int keepAtMost;
+    readonly bool renumber;
 
     /// Makes <paramref name="capacity"/> copies at once, so that taking them later allocates
     /// nothing; copies given back beyond <paramref name="keepAtMost"/> on the shelf are destroyed.
-    public ObjectPool(Scene scene, GameObject template, int capacity, int keepAtMost = int.MaxValue)
+    /// With <paramref name="renumber"/>, a copy handed out takes fresh instance ids, objects and
+    /// components alike, as if made at that moment: where the order things were made in counts
+    /// (contacts go out in it), a copy made ahead then counts as made when it was taken.
+    public ObjectPool(Scene scene, GameObject template, int capacity, int keepAtMost = int.MaxValue, bool renumber = false)
     {
         this.scene = scene;
         this.template = template;
+        this.renumber = renumber;
         this.keepAtMost = Math.Max(capacity, keepAtMost);
         componentCount = CountComponents(template);
         var shelfObject = scene.CreateObject(template.Name + " (spare)");
@@ -48,10 +53,39 @@ public sealed class ObjectPool
     public GameObject Take(Transform? parent = null)
     {
         if (shelf.ChildCount == 0) return Make(parent);
-        var copy = shelf.GetChild(shelf.ChildCount - 1);
+        return TakeShelved(shelf.ChildCount - 1, parent);
+    }
+
+    /// The spare copy made first, switched off, under <paramref name="parent"/>: for copies made
+    /// ahead that are switched on later, in the order they were made. Null when none is spare.
+    public GameObject? TakeEarliestSwitchedOff(Transform? parent)
+    {
+        if (shelf.ChildCount == 0) return null;
+        shelf.GetChild(0).GameObject.SetActive(false);
+        return TakeShelved(0, parent);
+    }
+
+    /// Makes one more spare copy, for a frame with time to spare before many are taken at once.
+    public void Stock() => Make(shelf);
+
+    GameObject TakeShelved(int index, Transform? parent)
+    {
+        var copy = shelf.GetChild(index);
+        // Before it joins anything under its new parent, which may wake and register it.
+        if (renumber) Renumber(copy);
         copy.SetParent(parent, keepWorldPose: false);
         copy.CopyLocalPoseFrom(template.Transform);
         return copy.GameObject;
+    }
+
+    // In the order a copy's ids are first given: transform, object, its other components, then the children.
+    static void Renumber(Transform t)
+    {
+        var components = t.GameObject.ComponentList;
+        t.Renumber();
+        t.GameObject.Renumber();
+        for (int i = 1; i < components.Count; i++) components[i].Renumber();
+        foreach (var child in t.ChildList) Renumber(child);
     }
 
     /// Gives a copy back at the end of this frame.

@@ -1,3 +1,4 @@
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Rules;
@@ -8,7 +9,8 @@ namespace Ferngrove.Game.Rules;
 /// the level. Every path object is made in the build, as it always was; only its pieces wait.
 /// The pieces come from a pool and go back to it when their level is cleared. Trees are made in
 /// the build (they are the level's own objects from its first frame) but switched off, and switched
-/// on the same way, so that they only register, wake and draw as the crew nears them. A level with
+/// on the same way, so that they only register, wake and draw as the crew nears them; the trees of
+/// the next level are made while the end card is up. A level with
 /// little beyond the view (`layWholeUpTo`: every length the bands allow) is laid whole in its build.
 public class LevelLaying : Behaviour
 {
@@ -28,6 +30,9 @@ public class LevelLaying : Behaviour
     int raised;
 
     ObjectPool? pool;
+    // Fresh trees made ahead while an end card is up, as many as the level has: a tree that stood
+    // in a level is never used again.
+    ObjectPool? spareTrees;
 
     /// Every piece of the current level in the order laid, laid or not.
     public IReadOnlyList<PlannedPiece> Planned => planned;
@@ -40,7 +45,11 @@ public class LevelLaying : Behaviour
 
     protected override void Update()
     {
-        if (Waiting == 0) return;
+        if (Waiting == 0)
+        {
+            if (PlayPhase.Ended) StockTrees(data.treesRaisedPerFrame);
+            return;
+        }
         float reach = GameManager.instance.playerScript.Transform.Position.Z + data.layAhead;
         Lay(data.piecesLaidPerFrame, reach);
         Raise(data.treesRaisedPerFrame, reach);
@@ -58,13 +67,23 @@ public class LevelLaying : Behaviour
     /// A tree of the level at <paramref name="position"/>, switched off until the crew nears it.
     public Collectible Plant(Collectible template, Vector3 position)
     {
-        // Made now, in the order the builder asks: the order colliders were made in is the order
-        // their contacts go out in, so a tree made ahead would change how a run plays.
-        var tree = Scene!.InstantiateInactive(template, GameManager.instance.trash);
+        // One made ahead takes fresh ids: the order colliders were made in is the order their
+        // contacts go out in, so it must count as made now, in the order the builder asks.
+        var trash = GameManager.instance.trash;
+        var tree = spareTrees?.TakeEarliestSwitchedOff(trash)?.GetComponent<Collectible>() ?? Scene!.InstantiateInactive(template, trash);
         tree.Transform.Position = position;
         trees.Add(tree.GameObject);
         return tree;
     }
+
+    void StockTrees(int count)
+    {
+        spareTrees ??= new ObjectPool(Scene!, PrefAndConst.instance.collectiblePrefab.GameObject, capacity: 0, keepAtMost: 0, renumber: true);
+        for (int i = 0; i < count && spareTrees.Spare < trees.Count; i++) spareTrees.Stock();
+    }
+
+    /// The inactive object the trees made ahead wait under, once the first was made.
+    public Transform? SpareTrees => spareTrees?.Shelf;
 
     void Raise(int more, float reach)
     {
@@ -102,7 +121,7 @@ public class LevelLaying : Behaviour
     void Lay(int more, float reach)
     {
         var template = PrefAndConst.instance.bridgePiecePrefab;
-        pool ??= new ObjectPool(Scene!, template, capacity: 0, keepAtMost: SparePiecesKept);
+        pool ??= new ObjectPool(Scene!, template, capacity: 0, keepAtMost: SparePiecesKept, renumber: true);
         while (laid < planned.Count)
         {
             var piece = planned[laid];

@@ -136,4 +136,28 @@ public sealed class ObjectPoolTests
         Assert.Equal(1, pool.Spare);
         Assert.Same(kept, pool.Take());
     }
+
+    [Fact]
+    public void A_copy_made_ahead_counts_as_made_when_taken_switched_off_and_in_the_order_made()
+    {
+        using var game = new HeadlessGame();
+        var template = new GameObject("tree");
+        template.AddComponent<BoxCollider>();
+        new GameObject("leaves").Transform.SetParent(template.Transform);
+        var pool = new ObjectPool(game.Scene, template, capacity: 0, keepAtMost: 0, renumber: true);
+        pool.Stock();
+        pool.Stock();
+        var first = pool.Shelf.GetChild(0).GameObject;
+        var made = game.Scene.CreateObject("made between");
+
+        var taken = pool.TakeEarliestSwitchedOff(null)!;
+        var next = pool.TakeEarliestSwitchedOff(null)!;
+
+        Assert.Same(first, taken);
+        Assert.False(taken.ActiveSelf);
+        Assert.True(taken.InstanceId > made.InstanceId, "a copy taken now counts as made now, after what was made since it was stocked");
+        Assert.True(taken.GetComponent<BoxCollider>()!.InstanceId < next.GetComponent<BoxCollider>()!.InstanceId);
+        Assert.True(taken.Transform.GetChild(0).GameObject.InstanceId > made.InstanceId);
+        Assert.Null(pool.TakeEarliestSwitchedOff(null));
+    }
 }

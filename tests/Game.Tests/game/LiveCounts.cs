@@ -26,8 +26,9 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
         int sawSegments = Subtree(game.Runner.sawContainer) - 1 + Subtree(game.Runner.Segments.Shelf);
         int spareWood = Subtree(game.Runner.WoodPieces.Shelf);
         int spareBridgePieces = game.Level.laying.Spares is { } spares ? Subtree(spares) : 0;
+        int spareTrees = game.Level.laying.SpareTrees is { } trees ? Subtree(trees) : 0;
         int crateSpin = scene.Registry<CrateSpin>().Count;
-        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - crateSpin, scene.Physics.BodyCount - levelBodies,
+        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - spareTrees - crateSpin, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
     }
 
