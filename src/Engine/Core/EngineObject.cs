@@ -19,8 +19,13 @@ public abstract class EngineObject
 
     internal void MarkDestroyed() => destroyed = true;
 
-    /// A fresh id, as a newly made object gets: for a copy made ahead that must count as made now.
-    internal void Renumber() => instanceId = Interlocked.Increment(ref nextInstanceId);
+    /// Fresh ids for <paramref name="count"/> objects at once, as that many newly made objects would
+    /// get: the first of them (the rest follow it).
+    internal static int ReserveIds(int count) => Interlocked.Add(ref nextInstanceId, count) - count + 1;
+
+    /// Gives the object one of the ids <see cref="ReserveIds"/> handed out: for a copy made ahead
+    /// that must count as made now.
+    internal void Renumber(int id) => instanceId = id;
 
     /// Whether a reference still points to an object that has not been destroyed.
     public static bool IsAlive([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.destroyed;

@@ -78,14 +78,28 @@ public sealed class ObjectPool
         return copy.GameObject;
     }
 
+    static void Renumber(Transform root)
+    {
+        int id = EngineObject.ReserveIds(CountIds(root));
+        Renumber(root, ref id);
+    }
+
+    static int CountIds(Transform t)
+    {
+        // The object and its components, the transform among them.
+        int count = 1 + t.GameObject.ComponentList.Count;
+        foreach (var child in t.ChildList) count += CountIds(child);
+        return count;
+    }
+
     // In the order a copy's ids are first given: transform, object, its other components, then the children.
-    static void Renumber(Transform t)
+    static void Renumber(Transform t, ref int id)
     {
         var components = t.GameObject.ComponentList;
-        t.Renumber();
-        t.GameObject.Renumber();
-        for (int i = 1; i < components.Count; i++) components[i].Renumber();
-        foreach (var child in t.ChildList) Renumber(child);
+        t.Renumber(id++);
+        t.GameObject.Renumber(id++);
+        for (int i = 1; i < components.Count; i++) components[i].Renumber(id++);
+        foreach (var child in t.ChildList) Renumber(child, ref id);
     }
 
     /// Gives a copy back at the end of this frame.
