@@ -173,13 +173,14 @@ public class GameManager : Behaviour
     /// Empties the trash container; nothing in the game calls it.
     public void SetLevel() => ClearLevel();
 
-    // What lies beyond the view of a restarted level is taken away over the next frames, so that
-    // a long level's end costs no long frame; to the game it is gone all the same.
+    // What lies beyond the view of a restarted long level is taken away over the next frames, so
+    // that its end costs no long frame; to the game it is gone all the same. A level of the lengths
+    // the bands allow goes at once, so that the collection after the restart frees all of it.
     void ClearLevel()
     {
         var children = trash.Children;
         var laying = levelScript.laying;
-        float near = laying.data.layAhead;
+        float near = laying.LaidOverFrames ? laying.data.layAhead : float.PositiveInfinity;
         Scene!.DismantledPerFrame = laying.data.objectsClearedPerFrame;
         for (int i = 0; i < children.Count; i++)
         {

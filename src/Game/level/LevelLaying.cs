@@ -40,6 +40,10 @@ public class LevelLaying : Behaviour
     /// The inactive object the spare pieces wait under, once the first piece was laid.
     public Transform? Spares => pool?.Shelf;
 
+    /// Whether the current level was too long to lay whole in its build: it is then cleared over
+    /// frames too. A shorter one goes at once, as every object of it always did.
+    public bool LaidOverFrames { get; private set; }
+
     /// Pieces and trees of the current level still to lay or switch on.
     public int Waiting => planned.Count - laid + trees.Count - raised;
 
@@ -79,7 +83,11 @@ public class LevelLaying : Behaviour
     void StockTrees(int count)
     {
         spareTrees ??= new ObjectPool(Scene!, PrefAndConst.instance.collectiblePrefab.GameObject, capacity: 0, keepAtMost: 0, renumber: true);
+        if (spareTrees.Spare >= trees.Count) return;
         for (int i = 0; i < count && spareTrees.Spare < trees.Count; i++) spareTrees.Stock();
+        // The trees just made are young: the first collection after them would have to move them
+        // all, and for a long level it would come in the continue frame, as the next one is built.
+        if (spareTrees.Spare >= trees.Count && LaidOverFrames) GC.Collect(1);
     }
 
     /// The inactive object the trees made ahead wait under, once the first was made.
@@ -107,7 +115,8 @@ public class LevelLaying : Behaviour
     {
         Lay(0, data.layAhead);
         Raise(0, data.layAhead);
-        if (Waiting <= data.layWholeUpTo) LayAll();
+        LaidOverFrames = Waiting > data.layWholeUpTo;
+        if (!LaidOverFrames) LayAll();
     }
 
     /// Lays the rest of the level at once.
@@ -142,8 +151,9 @@ public class LevelLaying : Behaviour
         }
     }
 
-    /// Clearing the level: pieces in view go back to the pool now; paths beyond it are taken
-    /// apart over the next frames, their pieces going back as they are reached.
+    /// Clearing the level: pieces in view (all of them, for a level not laid over frames) go back
+    /// to the pool now; paths beyond it are taken apart over the next frames, their pieces going
+    /// back as they are reached.
     public void Clear(Transform path, float near)
     {
         if (path.ChildCount > 0 && path.GetChild(0).Position.Z >= near)
