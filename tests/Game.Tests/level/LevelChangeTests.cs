@@ -49,6 +49,23 @@ public class LevelChangeTests
             $"{o.Name} of the old level is still there"));
     }
 
+    [Fact]
+    public void A_level_of_the_lengths_the_bands_allow_is_laid_whole_and_cleared_in_the_frame_of_its_restart()
+    {
+        using var game = TestGame.Start(level: 45);
+        game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = 1000;
+        game.Game.RestartForNewGame();
+        Assert.Equal(0, game.Level.laying.Waiting);
+        game.Step(10);
+        game.Game.GameWin();
+        game.Step(10);
+
+        game.Click(game.Menus.winMenu.continueBtn);
+        Assert.Equal(0, game.Level.laying.Waiting);
+        Assert.Equal(0, game.Scene.DismantlingCount);
+        Assert.False(game.Level.laying.LaidOverFrames);
+    }
+
     /// Every bridge piece and tree the camera could see stands.
     static void ViewIsWhole(TestGame game, string when)
     {
