@@ -42,6 +42,8 @@ sealed class WindowedGame : IDisposable
     public string DataFolder => data;
     public GameWindow Window { get; }
     public SceneRenderer Renderer => run.Renderer;
+    /// The run in the host's window, for benchmarks that go through the host's own main loop.
+    public WindowedRun Host => run;
     public MeteredSource Pilot { get; }
     public int Level { get; }
     public int Seed { get; }

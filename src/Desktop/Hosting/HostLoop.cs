@@ -10,9 +10,9 @@ namespace Ferngrove.Desktop.Hosting;
 
 /// The main loop: one engine frame per window frame, drawn, then ended.
 sealed class HostLoop(Runtime runtime, GameWindow window, SceneRenderer renderer, DebugOverlay overlay, HostOptions options,
-    IFrameDriver? driver = null)
+    IFrameDriver? driver = null, FrameStats? frameStats = null)
 {
-    readonly FrameStats stats = new();
+    readonly FrameStats stats = frameStats ?? new();
     readonly DesignPanel inspector = new(runtime);
     readonly PeriodicScreenshots periodic = new(options);
     readonly SceneReport sceneReport = new(options, Console.Out);

@@ -30,6 +30,9 @@ sealed class WindowedRun : IDisposable
     public SceneRenderer Renderer { get; }
     public DebugOverlay Overlay { get; }
 
+    /// Where the main loop's last frame went (update, draw, present), read by the benchmarks between frames.
+    public FrameStats Stats { get; } = new();
+
     /// The engine's screen takes the window's size, as the host loop keeps it each frame.
     public void FitScreen()
     {
@@ -46,7 +49,7 @@ sealed class WindowedRun : IDisposable
     /// again after the driver stepped aside, it goes on where it stopped.
     public int Run(HostOptions options, IFrameDriver driver)
     {
-        loop ??= new HostLoop(Runtime, Window, Renderer, Overlay, options, driver);
+        loop ??= new HostLoop(Runtime, Window, Renderer, Overlay, options, driver, Stats);
         return loop.Run();
     }
 
