@@ -144,7 +144,7 @@ public static class HostProgram
     {
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
-        using var recorder = RunKeeping.Attach(runtime, options, log, path => requested = path);
+        using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path);
         GamepadRumble.Attach(runtime.Haptics);
         using var run = new WindowedRun(runtime, window, made, sound);
         run.Load(startScene);

@@ -7,19 +7,32 @@ using Ferngrove.Game.Extras;
 namespace Ferngrove.Desktop.Hosting;
 
 /// Records every level played: into the replays folder of the player's data, and with --record
-/// also to the file named.
-static class RunKeeping
+/// also to the file named. The files are written on a writer thread of their own, so the frame
+/// that ends a level does no disk work; disposing it finishes every save still queued.
+sealed class RunKeeping : IDisposable
 {
-    /// <paramref name="watch"/> hears the replays the player asks to watch from the records screen.
-    public static RunRecorder Attach(Runtime runtime, HostOptions options, Log log, Action<string> watch)
+    readonly RunRecorder recorder;
+
+    RunKeeping(RunRecorder recorder, BackgroundWriter writer)
     {
-        var library = new ReplayLibrary(DataFolders.Replays(options), log);
+        this.recorder = recorder;
+        Writer = writer;
+    }
+
+    /// The thread the replays and records are saved on.
+    public BackgroundWriter Writer { get; }
+
+    /// <paramref name="watch"/> hears the replays the player asks to watch from the records screen.
+    public static RunKeeping Attach(Runtime runtime, HostOptions options, Log log, Action<string> watch)
+    {
+        var writer = new BackgroundWriter(log);
+        var library = new ReplayLibrary(DataFolders.Replays(options), log, writer);
         library.PlayRequested += watch;
         ReplayLibrary.Shared = library;
         var recorder = RunRecorder.Attach(runtime, ReplayHost.CurrentContent());
         recorder.Finished += library.Add;
-        if (options.RecordPath is string path) recorder.Finished += run => WriteTo(path, run, log);
-        return recorder;
+        if (options.RecordPath is string path) recorder.Finished += run => writer.Queue(() => WriteTo(path, run, log));
+        return new RunKeeping(recorder, writer);
     }
 
     static void WriteTo(string path, RunRecording run, Log log)
@@ -33,5 +46,11 @@ static class RunKeeping
             string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
             SaveFailureWarnings.For(log).Failed($"The replay for {path}", folder, e, "each level ended tries again");
         }
+    }
+
+    public void Dispose()
+    {
+        recorder.Dispose();
+        Writer.Dispose();
     }
 }

@@ -1,7 +1,8 @@
 namespace Ferngrove.Engine.Core;
 
 /// The engine log: info, warnings and errors go to standard error, and every entry is also
-/// kept in <see cref="Entries"/> so that tests can read what was said.
+/// kept in <see cref="Entries"/> so that tests can read what was said. Any thread may write to it
+/// (the file writer reports its failures here).
 public sealed class Log
 {
     const int MaximumKeptEntries = 10_000;
@@ -27,11 +28,17 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
-        if (entries.Count >= MaximumKeptEntries) entries.RemoveRange(0, MaximumKeptEntries / 2);
-        entries.Add(entry);
-        if (level >= WriteLevel) output?.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
+        lock (entries)
+        {
+            if (entries.Count >= MaximumKeptEntries) entries.RemoveRange(0, MaximumKeptEntries / 2);
+            entries.Add(entry);
+            if (level >= WriteLevel) output?.WriteLine(level == LogLevel.Info ? message : $"{level.ToString().ToLowerInvariant()}: {message}");
+        }
         Written?.Invoke(entry);
     }
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        lock (entries) entries.Clear();
+    }
 }

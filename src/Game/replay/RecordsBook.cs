@@ -40,6 +40,15 @@ public sealed class RecordsBook
         return best;
     }
 
+    /// A copy that later runs added to this book leave as it is.
+    public RecordsBook Copy()
+    {
+        var copy = new RecordsBook { TreesFelled = TreesFelled, PlanksLaid = PlanksLaid, LevelsWon = LevelsWon };
+        foreach (var (number, level) in Levels)
+            copy.Levels[number] = new LevelRecord { Best = level.Best, Tries = level.Tries, Wins = level.Wins };
+        return copy;
+    }
+
     static int Plus(int count, int more) => (int)Math.Clamp((long)count + more, 0, int.MaxValue);
 
     /// The records in <see cref="FileName"/> in <paramref name="folder"/> (or saved beside it while a folder

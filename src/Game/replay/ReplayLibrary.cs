@@ -8,8 +8,10 @@ namespace Ferngrove.Game.Extras;
 /// records they add up to. Writes are atomic, and each file is saved on its own, so one that cannot
 /// be written never stops the others; a folder in a file's way is written beside, a link in the
 /// folder's place is never written through, and what cannot be saved costs one warning per cause,
-/// never the game. The records are kept for the session whatever happens to the files.
-public sealed class ReplayLibrary(string folder, Log log)
+/// never the game. The records are kept for the session whatever happens to the files. Given a
+/// <see cref="BackgroundWriter"/>, the files are written on its thread and the level's end does no
+/// disk work; without one they are written at once.
+public sealed class ReplayLibrary(string folder, Log log, BackgroundWriter? writer = null)
 {
     public const string LastRun = "last" + ReplayFormat.Extension;
     public const string LastLoss = "last-loss" + ReplayFormat.Extension;
@@ -36,18 +38,32 @@ public sealed class ReplayLibrary(string folder, Log log)
     /// The best win's replay of a level, or null when it is not (or no longer) kept.
     public string? BestWin(int level)
     {
+        // A win just ended may still be on its way to the disk.
+        writer?.Flush();
         string path = AtomicFile.SavedPath(Path.Combine(folder, BestWinName(level)));
         return File.Exists(path) ? path : null;
     }
 
+    /// Counts the run in the records and saves its files: on the writer's thread when there is one.
     public void Add(RunRecording run)
     {
         bool best = Records.Add(run);
+        // The records go on changing on the game's thread; the writer saves them as they stand now.
+        var records = Records.Copy();
+        if (writer is null) SaveFiles(run, best, records);
+        else writer.Queue(() => SaveFiles(run, best, records));
+    }
+
+    void SaveFiles(RunRecording run, bool best, RecordsBook records)
+    {
         if (!FolderReady()) return;
-        Save(LastRun, "the last run's replay", path => ReplayFormat.Save(path, run.Replay));
-        if (run.Won == false) Save(LastLoss, "the last loss's replay", path => ReplayFormat.Save(path, run.Replay));
-        if (best) Save(BestWinName(run.Level), $"the best win of level {run.Level}", path => ReplayFormat.Save(path, run.Replay));
-        Save(RecordsBook.FileName, "the records", Records.SaveAs);
+        // Packed once for every file it goes to.
+        byte[]? packed = null;
+        void SaveReplay(string path) => AtomicFile.Write(path, packed ??= ReplayFormat.ToBytes(run.Replay));
+        Save(LastRun, "the last run's replay", SaveReplay);
+        if (run.Won == false) Save(LastLoss, "the last loss's replay", SaveReplay);
+        if (best) Save(BestWinName(run.Level), $"the best win of level {run.Level}", SaveReplay);
+        Save(RecordsBook.FileName, "the records", records.SaveAs);
         KeepNewestBestWins();
     }
 

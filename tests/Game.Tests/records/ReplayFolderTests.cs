@@ -5,11 +5,18 @@ using static Ferngrove.Game.Tests.Replay.ReplayLibraryTests;
 namespace Ferngrove.Game.Tests.Records;
 
 /// What others may have left in the replays folder: links to elsewhere, and folders where the
-/// game's files go. Nothing outside is written, and the records go on being kept.
-public sealed class ReplayFolderTests : IDisposable
+/// game's files go. Nothing outside is written, and the records go on being kept. Run with the
+/// files written at once and on the game's writer thread alike.
+public abstract class ReplayFolderTests(bool inBackground) : IDisposable
 {
     readonly string data = Directory.CreateTempSubdirectory("ferngrove-data-").FullName;
     readonly string outside = Directory.CreateTempSubdirectory("ferngrove-outside-").FullName;
+    readonly BackgroundWriter? writer = inBackground ? new BackgroundWriter(new Log()) : null;
+
+    ReplayLibrary Library(Log log) => new(Replays, log, writer);
+
+    /// Every save asked for so far is on the disk.
+    void Saved() => writer?.Flush();
 
     string Replays => Path.Combine(data, "replays");
 
@@ -17,6 +24,7 @@ public sealed class ReplayFolderTests : IDisposable
 
     public void Dispose()
     {
+        writer?.Dispose();
         Directory.Delete(data, recursive: true);
         Directory.Delete(outside, recursive: true);
     }
@@ -47,10 +55,11 @@ public sealed class ReplayFolderTests : IDisposable
             File.CreateSymbolicLink(In(name), victim);
         }
         var log = new Log();
-        var library = new ReplayLibrary(Replays, log);
+        var library = Library(log);
 
         library.Add(Run(2, won: false, score: 3));
         library.Add(Run(2, won: true, score: 8));
+        Saved();
 
         Assert.Equal(name.Length == 0 ? [] : ["victim"], Directory.GetFiles(outside).Select(Path.GetFileName));
         if (name.Length > 0) Assert.Equal("{}", File.ReadAllText(victim));
@@ -72,13 +81,14 @@ public sealed class ReplayFolderTests : IDisposable
         Directory.CreateDirectory(In(name));
         File.WriteAllText(Path.Combine(In(name), "inside"), "kept");
         var log = new Log();
-        var library = new ReplayLibrary(Replays, log);
+        var library = Library(log);
 
         library.Add(Run(2, won: false, score: 3));
         library.Add(Run(2, won: true, score: 8));
         library.Add(Run(3, won: true, score: 5));
+        Saved();
 
-        var again = new ReplayLibrary(Replays, new Log());
+        var again = Library(new Log());
         Assert.Equal((2, 1, 8), (again.Records.Levels[2].Tries, again.Records.Levels[2].Wins, again.Records.Levels[2].Best));
         Assert.Equal(8u, HashOf(again.BestWin(2)!));
         Assert.Equal(5u, HashOf(AtomicFile.SavedPath(In(ReplayLibrary.LastRun))));
@@ -92,6 +102,7 @@ public sealed class ReplayFolderTests : IDisposable
         Directory.Delete(In(name), recursive: true);
         again.Add(Run(2, won: false, score: 1));
         again.Add(Run(2, won: true, score: 9));
+        Saved();
         Assert.Equal(9, new ReplayLibrary(Replays, new Log()).Records.Levels[2].Best);
         Assert.False(File.Exists(AtomicFile.BesidePath(In(name))));
     }

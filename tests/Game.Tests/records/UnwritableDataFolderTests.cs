@@ -8,7 +8,8 @@ using Ferngrove.Game.Tests.Support;
 namespace Ferngrove.Game.Tests.Records;
 
 /// A data folder on a small disk of its own that is full, or read-only: two levels played there
-/// cost one warning between the settings, the analytics and the replays, and play goes on.
+/// cost one warning between the settings, the analytics and the replays (saved on the writer's
+/// thread, as the game saves them), and play goes on.
 public sealed class UnwritableDataFolderTests
 {
     public enum Trouble { Full, ReadOnly }
@@ -20,7 +21,8 @@ public sealed class UnwritableDataFolderTests
     {
         using var disk = new SmallDisk(trouble);
         var log = new Log();
-        var library = new ReplayLibrary(Path.Combine(disk.Path, "replays"), log);
+        using var writer = new BackgroundWriter(log);
+        var library = new ReplayLibrary(Path.Combine(disk.Path, "replays"), log, writer);
         using var runner = HeadlessGame.Start(settings: SettingsStore.Open(disk.Path, log), log: log,
             analytics: AnalyticsKit.ToFile(disk.Path, log), firstFrame: false);
         runner.Runtime.Input.Source = new Autopilot(runner.Runtime);
@@ -28,6 +30,7 @@ public sealed class UnwritableDataFolderTests
         recorder.Finished += library.Add;
 
         Assert.True(runner.StepUntil(() => library.Records.Levels.Count == 2, 60 * 600, 1f / 30f), "two levels were not played");
+        writer.Flush();
 
         var warning = Assert.Single(log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Contains($"\"{disk.Path}\" ({reason})", warning.Message);
