@@ -72,7 +72,9 @@ public static class SessionBench
         game.Runtime.Audio.Backend = sound.Backend;
         using (var keeping = RunKeeping.Attach(game.Runtime, new HostOptions { DataDirectory = game.DataFolder }, log, _ => { }))
         {
-            // Built again now that the runs are kept, so the first level is recorded from its start too.
+            // Built again now that the runs are kept, so the first level is recorded from its start
+            // too, after a frame whose input the recorder has read.
+            game.Runtime.Step(WindowedGame.FrameTime);
             game.Restart();
             Console.WriteLine($"session {width}x{height}: from the title of level {level}, seed {seed}, {Levels} levels, sound {SoundWhere(sound)}; load {LoadAverage()}");
             var frames = new SessionFrames(game, Levels, MaximumFrames, FramesAfterLast);

@@ -19,12 +19,18 @@ sealed class PeriodicScreenshots(HostOptions options)
         if (Volatile.Read(ref failures) > 0) return false;
         if (options.ScreenshotEvery is not int every || options.ScreenshotFolder is not string folder) return true;
         if (frame % every != 0) return true;
-        string name = "frame-" + frame.ToString("D6", CultureInfo.InvariantCulture);
+        Capture(Path.Combine(folder, "frame-" + frame.ToString("D6", CultureInfo.InvariantCulture)));
+        return true;
+    }
+
+    // Apart from Save, whose every call would otherwise make the closure for the worker: the
+    // compiler makes it where the captured names are declared, at the top of the method.
+    void Capture(string pathWithoutExtension)
+    {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         Interlocked.Increment(ref pending);
-        ThreadPool.QueueUserWorkItem(_ => Write(image, Path.Combine(folder, name)));
-        return true;
+        ThreadPool.QueueUserWorkItem(_ => Write(image, pathWithoutExtension));
     }
 
     /// Waits for the files still being written, so the last frames are not lost when the game ends.
