@@ -72,6 +72,8 @@ public static class SessionBench
         game.Runtime.Audio.Backend = sound.Backend;
         using (var keeping = RunKeeping.Attach(game.Runtime, new HostOptions { DataDirectory = game.DataFolder }, log, _ => { }))
         {
+            // The settings are saved on the same writer as the runs, as the host saves them.
+            game.Runtime.Settings.Writer = keeping.Writer;
             // Built again now that the runs are kept, so the first level is recorded from its start
             // too, after a frame whose input the recorder has read.
             game.Runtime.Step(WindowedGame.FrameTime);
@@ -115,6 +117,8 @@ public static class SessionBench
         Console.WriteLine($"  {"collections",-40} {collectionsInPlay} in play ({fullInPlay} of generation 2), {collectionsOutside} outside play");
         Console.WriteLine($"  {"host's own bytes per frame",-40} mean {hostBytes:F1}, most {hostBytesMost}");
         Console.WriteLine($"  {"game's bytes in play",-40} {playBytes / 1024.0:F1} KB over {play.Length} frames ({playBytes / Math.Max(1, session.LevelsEnded) / 1024.0:F1} KB a level), the autopilot's {session.PilotBytes / 1024.0:F1} KB left out");
+        var stages = session.StageBytesInPlay.Where(s => s.Bytes > 0).OrderByDescending(s => s.Bytes).Select(s => $"{s.Stage} {s.Bytes / 1024.0:F1}");
+        Console.WriteLine($"  {"  by frame stage (KB)",-40} {string.Join(", ", stages)}");
         Console.WriteLine($"  {"peak working set",-40} {peak:F1} MB");
         foreach (var worst in timed.OrderByDescending(f => f.WorkMilliseconds).Take(5))
             Console.WriteLine($"  {"  slow frame",-40} #{worst.Index} {worst.WorkMilliseconds:F2} ms (update {worst.UpdateMilliseconds:F2}, draw {worst.DrawMilliseconds:F2}), {(worst.Playing ? "in play" : "outside play")}, {(worst.FramesSinceChange < 0 ? "before any rebuild" : $"{worst.FramesSinceChange} frames after a rebuild")}");

@@ -22,6 +22,8 @@ sealed class SessionFrames : IFrameDriver
     readonly int levels;
     readonly int framesAfterLast;
     readonly Frame[] frames;
+    static readonly FrameStage[] Stages = Enum.GetValues<FrameStage>();
+    readonly long[] stageBytesInPlay = new long[Stages.Length];
     int count;
     int left = -1;
 
@@ -56,6 +58,9 @@ sealed class SessionFrames : IFrameDriver
     public int LevelsWon { get; private set; }
     public int Restarts { get; private set; }
     public long PilotBytes { get; private set; }
+
+    /// What each stage of the frame allocated over the frames of play (the input stage's holds the autopilot's).
+    public IEnumerable<(FrameStage Stage, long Bytes)> StageBytesInPlay => Stages.Select(s => (s, stageBytesInPlay[(int)s]));
     public Frame[] Frames => frames[..count];
 
     public int FramesBefore => 0;
@@ -92,6 +97,8 @@ sealed class SessionFrames : IFrameDriver
         pilotBytes = game.Pilot.AllocatedBytes - pilotBytesBefore;
         PilotBytes += pilotBytes;
         playing = PlayPhase.InLevel;
+        if (playing)
+            foreach (var stage in Stages) stageBytesInPlay[(int)stage] += runtime.Timings.Bytes(stage);
         sinceChange = rebuilt ? 0 : sinceChange < 0 ? -1 : sinceChange + 1;
         rebuilt = false;
         if (left < 0 && LevelsEnded >= levels && Restarts >= levels) left = framesAfterLast;

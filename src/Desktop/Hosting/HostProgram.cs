@@ -66,8 +66,10 @@ public static class HostProgram
             error.WriteLine($"{Name}: another copy of the game is using the data folder {dataFolder}; close it, or give this one a folder of its own with --data-dir DIR");
             return ExitCode.Usage;
         }
+        // Every save of the session goes through it; closing it, before the lock goes, finishes them.
+        using var saves = new BackgroundWriter(log);
         Task? soundsMade = null;
-        var runtime = NewRuntime(options, log, dataFolder);
+        var runtime = NewRuntime(options, log, dataFolder, saves);
         if (options.Seed is int seed)
         {
             // Every level builds the course of this lab seed, on each try; what runs before the
@@ -116,7 +118,7 @@ public static class HostProgram
             int startScene = StartScene(options, runtime);
             if (startScene < 0) return UnknownScene(options, runtime, error);
 
-            int code = PlaySession(runtime, options, log, window, windowInput, sound, firstRenderer.Take() ?? new SceneRenderer(log), startScene);
+            int code = PlaySession(runtime, options, log, window, windowInput, sound, firstRenderer.Take() ?? new SceneRenderer(log), startScene, saves);
             placement.Remember(runtime.Settings);
             return code;
         }
@@ -128,23 +130,26 @@ public static class HostProgram
         }
     }
 
-    static Runtime NewRuntime(HostOptions options, Log log, string dataFolder) => new(new RuntimeOptions
+    /// The player's settings and analytics are saved on <paramref name="saves"/>' thread.
+    static Runtime NewRuntime(HostOptions options, Log log, string dataFolder, BackgroundWriter saves)
     {
-        Log = log,
-        Settings = SettingsStore.Open(dataFolder, log),
-        Analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log),
-    });
+        var settings = SettingsStore.Open(dataFolder, log);
+        settings.Writer = saves;
+        var analytics = AnalyticsKit.ToFile(DataFolders.Analytics(options), log);
+        analytics.Writer = saves;
+        return new Runtime(new RuntimeOptions { Log = log, Settings = settings, Analytics = analytics });
+    }
 
     /// Plays until the window closes or the game quits. A replay the player asks to watch runs in
     /// a runtime of its own beside the game's, in the same window; the game waits meanwhile and
     /// goes on as it was when the replay ends.
     /// The session owns <paramref name="made"/>: what the renderer keeps on the GPU belongs to one scene's meshes.
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
-        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene)
+        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene, BackgroundWriter saves)
     {
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
-        using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path);
+        using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path, saves);
         GamepadRumble.Attach(runtime.Haptics);
         using var run = new WindowedRun(runtime, window, made, sound);
         run.Load(startScene);

@@ -59,8 +59,14 @@ public sealed class AnalyticsKit
     {
         if (events.Count >= MaximumKeptEvents) events.RemoveRange(0, MaximumKeptEvents / 2);
         events.Add(reported);
-        if (folder is not null) Append(reported);
+        if (folder is null) return;
+        if (Writer is { } writer) writer.Queue(() => Append(reported));
+        else Append(reported);
     }
+
+    /// Where the lines go once set: appended on the writer's thread, so the frame that reports an
+    /// event does no disk work. Without one, they are appended at once.
+    public BackgroundWriter? Writer { get; set; }
 
     void Append(AnalyticsEvent reported)
     {

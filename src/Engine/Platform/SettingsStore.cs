@@ -30,7 +30,8 @@ public sealed class SettingsStore
 
     /// An unreadable file that could not be set aside is never written over.
     bool writingForbidden;
-    bool fileBehindMemory;
+    volatile bool fileBehindMemory;
+    int saves;
     bool warnedAboutBlockedTemporary;
     bool fileSetAside;
 
@@ -221,26 +222,41 @@ public sealed class SettingsStore
         if (fileSetAside && saveWhatWasRead && values.Count > 0) Write();
     }
 
+    /// Where the saves go once set: each change's file is written on the writer's thread, so the
+    /// frame that changes a value does no disk work. Without one, saves happen at once.
+    public BackgroundWriter? Writer { get; set; }
+
     void Write()
     {
         fileBehindMemory = true;
         if (folder is null || writingForbidden) return;
+        // The values as they stand now, whenever the file is written.
+        var bytes = SettingsFileFormat.Write(values);
+        string path = FilePath!;
+        int save = Interlocked.Increment(ref saves);
+        if (Writer is { } writer) writer.Queue(() => WriteFile(bytes, path, save));
+        else WriteFile(bytes, path, save);
+    }
+
+    void WriteFile(byte[] bytes, string path, int save)
+    {
         string? temporaryPath = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(folder!);
             using (var stream = CreateTemporaryFile(out temporaryPath))
             {
-                stream.Write(SettingsFileFormat.Write(values));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporaryPath, FilePath!, overwrite: true);
-            fileBehindMemory = false;
+            File.Move(temporaryPath, path, overwrite: true);
+            // Only the latest save brings the file level with memory.
+            if (save == Volatile.Read(ref saves)) fileBehindMemory = false;
         }
         catch (Exception exception) when (IsFileSystemFailure(exception))
         {
             if (temporaryPath is not null) TryDelete(temporaryPath);
-            SaveFailureWarnings.For(log).Failed("Settings", folder, exception, "changes are kept for this session only");
+            SaveFailureWarnings.For(log).Failed("Settings", folder!, exception, "changes are kept for this session only");
         }
     }
 

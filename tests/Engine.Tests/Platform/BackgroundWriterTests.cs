@@ -52,4 +52,38 @@ public sealed class BackgroundWriterTests
         Assert.Contains("broken", Assert.Single(log.Entries, e => e.Level == LogLevel.Error).Message);
         Assert.Equal(0, writer.Unfinished);
     }
+
+    [Fact]
+    public void Settings_and_analytics_given_a_writer_save_on_its_thread_and_are_on_disk_once_it_closes()
+    {
+        string folder = Directory.CreateTempSubdirectory("ferngrove-saves-").FullName;
+        try
+        {
+            var log = new Log();
+            var writer = new BackgroundWriter(log);
+            var settings = SettingsStore.Open(folder, log);
+            settings.Writer = writer;
+            var analytics = AnalyticsKit.ToFile(folder, log);
+            analytics.Writer = writer;
+            using var slowDisk = new ManualResetEventSlim();
+            writer.Queue(() => slowDisk.Wait());
+
+            settings.SetInt("Level", 2);
+            settings.SetInt("Level", 3);
+            analytics.LevelFinished(true, 12, "2");
+
+            Assert.Empty(Directory.GetFiles(folder));
+            Assert.Equal(3, settings.GetInt("Level", 1));
+            slowDisk.Set();
+            writer.Dispose();
+
+            Assert.Equal(3, SettingsStore.Open(folder, new Log()).GetInt("Level", 1));
+            Assert.Contains("\"level_finished\"", File.ReadAllText(Path.Combine(folder, AnalyticsKit.FileName)));
+            Assert.Empty(log.Entries);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
