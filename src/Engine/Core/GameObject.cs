@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
     internal bool activeInHierarchy = true;
     internal bool pendingDestroy;
     internal bool destroyCalled;
+    /// Given back to its pool in this frame: it is the pool's now, and a destroy asked for it
+    /// before the frame ends (its holder's container cleared, say) leaves it to the shelf.
+    internal bool givenBack;
     internal bool destroyStepsRun;
 
     public GameObject(string name = "GameObject", Transform? transform = null)
@@ -107,10 +110,11 @@ public sealed class GameObject : EngineObject
     }
 
     /// Destroys the object and its children at the end of the frame. Until then it still
-    /// exists and still counts among its parent's children.
+    /// exists and still counts among its parent's children. A copy already given back to its
+    /// pool in this frame goes to the pool's shelf instead.
     public void Destroy()
     {
-        if (destroyCalled || IsDestroyed) return;
+        if (destroyCalled || IsDestroyed || givenBack) return;
         if (ActiveInHierarchy) Scene!.Lifecycle.WakeHeldBeforeChange();
         destroyCalled = true;
         pendingDestroy = true;
@@ -124,7 +128,7 @@ public sealed class GameObject : EngineObject
     /// and from now on it takes part in nothing.
     public void DestroyOverFrames()
     {
-        if (destroyCalled || IsDestroyed) return;
+        if (destroyCalled || IsDestroyed || givenBack) return;
         if (Scene is null)
         {
             Destroy();

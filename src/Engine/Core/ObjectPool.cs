@@ -102,10 +102,11 @@ public sealed class ObjectPool
         foreach (var child in t.ChildList) Renumber(child, ref id);
     }
 
-    /// Gives a copy back at the end of this frame.
+    /// Gives a copy back at the end of this frame; destroying it meanwhile leaves it to the pool.
     public void Release(GameObject copy)
     {
-        if (copy.Scene != scene || copy.destroyCalled) return;
+        if (copy.Scene != scene || copy.destroyCalled || copy.givenBack) return;
+        copy.givenBack = true;
         scene.QueueRelease(copy, this);
     }
 
@@ -114,6 +115,7 @@ public sealed class ObjectPool
     {
         // Destroyed itself meanwhile, changed past what a copy may be, or one too many: it goes.
         // One whose parent is being destroyed is taken out of the doomed tree and kept.
+        copy.givenBack = false;
         if (copy.IsDestroyed || copy.destroyCalled) return;
         if (shelf.ChildCount >= keepAtMost || CountComponents(copy) != componentCount)
         {

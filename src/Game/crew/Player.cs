@@ -110,7 +110,7 @@ public partial class Player : Behaviour
         {
             var wood = target.woodContainer;
             WoodPieces.Release(wood.GetChild(wood.ChildCount - 1).GameObject);
-            var plank = Instantiate(tuning.woodBridgePrefab, game.trash);
+            var plank = TakePlank(game.trash);
             var forward = Vector3.UnitZ;
             plank.Transform.Position = new Vector3(
                 (p.X + CrewRig.PlankLead * forward.X).ToNearestMultiple(CrewRig.PlankGrid, FloatExtensions.ROUNDING.CLOSEST),

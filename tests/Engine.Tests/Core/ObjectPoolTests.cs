@@ -117,24 +117,34 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
-    public void A_copy_whose_parent_is_destroyed_comes_back_and_one_changed_past_a_copy_is_destroyed()
+    public void A_copy_whose_parent_or_itself_is_destroyed_after_it_was_given_back_comes_back_and_one_changed_past_a_copy_is_destroyed()
     {
         using var f = new Fixture();
         var pool = new ObjectPool(f.Game.Scene, f.Template, capacity: 0);
         var kept = pool.Take(f.Holder);
+        var cleared = pool.Take(f.Holder);
         var changed = pool.Take(f.Holder);
+        var lost = pool.Take(f.Holder);
         changed.AddComponent<BoxCollider>();
         f.Game.Step();
 
         pool.Release(kept);
+        pool.Release(cleared);
         pool.Release(changed);
+        // The holder's container is cleared in the same frame, every child destroyed on its own.
+        cleared.Destroy();
+        lost.Destroy();
+        pool.Release(lost);
         f.Holder.GameObject.Destroy();
         f.Game.Step();
 
         Assert.False(kept.IsDestroyed);
+        Assert.False(cleared.IsDestroyed);
         Assert.True(changed.IsDestroyed);
-        Assert.Equal(1, pool.Spare);
-        Assert.Same(kept, pool.Take());
+        // Destroyed before it was given back: it stays destroyed.
+        Assert.True(lost.IsDestroyed);
+        Assert.Equal(2, pool.Spare);
+        Assert.Contains(pool.Take(), new[] { kept, cleared });
     }
 
     [Fact]

@@ -1,0 +1,35 @@
+namespace Ferngrove.Game.Rules;
+
+public partial class Player
+{
+    /// Made with the first level; crossings that lay more take new planks, and what a long level
+    /// laid is kept for the next, so later levels lay planks without making any.
+    const int SparePlanks = 64;
+    const int KeptPlanks = 1024;
+
+    ObjectPool? plankPool;
+    [NonSerialized] readonly List<GameObject> laidPlanks = new();
+
+    /// Where laid planks come from, and go back to when the next level is built.
+    public ObjectPool Planks => plankPool ??= new ObjectPool(Scene!, PrefAndConst.instance.woodBridgePrefab, SparePlanks, KeptPlanks);
+
+    protected override void Awake() => GameMoments.Of(Scene!).LevelRestarting += GiveBackPlanks;
+
+    /// A plank from the pool under <paramref name="parent"/>, as a fresh copy of the template would be.
+    GameObject TakePlank(Transform parent)
+    {
+        var plank = Planks.Take(parent);
+        laidPlanks.Add(plank);
+        return plank;
+    }
+
+    // Before the old level is cleared: given back first, its planks go to the shelf rather than away.
+    // The pool is made with the first level's build, not at its first crossing.
+    void GiveBackPlanks(in LevelRestarting restarting)
+    {
+        var pool = Planks;
+        foreach (var plank in laidPlanks)
+            if (EngineObject.IsAlive(plank)) pool.Release(plank);
+        laidPlanks.Clear();
+    }
+}
