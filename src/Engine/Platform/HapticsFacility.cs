@@ -10,7 +10,7 @@ public sealed class HapticsFacility
     public const int HistoryLimit = 512;
 
     readonly Runtime runtime;
-    readonly List<HapticCall> played = new();
+    readonly List<HapticCall> played = new(HistoryLimit);
     float kickStrength;
     float kickAge;
     int kickFrame = -1;

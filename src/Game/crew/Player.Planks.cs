@@ -13,7 +13,8 @@ public partial class Player
     /// Where laid planks come from, and go back to when the next level is built.
     public ObjectPool Planks => plankPool ??= new ObjectPool(Scene!, PrefAndConst.instance.woodBridgePrefab, SparePlanks, KeptPlanks);
 
-    protected override void Awake() => GameMoments.Of(Scene!).LevelRestarting += GiveBackPlanks;
+    // Before the old level is cleared: given back first, what it laid goes to the shelves rather than away.
+    protected override void Awake() => GameMoments.Of(Scene!).LevelRestarting += GiveBackWhatTheLevelLeft;
 
     /// A plank from the pool under <paramref name="parent"/>, as a fresh copy of the template would be.
     GameObject TakePlank(Transform parent)
@@ -23,10 +24,11 @@ public partial class Player
         return plank;
     }
 
-    // Before the old level is cleared: given back first, its planks go to the shelf rather than away.
-    // The pool is made with the first level's build, not at its first crossing.
-    void GiveBackPlanks(in LevelRestarting restarting)
+    // The pools are made with the first level's build, not at its first crossing or cut.
+    void GiveBackWhatTheLevelLeft(in LevelRestarting restarting)
     {
+        _ = ScoreLabels;
+        GiveBackBursts();
         var pool = Planks;
         foreach (var plank in laidPlanks)
             if (EngineObject.IsAlive(plank)) pool.Release(plank);

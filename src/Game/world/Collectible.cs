@@ -69,12 +69,12 @@ public class Collectible : Behaviour
         tuning.treefallRotation.Apply(trunckUp.TweenLocalMove(Vector3.Zero, tuning.treefallRotation.duration));
 
         var cutPoint = new Vector3(tree.X, tree.Y + cut, tree.Z);
-        Instantiate(tuning.cutFx, game.trash).Transform.Position = cutPoint;
+        runner.BurstChips(game.trash, cutPoint);
 
-        var label = Instantiate(tuning.scoreText, game.trash);
+        var label = runner.TakeScoreLabel(game.trash);
         label.Transform.Position = cutPoint - Vector3.UnitZ;
         tuning.scoreTextScale.Apply(label.Transform.TweenScale(new Vector3(1.25f), tuning.scoreTextScale.duration));
-        tuning.scoreTextFade.Apply(label.TweenFade(0f, tuning.scoreTextFade.duration)).OnComplete(() => label.GameObject.Destroy());
+        tuning.scoreTextFade.Apply(label.TweenFade(0f, tuning.scoreTextFade.duration)).OnComplete(() => runner.ScoreLabels.Release(label.GameObject));
 
         runner.GetWood(cutPoint);
         HapticManager.instance.Haptic(HapticForce.Light);

@@ -140,7 +140,8 @@ public class LevelCycleTests
 
         game.ClickWhenSettled(game.Menus.loseMenu.continueBtn);
 
-        Assert.All(before, old => Assert.True(old.IsDestroyed, $"{old.Name} survived the restart"));
+        // Destroyed, or what came from a pool back on its shelf, out of the level and out of sight.
+        Assert.All(before, old => Assert.True(old.IsDestroyed || !old.ActiveInHierarchy && old.Transform.Parent != game.Game.trash, $"{old.Name} survived the restart"));
         var after = game.Game.trash.Children.Select(c => c.GameObject).ToList();
         Assert.NotEmpty(after);
         Assert.DoesNotContain(after, o => o.IsDestroyed || o.IsPendingDestroy || before.Contains(o));

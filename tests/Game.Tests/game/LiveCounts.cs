@@ -7,7 +7,7 @@ namespace Ferngrove.Game.Tests.Game;
 /// What a running game holds outside the current level: live objects and physics bodies not under
 /// the trash container (nor the saw's segments, in the saw or spare, whose number follows the
 /// spacing and the breaks, nor the spare wood pieces, as many as the last stacks held, nor the
-/// spare planks, as many as the longest crossings laid, nor the
+/// spare planks, cut effects and score labels, as many as a level has laid and cut, nor the
 /// crates' one spinner, made with the first crate the game met), running
 /// tweens and timed routines. A leak shows as a change from level to level.
 public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, int Routines)
@@ -28,7 +28,9 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
         int spareWood = Subtree(game.Runner.WoodPieces.Shelf);
         int spareBridgePieces = game.Level.laying.Spares is { } spares ? Subtree(spares) : 0;
         int spareTrees = game.Level.laying.SpareTrees is { } trees ? Subtree(trees) : 0;
-        int sparePlanks = Subtree(game.Runner.Planks.Shelf);
+        int sparePlanks = Subtree(game.Runner.Planks.Shelf) + Subtree(game.Runner.CutEffects.Shelf) + Subtree(game.Runner.ScoreLabels.Shelf);
+        int crateSpin = scene.Registry<CrateSpin>().Count;
+        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - spareTrees - sparePlanks - crateSpin, scene.Physics.BodyCount - levelBodies,
         int crateSpin = scene.Registry<CrateSpin>().Count;
         return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - spareTrees - sparePlanks - crateSpin, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);

@@ -78,7 +78,9 @@ public class TreeCutTests
         game.Step((int)((fade.delay + fade.duration) * 60) - 3);
         Assert.True(label.GameObject.Exists());
         game.Step(6);
-        Assert.False(label.GameObject.Exists());
+        // Gone from the level: back on its pool's shelf, out of sight.
+        Assert.DoesNotContain(label, game.Game.trash.Children);
+        Assert.False(label.GameObject.ActiveInHierarchy);
         Assert.True(effect.GameObject.Exists());
     }
 
