@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ferngrove.Desktop.Hosting;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Headless;
 using Ferngrove.Engine.Input;
@@ -106,16 +107,19 @@ public static class GameBench
     /// it ended, for the report.
     static string PlayLevel(Runtime runtime, GameManager game, int seed, FrameRecord? record)
     {
-        Rebuild(runtime, game, seed);
+        // The collection the host makes once a level is built, and no other: what play then leaves
+        // to the collector is counted, not swept away before it starts.
+        using (var garbage = LevelGarbage.Watch(runtime))
+        {
+            Rebuild(runtime, game, seed);
+            garbage.FrameEnded();
+        }
         var pilot = new MeteredSource(new Autopilot(runtime));
         runtime.Input.Source = pilot;
         var scene = runtime.Scenes.ActiveScene!;
         for (int i = 0; i < 120 && !PlayPhase.InLevel; i++) runtime.Step(FrameTime);
         if (!PlayPhase.InLevel) return "play never started";
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
         bool unchangedBefore = false;
         for (int i = 0; i < MaximumFrames && PlayPhase.InLevel; i++)
         {
