@@ -125,13 +125,15 @@ public static class GameBench
         {
             int objectsBefore = scene.ObjectCount;
             int woodBefore = WoodCount(game);
+            // What a level lays from a pool makes no object, but it does join the level.
+            int laidBefore = game.trash.ChildCount;
             long pilotBefore = pilot.AllocatedBytes;
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             runtime.Step(FrameTime);
             long end = Stopwatch.GetTimestamp();
             long pilotBytes = pilot.AllocatedBytes - pilotBefore;
-            bool unchanged = scene.ObjectCount == objectsBefore && WoodCount(game) == woodBefore;
+            bool unchanged = scene.ObjectCount == objectsBefore && WoodCount(game) == woodBefore && game.trash.ChildCount == laidBefore;
             // New colliders join the physics at the next pass, so the frame after a change is not steady either.
             bool steady = unchanged && unchangedBefore;
             unchangedBefore = unchanged;
@@ -197,7 +199,8 @@ public static class GameBench
         game.playerScript.leftCharacter.WoodCount + game.playerScript.rightCharacter.WoodCount;
 
     /// Per-frame times and allocations of one played level. A steady-state frame is one in which,
-    /// as in the frame before, nothing was created or destroyed and no wood moved.
+    /// as in the frame before, nothing was created or destroyed, nothing joined or left the level
+    /// and no wood moved.
     sealed class FrameRecord(int capacity)
     {
         readonly long[] ticks = new long[capacity];
