@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Tests.Support;
 
@@ -82,6 +83,16 @@ public class TreeCutTests
         Assert.DoesNotContain(label, game.Game.trash.Children);
         Assert.False(label.GameObject.ActiveInHierarchy);
         Assert.True(effect.GameObject.Exists());
+
+        // The next cut's label is that same one, shown afresh rather than faded out and swollen.
+        var next = new Vector3(44, 0, 5);
+        var second = PlantTree(game, next);
+        SawAcross(game, next, 3f);
+        second.CollectibleClaimed();
+        var again = game.Game.trash.Children.Last(c => c.GameObject.Name == PrefAndConst.instance.scoreText.GameObject.Name);
+        Assert.Same(label, again);
+        Assert.Equal(PrefAndConst.instance.scoreText.Color, again.GameObject.GetComponent<TextLabel>()!.Color);
+        Assert.Equal(PrefAndConst.instance.scoreText.Transform.LocalScale, again.LocalScale);
     }
 
     [Theory]
