@@ -4,11 +4,11 @@ namespace Ferngrove.Game.Rules;
 
 public partial class Player
 {
-    /// A stand felled in one frame with the cuts before it still in the air; more are made when a
-    /// denser level needs them, and a long level's worth of bursts is kept for the next.
-    const int SpareCutEffects = 16;
+    /// A few made with the first level, as the planks are; more are made when a stand needs
+    /// them, and a long level's worth of bursts is kept for the next.
+    const int SpareCutEffects = 8;
     const int KeptCutEffects = 512;
-    const int SpareScoreLabels = 16;
+    const int SpareScoreLabels = 8;
 
     ObjectPool? cutEffectPool;
     ObjectPool? scoreLabelPool;

@@ -2,9 +2,10 @@ namespace Ferngrove.Game.Rules;
 
 public partial class Player
 {
-    /// Made with the first level; crossings that lay more take new planks, and what a long level
-    /// laid is kept for the next, so later levels lay planks without making any.
-    const int SparePlanks = 64;
+    /// A few are made with the first level, which is built in a start-up frame; crossings that
+    /// lay more take new planks, and what a long level laid is kept for the next, so later levels
+    /// lay planks without making any.
+    const int SparePlanks = 16;
     const int KeptPlanks = 1024;
 
     ObjectPool? plankPool;
