@@ -39,7 +39,8 @@ public sealed class BackgroundWriter(Log log) : IDisposable
                 unfinished++;
                 if (thread is null)
                 {
-                    thread = new Thread(Work) { IsBackground = true, Name = "Ferngrove file writer" };
+                    // Below the frame's own thread: packing a replay must not take a core the frame needs.
+                    thread = new Thread(Work) { IsBackground = true, Name = "Ferngrove file writer", Priority = ThreadPriority.BelowNormal };
                     thread.Start();
                 }
                 Monitor.PulseAll(gate);
