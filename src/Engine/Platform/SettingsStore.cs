@@ -240,6 +240,8 @@ public sealed class SettingsStore
 
     void WriteFile(byte[] bytes, string path, int save)
     {
+        // A later change is queued behind this one (a slider being dragged): only it is written.
+        if (save != Volatile.Read(ref saves)) return;
         string? temporaryPath = null;
         try
         {
