@@ -100,6 +100,8 @@ public static class SessionBench
         double droppedPercent = 100.0 * dropped / Math.Max(1, timed.Length);
         var work = timed.Select(f => f.WorkMilliseconds).Order().ToArray();
         var change = timed.Where(f => f.FramesSinceChange is >= 0 and < ChangeFrames).Select(f => f.WorkMilliseconds).DefaultIfEmpty(0).Max();
+        // The frame a level ended in and the next, where its run is recorded and saved.
+        var levelEnd = timed.Where(f => f.FramesSinceEnd is >= 0 and <= 1).Select(f => f.WorkMilliseconds).DefaultIfEmpty(0).Max();
         var outsideChange = timed.Where(f => f.FramesSinceChange is < 0 or >= ChangeFrames).Select(f => f.WorkMilliseconds).DefaultIfEmpty(0).Max();
         int collectionsInPlay = play.Sum(f => f.Collections);
         int fullInPlay = play.Count(f => f.Generation >= 2);
@@ -113,6 +115,7 @@ public static class SessionBench
         Console.WriteLine($"  {"present interval over " + DroppedMilliseconds.ToString("F1", CultureInfo.InvariantCulture) + " ms",-40} {dropped} of {timed.Length} ({droppedPercent:F3} %), {droppedInPlay} in play; median {Percentile(timed.Select(f => f.IntervalMilliseconds).Order().ToArray(), 0.5):F2} ms");
         Console.WriteLine($"  {"work per frame (update + draw)",-40} median {Percentile(work, 0.5):F2}  p99 {Percentile(work, 0.99):F2}  p99.9 {Percentile(work, 0.999):F2}  max {work[^1]:F2} ms");
         Console.WriteLine($"  {"  most in a level change",-40} {change:F2} ms (the rebuild's frame and the {ChangeFrames} after it)");
+        Console.WriteLine($"  {"  most at a level's end",-40} {levelEnd:F2} ms (the frame it ended and the next, which saves its run)");
         Console.WriteLine($"  {"  most elsewhere",-40} {outsideChange:F2} ms");
         Console.WriteLine($"  {"collections",-40} {collectionsInPlay} in play ({fullInPlay} of generation 2), {collectionsOutside} outside play");
         Console.WriteLine($"  {"host's own bytes per frame",-40} mean {hostBytes:F1}, most {hostBytesMost}");

@@ -13,7 +13,7 @@ namespace Ferngrove.Bench;
 sealed class SessionFrames : IFrameDriver
 {
     /// One frame of the session, as the host ran it.
-    public readonly record struct Frame(int Index, bool Playing, int FramesSinceChange, double IntervalMilliseconds,
+    public readonly record struct Frame(int Index, bool Playing, int FramesSinceChange, int FramesSinceEnd, double IntervalMilliseconds,
         double UpdateMilliseconds, double DrawMilliseconds, double WorkMilliseconds, int Collections, int Generation,
         long HostBytes, long GameBytes);
 
@@ -40,7 +40,10 @@ sealed class SessionFrames : IFrameDriver
     int fullAtStart;
     int middleAtStart;
 
+    /// Frames since the last level ended; -1 before the first.
+    int sinceEnd = -1;
     bool rebuilt;
+    bool endedNow;
 
     public SessionFrames(WindowedGame game, int levels, int maximumFrames, int framesAfterLast)
     {
@@ -71,6 +74,7 @@ sealed class SessionFrames : IFrameDriver
     {
         LevelsEnded++;
         if (ended.Won) LevelsWon++;
+        endedNow = true;
     }
 
     void OnRestarting(in LevelRestarting restarting)
@@ -101,6 +105,8 @@ sealed class SessionFrames : IFrameDriver
             foreach (var stage in Stages) stageBytesInPlay[(int)stage] += runtime.Timings.Bytes(stage);
         sinceChange = rebuilt ? 0 : sinceChange < 0 ? -1 : sinceChange + 1;
         rebuilt = false;
+        sinceEnd = endedNow ? 0 : sinceEnd < 0 ? -1 : sinceEnd + 1;
+        endedNow = false;
         if (left < 0 && LevelsEnded >= levels && Restarts >= levels) left = framesAfterLast;
         else if (left > 0) left--;
         return 1;
@@ -112,7 +118,7 @@ sealed class SessionFrames : IFrameDriver
         // The loop's update section holds this driver's call; the update itself is the game's.
         long host = stats.UpdateBytes - updateBytes + stats.DrawBytes;
         int generation = full > fullAtStart ? 2 : middle > middleAtStart ? 1 : collections > collectionsAtStart ? 0 : -1;
-        frames[count] = new Frame(count, playing, sinceChange, Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds,
+        frames[count] = new Frame(count, playing, sinceChange, sinceEnd, Stopwatch.GetElapsedTime(startedAt, now).TotalMilliseconds,
             stats.UpdateMilliseconds - pilot, stats.DrawMilliseconds, stats.UpdateMilliseconds + stats.DrawMilliseconds - pilot,
             collections - collectionsAtStart, generation, host, bytesNow - bytesAtStart - host - pilotBytes);
         count++;
