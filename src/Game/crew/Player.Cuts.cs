@@ -15,10 +15,10 @@ public partial class Player
     [NonSerialized] readonly List<GameObject> bursts = new();
 
     /// The chips' bursts of the saw's cuts: each rests where it burst until the next level is built.
-    public ObjectPool CutEffects => cutEffectPool ??= new ObjectPool(Scene!, PrefAndConst.instance.cutFx, SpareCutEffects, KeptCutEffects);
+    public ObjectPool CutEffects => cutEffectPool ??= new ObjectPool(Scene!, PrefAndConst.instance.cutFx, SpareCutEffects, KeptCutEffects, renumber: true);
 
     /// The "+1" labels over the cuts; a label goes back once it has faded.
-    public ObjectPool ScoreLabels => scoreLabelPool ??= new ObjectPool(Scene!, PrefAndConst.instance.scoreText.GameObject, SpareScoreLabels);
+    public ObjectPool ScoreLabels => scoreLabelPool ??= new ObjectPool(Scene!, PrefAndConst.instance.scoreText.GameObject, SpareScoreLabels, renumber: true);
 
     /// A cut's burst of chips under <paramref name="parent"/> at <paramref name="point"/>.
     public void BurstChips(Transform parent, Vector3 point)

@@ -11,8 +11,9 @@ public partial class Player
     ObjectPool? plankPool;
     [NonSerialized] readonly List<GameObject> laidPlanks = new();
 
-    /// Where laid planks come from, and go back to when the next level is built.
-    public ObjectPool Planks => plankPool ??= new ObjectPool(Scene!, PrefAndConst.instance.woodBridgePrefab, SparePlanks, KeptPlanks);
+    /// Where laid planks come from, and go back to when the next level is built. A plank taken
+    /// counts as made when it is laid, as a fresh copy would: contacts go out in that order.
+    public ObjectPool Planks => plankPool ??= new ObjectPool(Scene!, PrefAndConst.instance.woodBridgePrefab, SparePlanks, KeptPlanks, renumber: true);
 
     // Before the old level is cleared: given back first, what it laid goes to the shelves rather than away.
     protected override void Awake() => GameMoments.Of(Scene!).LevelRestarting += GiveBackWhatTheLevelLeft;

@@ -31,8 +31,6 @@ public readonly record struct LiveCounts(int Objects, int Bodies, int Tweens, in
         int sparePlanks = Subtree(game.Runner.Planks.Shelf) + Subtree(game.Runner.CutEffects.Shelf) + Subtree(game.Runner.ScoreLabels.Shelf);
         int crateSpin = scene.Registry<CrateSpin>().Count;
         return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - spareTrees - sparePlanks - crateSpin, scene.Physics.BodyCount - levelBodies,
-        int crateSpin = scene.Registry<CrateSpin>().Count;
-        return new LiveCounts(scene.ObjectCount - levelObjects - sawSegments - spareWood - spareBridgePieces - spareTrees - sparePlanks - crateSpin, scene.Physics.BodyCount - levelBodies,
             game.Runtime.Tweens.ActiveCount, scene.Routines.Count);
     }
 
