@@ -119,12 +119,14 @@ public static class SessionBench
         Console.WriteLine($"  {"  most elsewhere",-40} {outsideChange:F2} ms");
         Console.WriteLine($"  {"collections",-40} {collectionsInPlay} in play ({fullInPlay} of generation 2), {collectionsOutside} outside play");
         Console.WriteLine($"  {"host's own bytes per frame",-40} mean {hostBytes:F1}, most {hostBytesMost}");
+        foreach (var allocating in timed.Where(f => f.HostBytes > 0).OrderByDescending(f => f.HostBytes).Take(3))
+            Console.WriteLine($"  {"  host bytes in frame",-40} #{allocating.Index} {allocating.HostBytes} B, {(allocating.Playing ? "in play" : "outside play")}, {Since(allocating.FramesSinceChange, "a rebuild")}, {Since(allocating.FramesSinceEnd, "a level's end")}");
         Console.WriteLine($"  {"game's bytes in play",-40} {playBytes / 1024.0:F1} KB over {play.Length} frames ({playBytes / Math.Max(1, session.LevelsEnded) / 1024.0:F1} KB a level), the autopilot's {session.PilotBytes / 1024.0:F1} KB left out");
         var stages = session.StageBytesInPlay.Where(s => s.Bytes > 0).OrderByDescending(s => s.Bytes).Select(s => $"{s.Stage} {s.Bytes / 1024.0:F1}");
         Console.WriteLine($"  {"  by frame stage (KB)",-40} {string.Join(", ", stages)}");
         Console.WriteLine($"  {"peak working set",-40} {peak:F1} MB");
         foreach (var worst in timed.OrderByDescending(f => f.WorkMilliseconds).Take(5))
-            Console.WriteLine($"  {"  slow frame",-40} #{worst.Index} {worst.WorkMilliseconds:F2} ms (update {worst.UpdateMilliseconds:F2}, draw {worst.DrawMilliseconds:F2}), {(worst.Playing ? "in play" : "outside play")}, {(worst.FramesSinceChange < 0 ? "before any rebuild" : $"{worst.FramesSinceChange} frames after a rebuild")}");
+            Console.WriteLine($"  {"  slow frame",-40} #{worst.Index} {worst.WorkMilliseconds:F2} ms (update {worst.UpdateMilliseconds:F2}, draw {worst.DrawMilliseconds:F2}), {(worst.Playing ? "in play" : "outside play")}, {Since(worst.FramesSinceChange, "a rebuild")}");
 
         new Summary($"session {width}x{height}")
             .Add("dropped_pct", droppedPercent, 3)
@@ -136,6 +138,8 @@ public static class SessionBench
             .Add("rss_peak_mb", peak, 1)
             .Print();
     }
+
+    static string Since(int frames, string what) => frames < 0 ? $"before any {what[2..]}" : $"{frames} frames after {what}";
 
     static string SoundWhere(SoundDevice sound) =>
         sound.Backend is null ? "off (no device opened)"
