@@ -15,7 +15,6 @@ public sealed class ObjectPool
     readonly GameObject template;
     readonly int componentCount;
     readonly Transform shelf;
-    readonly int keepAtMost;
     readonly bool renumber;
 
     /// Makes <paramref name="capacity"/> copies at once, so that taking them later allocates
@@ -28,7 +27,7 @@ public sealed class ObjectPool
         this.scene = scene;
         this.template = template;
         this.renumber = renumber;
-        this.keepAtMost = Math.Max(capacity, keepAtMost);
+        KeepAtMost = Math.Max(capacity, keepAtMost);
         componentCount = CountComponents(template);
         var shelfObject = scene.CreateObject(template.Name + " (spare)");
         shelfObject.SetActive(false);
@@ -42,6 +41,9 @@ public sealed class ObjectPool
         copy.pool = this;
         return scene.Add(copy, parent);
     }
+
+    /// Copies given back beyond this many on the shelf are destroyed.
+    public int KeepAtMost { get; set; }
 
     /// Copies on the shelf.
     public int Spare => shelf.ChildCount;
@@ -117,7 +119,7 @@ public sealed class ObjectPool
         // One whose parent is being destroyed is taken out of the doomed tree and kept.
         copy.givenBack = false;
         if (copy.IsDestroyed || copy.destroyCalled) return;
-        if (shelf.ChildCount >= keepAtMost || CountComponents(copy) != componentCount)
+        if (shelf.ChildCount >= KeepAtMost || CountComponents(copy) != componentCount)
         {
             copy.Destroy();
             return;
@@ -133,7 +135,7 @@ public sealed class ObjectPool
     internal bool TakeBackFromDoomed(GameObject copy, out int objects)
     {
         objects = 0;
-        if (copy.Scene != scene || copy.destroyCalled || shelf.ChildCount >= keepAtMost || CountComponents(copy) != componentCount) return false;
+        if (copy.Scene != scene || copy.destroyCalled || shelf.ChildCount >= KeepAtMost || CountComponents(copy) != componentCount) return false;
         objects = CountObjects(copy.Transform);
         copy.Transform.SetParent(shelf, keepWorldPose: false);
         scene.Runtime.Tweens.KillOwnedBy(copy);

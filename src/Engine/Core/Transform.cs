@@ -160,7 +160,7 @@ public class Transform : Component
         var rotation = keepWorldPose ? Rotation : Quaternion.Identity;
         var scale = keepWorldPose ? LossyScale : Vector3.One;
 
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         var oldScene = GameObject.Scene;
         if (newParent is null && oldScene is not null) oldScene.AddRoot(this);
         else oldScene?.RemoveRoot(this);
@@ -208,8 +208,16 @@ public class Transform : Component
 
     internal void ClearParentForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.RemoveChild(this);
         parent = null;
+    }
+
+    // The last child is the one most often taken (a pool's shelf hands out its last): found at once.
+    void RemoveChild(Transform child)
+    {
+        int last = children.Count - 1;
+        if (last >= 0 && children[last] == child) children.RemoveAt(last);
+        else children.Remove(child);
     }
 
     internal void AttachClonedChild(Transform child)

@@ -10,11 +10,13 @@ namespace Ferngrove.Game.Rules;
 /// The pieces come from a pool and go back to it when their level is cleared. Trees are made in
 /// the build (they are the level's own objects from its first frame) but switched off, and switched
 /// on the same way, so that they only register, wake and draw as the crew nears them; the trees of
-/// the next level are made while the end card is up. A level with
+/// the next level are made while the end card is up, and then what lies out of the camera's sight
+/// is taken away, so that continue has only what is around the crew to clear. A level with
 /// little beyond the view (`layWholeUpTo`: every length the bands allow) is laid whole in its build.
 public class LevelLaying : Behaviour
 {
-    /// Spare pieces kept on the pool's shelf between levels: a long level's surplus is let go.
+    /// Spare pieces kept on the pool's shelf between levels, at the least: as many as the level
+    /// has are kept, so that the next level as long clones none; a longer one's surplus is let go.
     const int SparePiecesKept = 4096;
 
     /// The designer's numbers, from content/laying.json.
@@ -49,14 +51,19 @@ public class LevelLaying : Behaviour
 
     protected override void Update()
     {
+        // After the trees are made ahead and their collection is past, so that it has little to look at.
+        if (PlayPhase.Ended && spareTrees is not null && spareTrees.Spare >= trees.Count) ClearOutOfSight(data.clearedOutOfSightPerFrame);
         if (Waiting == 0)
         {
             if (PlayPhase.Ended) StockTrees(data.treesRaisedPerFrame);
             return;
         }
         float reach = GameManager.instance.playerScript.Transform.Position.Z + data.layAhead;
-        Lay(data.piecesLaidPerFrame, reach);
-        Raise(data.treesRaisedPerFrame, reach);
+        // Off play (the title, an end card) a frame has time to spare: a long level then mostly
+        // stands before the press that starts it, and its play clones nothing.
+        bool inPlay = PlayPhase.InLevel;
+        Lay(inPlay ? data.piecesLaidPerFrame : data.piecesLaidPerFrameOffPlay, reach);
+        Raise(inPlay ? data.treesRaisedPerFrame : data.treesRaisedPerFrameOffPlay, reach);
     }
 
     /// The pieces of the level just cleared wait no more: a new plan begins.
@@ -66,6 +73,50 @@ public class LevelLaying : Behaviour
         laid = 0;
         trees.Clear();
         raised = 0;
+        outOfSight.Clear();
+        outOfSightLooked = 0;
+        outOfSightTaken = false;
+    }
+
+    // The level's objects as the end card found them, and how many of them were looked at.
+    readonly List<Transform> outOfSight = new();
+    int outOfSightLooked;
+    bool outOfSightTaken;
+
+    /// On an end card of a level laid over frames: what lies out of the camera's sight, behind the
+    /// crew or beyond what is laid ahead of it, goes now, a few objects a frame, so that the press
+    /// that continues has only the level around the crew to clear. Nothing of it is seen or met
+    /// again: the crew stands still on an end card, and the press builds the next level.
+    void ClearOutOfSight(int count)
+    {
+        if (!LaidOverFrames) return;
+        var game = GameManager.instance;
+        if (!outOfSightTaken)
+        {
+            outOfSightTaken = true;
+            var children = game.trash.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i] != game.levelScript.roadContainer) outOfSight.Add(children[i]);
+        }
+        float crew = game.playerScript.Transform.Position.Z;
+        float back = crew - data.clearedBehind, ahead = crew + data.layAhead;
+        for (; count > 0 && outOfSightLooked < outOfSight.Count; count--)
+        {
+            var root = outOfSight[outOfSightLooked++];
+            if (!EngineObject.IsAlive(root) || root.GameObject.IsPendingDestroy) continue;
+            var (near, far) = Extent(root);
+            if (far < back || near > ahead) root.GameObject.DestroyOverFrames();
+        }
+    }
+
+    // Where along the level an object stands: a bridge path where its pieces are, from its first
+    // to its last; one not laid whole is left for the restart to clear.
+    (float Near, float Far) Extent(Transform root)
+    {
+        if (!root.GameObject.Name.StartsWith(LevelManager.BridgeName, StringComparison.Ordinal)) return (root.Position.Z, root.Position.Z);
+        if (root.ChildCount == 0 || laid < planned.Count) return (float.NegativeInfinity, float.PositiveInfinity);
+        float first = root.GetChild(0).Position.Z, last = root.GetChild(root.ChildCount - 1).Position.Z;
+        return (MathF.Min(first, last), MathF.Max(first, last));
     }
 
     /// A tree of the level at <paramref name="position"/>, switched off until the crew nears it.
@@ -114,6 +165,7 @@ public class LevelLaying : Behaviour
     public void LayStart()
     {
         Lay(0, data.layAhead);
+        pool!.KeepAtMost = Math.Max(SparePiecesKept, planned.Count);
         Raise(0, data.layAhead);
         LaidOverFrames = Waiting > data.layWholeUpTo;
         if (!LaidOverFrames) LayAll();

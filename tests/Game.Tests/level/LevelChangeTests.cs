@@ -4,9 +4,10 @@ using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Level;
 
-/// A long level is laid and cleared over several frames, yet the player never sees it: from the
-/// first title frame after continue everything the camera can reach stands, nothing of the old
-/// level is left in the new one, and the crew never comes near a place not laid yet.
+/// A long level is laid and cleared over several frames, yet the player never sees it: its end card
+/// takes away only what lies out of sight, from the first title frame after continue everything the
+/// camera can reach stands, nothing of the old level is left in the new one, and the crew never
+/// comes near a place not laid yet.
 public class LevelChangeTests
 {
     const int Length = 3000;
@@ -64,6 +65,33 @@ public class LevelChangeTests
         Assert.Equal(0, game.Level.laying.Waiting);
         Assert.Equal(0, game.Scene.DismantlingCount);
         Assert.False(game.Level.laying.LaidOverFrames);
+    }
+
+    [Fact]
+    public void On_a_long_level_s_win_card_what_lies_out_of_sight_goes_and_what_is_in_view_stays()
+    {
+        using var game = TestGame.Start(level: 45);
+        game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = Length;
+        game.Game.RestartForNewGame();
+        game.Step(10);
+        game.Game.StartGame();
+        game.Step(60);
+        game.Game.GameWin();
+        var cam = game.Game.cameraController.cam;
+        float crew = game.Runner.Transform.Position.Z, ahead = crew + game.Level.laying.data.layAhead;
+        var inView = game.InTrash<Collectible>().Where(t => t.GameObject.ActiveInHierarchy && t.Transform.Position.Z < cam.Transform.Position.Z + cam.FarClip).ToList();
+        Assert.NotEmpty(inView);
+
+        game.Step(120);
+        Assert.True(game.Shown(game.Menus.winMenu));
+        Assert.All(inView, t => Assert.True(t.Exists() && t.GameObject.ActiveInHierarchy, $"the tree at z {t.Transform.Position.Z:F1} in view went"));
+        foreach (var root in game.Game.trash.Children)
+        {
+            if (root == game.Level.roadContainer) continue;
+            float near = root.Name.StartsWith("Bridge", StringComparison.Ordinal) && root.ChildCount > 0 ? root.GetChild(0).Position.Z : root.Position.Z;
+            Assert.True(near <= ahead, $"{root.Name} at z {near:F0} is still there, far beyond the crew at z {crew:F0}");
+        }
+        ViewIsWhole(game, "win card");
     }
 
     /// Every bridge piece and tree the camera could see stands.
