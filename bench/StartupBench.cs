@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace Ferngrove.Bench;
 
 /// Start-up as a player meets it: the built program started anew each time, timed from process
-/// start (by the process itself) to its first drawn title screen, and to its exit after a few
-/// frames; beside it a bare raylib window started the same way, from process start to its first
-/// drawn frame. The loading screen's pause is the designer's and is counted apart in the ratio.
+/// start (by the process itself) to its first drawn title screen, everything before it counted
+/// (the loading screen and any pause it has among it), and to its exit after a few frames; beside
+/// it a bare raylib window started the same way, from process start to its first drawn frame.
+/// Each round starts the game twice on one new data folder: a first start, which makes the
+/// sounds, and a later one, which reads them back as every start after the first does.
 public static class StartupBench
 {
     const int Runs = 7;
@@ -18,28 +20,23 @@ public static class StartupBench
 
     public static void Run(BenchOptions options)
     {
-        var title = new List<double>();
+        var first = new List<double>();
+        var later = new List<double>();
         var whole = new List<double>();
         var bare = new List<double>();
         // A program named after the benchmark (an unpacked release's, say) is timed in place of the Release build.
         string program = options.Words.Count > 0 ? Path.GetFullPath(options.Words[0]) : GameProgram();
-        Console.WriteLine($"startup: {program}");
+        Console.WriteLine($"startup: {program} ({BuildOf(program)}); load {LoadAverage()}");
         string self = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Bench.dll");
         for (int run = 0; run < Runs; run++)
         {
             string data = Directory.CreateTempSubdirectory("ferngrove-startbench-").FullName;
             try
             {
-                var watch = Stopwatch.StartNew();
-                var output = Start(program, ["--report-scenes", "--frames", GameFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", data], out int exit, out string errors);
-                double processMilliseconds = watch.Elapsed.TotalMilliseconds;
-                var line = output.FirstOrDefault(l => l.StartsWith($"scene {GameScenes.GameScene} first drawn", StringComparison.Ordinal));
-                if (exit != 0 || line is null)
-                {
-                    Console.WriteLine($"start-up benchmark: the program did not report its title screen (exit {exit}): {errors.Trim()}");
-                    return;
-                }
-                title.Add(double.Parse(line.Split(", ")[^1].Split(' ')[0], CultureInfo.InvariantCulture));
+                if (TitleTime(program, data, out _) is not { } made) return;
+                first.Add(made);
+                if (TitleTime(program, data, out double processMilliseconds) is not { } read) return;
+                later.Add(read);
                 whole.Add(processMilliseconds);
             }
             finally
@@ -54,14 +51,62 @@ public static class StartupBench
             }
             bare.Add(double.Parse(bareLine, CultureInfo.InvariantCulture));
         }
-        double titleMedian = Median(title), wholeMedian = Median(whole), bareMedian = Median(bare);
+        double titleMedian = Median(later), firstMedian = Median(first), wholeMedian = Median(whole), bareMedian = Median(bare);
         double pause = LoadingSceneBuilder.WaitSeconds * 1000.0;
-        double ratio = (titleMedian - pause) / bareMedian;
-        Console.WriteLine($"{"startup.first title frame",-40} median {titleMedian:F0} ms   slowest {title.Max():F0} ms of {Runs} runs (the loading pause of {pause:F0} ms included)");
+        double ratio = titleMedian / bareMedian;
+        Console.WriteLine($"{"startup.first title frame",-40} median {titleMedian:F0} ms   slowest {later.Max():F0} ms of {Runs} runs (this build's loading pause of {pause:F0} ms included)");
+        Console.WriteLine($"{"startup.first title frame, first start",-40} median {firstMedian:F0} ms   slowest {first.Max():F0} ms (the sounds made, not read back)");
         Console.WriteLine($"{"startup.whole process",-40} median {wholeMedian:F0} ms ({GameFrames} frames, then exit)");
         Console.WriteLine($"{"startup.bare raylib window, first frame",-40} median {bareMedian:F0} ms");
-        Console.WriteLine($"{"  title without the pause / bare",-40} {ratio:F2}");
-        new Summary("startup").Add("title_ms", titleMedian, 0).Add("bare_ms", bareMedian, 0).Add("ratio", ratio).Print();
+        Console.WriteLine($"{"  title / bare",-40} {ratio:F2} (first start {firstMedian / bareMedian:F2}); load {LoadAverage()}");
+        new Summary("startup").Add("title_ms", titleMedian, 0).Add("bare_ms", bareMedian, 0).Add("ratio", ratio)
+            .Add("first_start_title_ms", firstMedian, 0).Add("first_start_ratio", firstMedian / bareMedian).Print();
+    }
+
+    /// Milliseconds from process start to the first drawn title screen; null, with the reason
+    /// printed, when the program did not report one.
+    static double? TitleTime(string program, string data, out double processMilliseconds)
+    {
+        var watch = Stopwatch.StartNew();
+        var output = Start(program, ["--report-scenes", "--frames", GameFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", data], out int exit, out string errors);
+        processMilliseconds = watch.Elapsed.TotalMilliseconds;
+        var line = output.FirstOrDefault(l => l.StartsWith($"scene {GameScenes.GameScene} first drawn", StringComparison.Ordinal));
+        if (exit != 0 || line is null)
+        {
+            Console.WriteLine($"start-up benchmark: the program did not report its title screen (exit {exit}): {errors.Trim()}");
+            return null;
+        }
+        return double.Parse(line.Split(", ")[^1].Split(' ')[0], CultureInfo.InvariantCulture);
+    }
+
+    /// What kind of build the program is: a native one, or managed code compiled ahead or not.
+    static string BuildOf(string program)
+    {
+        if (!program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+            return File.Exists(Path.Combine(Path.GetDirectoryName(program)!, "Ferngrove.Game.dll")) ? "self-contained" : "native build";
+        try
+        {
+            using var stream = File.OpenRead(Path.Combine(Path.GetDirectoryName(program)!, "Ferngrove.Game.dll"));
+            using var reader = new System.Reflection.PortableExecutable.PEReader(stream);
+            // An image compiled ahead carries a managed native header beside its IL.
+            return reader.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0 ? "managed, compiled ahead" : "managed, compiled as it runs";
+        }
+        catch (Exception e) when (e is IOException or BadImageFormatException)
+        {
+            return "managed";
+        }
+    }
+
+    static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
     }
 
     /// The game's own Release output, as a player's build lays it out (its code compiled ahead);

@@ -39,10 +39,9 @@ static class GameIcon
         return image;
     }
 
-    /// Puts the icon on the open window.
-    public static void Apply()
+    /// Puts an icon made by <see cref="Draw"/> on the open window, and unloads it.
+    public static void Apply(Image image)
     {
-        var image = Draw();
         Raylib.SetWindowIcon(image);
         Raylib.UnloadImage(image);
     }

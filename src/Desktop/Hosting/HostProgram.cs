@@ -88,7 +88,10 @@ public static class HostProgram
             // The synthesis itself goes on in the background; play asks for any sound not yet made.
             string soundCache = DataFolders.SoundCache(options);
             var sounds = Task.Run(() => { soundsMade = SoundBank.Load(ContentLoader.DefaultFolder).MakeAheadOfTime(soundCache); });
-            var scenes = Task.Run(() => HostScenes.Register(runtime.Scenes));
+            // The first scene is built, and the one it loads next, on another core while the window
+            // opens: nothing else touches the runtime until the window is open and they are joined.
+            var scenes = Task.Run(() => FirstScenes.Build(runtime, options.SceneName));
+            var icon = Task.Run(GameIcon.Draw);
 
             using var display = DisplayCheck.Connect(out string? problem);
             if (display is null)
@@ -103,7 +106,7 @@ public static class HostProgram
             var placement = new WindowPlacement(options);
             placement.ChooseSize(runtime.Settings);
             using var window = LoadsFirst(() => GameWindow.Open(options, display.LargestMonitor()), scenes, sounds);
-            GameIcon.Apply();
+            GameIcon.Apply(icon.GetAwaiter().GetResult());
             placement.Restore(runtime.Settings);
 
             // The sound device opens while the renderer gets ready (after the window has set raylib's
@@ -152,7 +155,8 @@ public static class HostProgram
         using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path, saves);
         GamepadRumble.Attach(runtime.Haptics);
         using var run = new WindowedRun(runtime, window, made, sound);
-        run.Load(startScene);
+        // Built while the window opened, unless the scene was asked for since.
+        if (runtime.Scenes.ActiveScene?.BuildIndex != startScene) run.Load(startScene);
         var frames = new LiveFrames(() => requested is not null);
         while (true)
         {

@@ -7,15 +7,16 @@ namespace Ferngrove.Game.Scenes;
 /// The loading scene: the game's name and a blinking label while the game scene loads.
 public sealed class LoadingSceneBuilder
 {
-    /// Long enough to read the game's name as it opens, short enough not to keep a player waiting: the
-    /// game scene is built while it runs.
-    public const float WaitSeconds = 0.1f;
+    /// No pause: the game scene is built while the window opens, so the title can follow the
+    /// loading screen's first frames at once, and a player waits for nothing but the build.
+    public const float WaitSeconds = 0f;
+    /// The cap a loading screen with a pause keeps; uncapped, the pause would spin the CPU.
     const int LoadingFrameRate = 60;
 
     public void Build(Scene scene)
     {
-        // The loading screen keeps the game's frame cap; uncapped, its pause would spin the CPU.
-        scene.Runtime.TargetFrameRate = LoadingFrameRate;
+        // Without a pause the loading screen lasts two frames, which are not held to a frame slot each.
+        scene.Runtime.TargetFrameRate = WaitSeconds > 0f ? LoadingFrameRate : 0;
         SceneStaging.AddCamera(scene, Vector3.Zero, Vector3.Zero, SceneStaging.Sky);
         var rect = SceneStaging.NewCanvas();
         var root = rect.GameObject;

@@ -43,16 +43,22 @@ public class LoadingSceneTests
         Assert.True(MenuManager.instance.mainMenu.GameObject.ActiveInHierarchy);
     }
 
+    /// How the game scene gets built: ahead, as the host does while its window opens; by the
+    /// loading screen's own preparer; or only when it is loaded.
+    public enum Preparation { Ahead, InScene, Off }
+
     /// What the game scene shows, frame by frame from its first: every object's place, size, turn
     /// and whether it is shown, and every picture's and text's colour, as text lines.
-    static List<string> GameFramesAfterLoading(bool prepare, int frames, out int preparedAtFrame, out bool awakeBeforeShown)
+    static List<string> GameFramesAfterLoading(Preparation preparation, int frames, out int preparedAtFrame, out bool awakeBeforeShown)
     {
         using var runner = HeadlessRunner.Start(new HeadlessOptions { RegisterScenes = scenes => GameScenes.Register(scenes), FirstFrames = 0 });
         var runtime = runner.Runtime;
         var loading = runner.Scene;
-        if (!prepare) loading.FindComponent<NextScenePreparer>()!.Enabled = false;
-        preparedAtFrame = -1;
-        awakeBeforeShown = false;
+        var preparer = loading.FindComponent<NextScenePreparer>()!;
+        if (preparation == Preparation.Ahead) preparer.PrepareNow();
+        if (preparation == Preparation.Off) preparer.Enabled = false;
+        preparedAtFrame = runtime.Scenes.PreparedScene is not null ? 0 : -1;
+        awakeBeforeShown = EngineObject.IsAlive(GameManager.instance);
         int frame = 0;
         while (runtime.Scenes.ActiveScene == loading)
         {
@@ -82,18 +88,23 @@ public class LoadingSceneTests
     }
 
     [Fact]
-    public void The_game_scene_is_built_during_the_pause_and_first_shows_exactly_what_a_build_after_the_pause_shows()
+    public void The_game_scene_built_ahead_first_shows_exactly_what_a_build_at_its_load_shows()
     {
         const int Frames = 40;
-        var prepared = GameFramesAfterLoading(prepare: true, Frames, out int preparedAt, out bool awakeEarly);
-        var builtAfter = GameFramesAfterLoading(prepare: false, Frames, out int never, out _);
+        var ahead = GameFramesAfterLoading(Preparation.Ahead, Frames, out int preparedAt, out bool awakeEarly);
+        var inScene = GameFramesAfterLoading(Preparation.InScene, Frames, out _, out bool awakeEarlyInScene);
+        var builtAtLoad = GameFramesAfterLoading(Preparation.Off, Frames, out int never, out _);
 
-        // Built once the loading screen has been drawn, well inside its pause, and nothing of it awake until shown.
-        Assert.Equal(2, preparedAt);
+        // Built before the loading screen's first frame, and nothing of it awake until shown.
+        Assert.Equal(0, preparedAt);
         Assert.Equal(-1, never);
-        Assert.False(awakeEarly);
+        Assert.False(awakeEarly || awakeEarlyInScene);
         // The title comes in from its first step, as before, and every frame after it matches.
-        Assert.Equal(builtAfter.Count, prepared.Count);
-        for (int i = 0; i < prepared.Count; i++) Assert.Equal(builtAfter[i], prepared[i]);
+        Assert.Equal(builtAtLoad.Count, ahead.Count);
+        for (int i = 0; i < ahead.Count; i++)
+        {
+            Assert.Equal(builtAtLoad[i], ahead[i]);
+            Assert.Equal(builtAtLoad[i], inScene[i]);
+        }
     }
 }
