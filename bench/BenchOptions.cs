@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Ferngrove.Bench;
 
 /// The options after a benchmark's name: `--size WxH`, `--out DIR`, `--seed N`, `--level N`,
-/// `--minutes N`, `--window`, `--fast`, `--no-collect` and plain words (file names for `compare`).
+/// `--minutes N`, `--window`, `--host`, `--fast`, `--no-collect` and plain words (file names for `compare`).
 public sealed class BenchOptions
 {
     public int? Width { get; private set; }
@@ -17,6 +17,8 @@ public sealed class BenchOptions
     public bool Window { get; private set; }
     /// Step frames as fast as they go rather than at the game's 60 a second.
     public bool Fast { get; private set; }
+    /// Play in the real program, its memory read from outside.
+    public bool Host { get; private set; }
     /// Leave the garbage collector to itself between samples: no full collection but the last.
     public bool NoCollect { get; private set; }
     public List<string> Words { get; } = new();
@@ -70,6 +72,9 @@ public sealed class BenchOptions
                     break;
                 case "--window":
                     options.Window = true;
+                    break;
+                case "--host":
+                    options.Host = true;
                     break;
                 case "--fast":
                     options.Fast = true;

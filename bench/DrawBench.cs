@@ -10,7 +10,7 @@ namespace Ferngrove.Bench;
 /// a bare raylib loop with the same shader, instances and 2D draws, so the ratio of the two is
 /// what the engine, the game and the host's own work add. Then with the 60 fps cap on, as a player runs it: the share of frames that
 /// came later than the budget. Needs a display: run it under xvfb-run.
-public static class DrawBench
+public static partial class DrawBench
 {
     const int DefaultWidth = 540;
     const int DefaultHeight = 960;
@@ -34,6 +34,7 @@ public static class DrawBench
         var host = new List<long>();
         var alone = new List<long>();
         var draws = new List<int>();
+        var draws2D = new List<int>();
         long hostBytes = 0;
         int played = PlayLevel(game, (frame, playing) =>
         {
@@ -57,7 +58,8 @@ public static class DrawBench
             // The autopilot stands in for a person at the pointer: its thinking is not the host's.
             host.Add(drawn - start + end - endStart - (game.Pilot.ElapsedTicks - piloting));
             alone.Add(bareTicks);
-            draws.Add(game.Renderer.DrawCallCount);
+            draws.Add(game.Renderer.DrawCallCount + game.Renderer.CanvasDrawCallCount);
+            draws2D.Add(game.Renderer.CanvasDrawCallCount);
             // The host's own part of the frame: the draw, present and the renderer's bookkeeping.
             hostBytes += bytesDrawn - bytesUpdated;
         });
@@ -73,7 +75,8 @@ public static class DrawBench
         for (int i = 0; i < EmptyFrames; i++) empty.Add(BareLoop.DrawEmpty());
         Report("draw.empty frame (clear and present)", empty, 0);
         draws.Sort();
-        Console.WriteLine($"{"  draw calls per frame",-40} median {draws[draws.Count / 2]}, most {draws[^1]}");
+        draws2D.Sort();
+        Console.WriteLine($"{"  draw calls per frame",-40} median {draws[draws.Count / 2]}, most {draws[^1]} (of them the 2D draws of labels and UI: median {draws2D[draws2D.Count / 2]}, most {draws2D[^1]})");
         double ratio = hostFigure.MedianMicroseconds / bareFigure.MedianMicroseconds;
         Console.WriteLine($"{"  host / bare (medians)",-40} {ratio:F2}");
 
@@ -89,6 +92,7 @@ public static class DrawBench
             last = now;
         });
         Raylib.SetTargetFPS(0);
+        double stack = CarriedStack(game);
         int late = intervals.Count(t => t > FrameBudgetMilliseconds + LateSlackMilliseconds);
         double latePercent = intervals.Count == 0 ? 0 : 100.0 * late / intervals.Count;
         Console.WriteLine($"{"  capped at 60 fps",-40} {late} of {intervals.Count} frames over {FrameBudgetMilliseconds:F1} ms ({latePercent:F2} %), {WindowedGame.Ending}");
@@ -99,8 +103,10 @@ public static class DrawBench
             .Add("over_budget_pct", latePercent)
             .Add("draws_median", draws[draws.Count / 2])
             .Add("draws_max", draws[^1])
+            .Add("draws_2d_median", draws2D[draws2D.Count / 2])
             .Add("host_bare_ratio", ratio)
             .Add("host_bytes_per_frame", hostFigure.AllocatedBytesPerRun, 1)
+            .Add("stack_1000_ratio", stack)
             .Print();
     }
 

@@ -42,7 +42,7 @@ public static class Program
             Console.WriteLine("usage: dotnet run -c Release --project bench -- <name>|all [--size WxH]");
             Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Select(b => b.Name)));
             Console.WriteLine("session [--size WxH] [--seed N] [--level N]: ten levels from the title in the host's loop at 60 fps, both sizes unless one is given (not part of all)");
-            Console.WriteLine("soak [--minutes N] [--window] [--fast] [--no-collect]: the autopilot plays level after level; memory once a minute (not part of all)");
+            Console.WriteLine("soak [--minutes N] [--window | --host [PROGRAM]] [--size WxH] [--fast] [--no-collect]: the autopilot plays level after level; memory once a minute (not part of all)");
             Console.WriteLine("tools: shots --size WxH --out DIR [--seed N] [--level N] [--full-scale], compare A.png B.png");
             return args.Length == 1 ? 0 : 2;
         }

@@ -14,7 +14,8 @@ namespace Ferngrove.Bench;
 /// Frames run at the game's 60 a second (`--fast`: as fast as they go), headless or in the host's
 /// window (`--window`). Once a minute it prints the process's memory and what the scene holds,
 /// the managed heap after a full collection (`--no-collect`: only the last sample collects, so the
-/// GC runs when it would in the game).
+/// GC runs when it would in the game). `--host` plays in the real program instead, its memory read
+/// from outside (<see cref="HostSoak"/>).
 public static class SoakBench
 {
     const float FrameTime = Time.FrameLength;
@@ -25,6 +26,11 @@ public static class SoakBench
     public static void Run(BenchOptions options)
     {
         int minutes = options.Minutes ?? DefaultMinutes;
+        if (options.Host)
+        {
+            HostSoak.Run(options, minutes);
+            return;
+        }
         var log = Log.ToStandardError();
         log.WriteLevel = LogLevel.Warning;
         if (options.Window)
@@ -58,7 +64,7 @@ public static class SoakBench
     {
         bool collect = !options.NoCollect;
         Console.WriteLine($"soak {where}, {minutes} min, {(options.Fast ? "frames as fast as they go" : "60 frames a second")}, " +
-            $"{(collect ? "heap after a full collection" : "heap as the last collection left it")}; load {LoadAverage()}");
+            $"{(collect ? "heap after a full collection" : "heap as the last collection left it")}; load {MachineLoad.Now()}");
         Console.WriteLine(MemorySample.Header);
         // The host collects each level's garbage once the next is built; so does the soak.
         using var levelGarbage = LevelGarbage.Watch(runtime);
@@ -85,7 +91,7 @@ public static class SoakBench
             if (minute == SettledMinute) settled = last;
         }
         settled ??= first;
-        Console.WriteLine($"load at the end {LoadAverage()}");
+        Console.WriteLine($"load at the end {MachineLoad.Now()}");
         Console.WriteLine($"summary soak: minutes={minutes} rss_start_mb={first.RssMegabytes:F1} rss_5min_mb={settled.RssMegabytes:F1} " +
             $"rss_end_mb={last.RssMegabytes:F1} growth_after_5min_mb={last.RssMegabytes - settled.RssMegabytes:F1} " +
             $"heap_end_kb={last.HeapBytes / 1024.0:F0} levels={levels.Ended}");
@@ -97,18 +103,6 @@ public static class SoakBench
         var due = TimeSpan.FromSeconds(frames * (double)FrameTime);
         var ahead = due - clock.Elapsed;
         if (ahead > TimeSpan.FromMilliseconds(1)) Thread.Sleep(ahead);
-    }
-
-    static string LoadAverage()
-    {
-        try
-        {
-            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
     }
 
     /// Counts the levels that ended: a win or lose screen that came up.

@@ -26,7 +26,7 @@ public static class StartupBench
         var bare = new List<double>();
         // A program named after the benchmark (an unpacked release's, say) is timed in place of the Release build.
         string program = options.Words.Count > 0 ? Path.GetFullPath(options.Words[0]) : GameProgram();
-        Console.WriteLine($"startup: {program} ({BuildOf(program)}); load {LoadAverage()}");
+        Console.WriteLine($"startup: {program} ({BuildOf(program)}); load {MachineLoad.Now()}");
         string self = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Bench.dll");
         for (int run = 0; run < Runs; run++)
         {
@@ -58,7 +58,7 @@ public static class StartupBench
         Console.WriteLine($"{"startup.first title frame, first start",-40} median {firstMedian:F0} ms   slowest {first.Max():F0} ms (the sounds made, not read back)");
         Console.WriteLine($"{"startup.whole process",-40} median {wholeMedian:F0} ms ({GameFrames} frames, then exit)");
         Console.WriteLine($"{"startup.bare raylib window, first frame",-40} median {bareMedian:F0} ms");
-        Console.WriteLine($"{"  title / bare",-40} {ratio:F2} (first start {firstMedian / bareMedian:F2}); load {LoadAverage()}");
+        Console.WriteLine($"{"  title / bare",-40} {ratio:F2} (first start {firstMedian / bareMedian:F2}); load {MachineLoad.Now()}");
         new Summary("startup").Add("title_ms", titleMedian, 0).Add("bare_ms", bareMedian, 0).Add("ratio", ratio)
             .Add("first_start_title_ms", firstMedian, 0).Add("first_start_ratio", firstMedian / bareMedian).Print();
     }
@@ -97,21 +97,9 @@ public static class StartupBench
         }
     }
 
-    static string LoadAverage()
-    {
-        try
-        {
-            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-        }
-        catch (IOException)
-        {
-            return "unknown";
-        }
-    }
-
     /// The game's own Release output, as a player's build lays it out (its code compiled ahead);
     /// the copy beside the benchmark when there is none.
-    static string GameProgram()
+    public static string GameProgram()
     {
         string own = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         string game = Path.GetFullPath(Path.Combine(own, "..", "..", "Desktop", Path.GetFileName(own), "Ferngrove.Desktop.dll"));

@@ -6,10 +6,37 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// The 2D draws the labels and the UI make, each passed straight to raylib and, while a
 /// recorder listens, told to it as well, so that a benchmark can draw the same frame again.
+/// It counts the draw calls they come to: raylib batches 2D draws and makes one call for each run
+/// of them with the same texture, ended by a change of texture or a flush.
 sealed unsafe class Canvas2D
 {
+    const uint NoTexture = uint.MaxValue;
+    uint batchTexture = NoTexture;
+
     /// Hears every draw while set; null costs a test per draw and nothing else.
     public ICanvasRecorder? Recorder { get; set; }
+
+    /// Draw calls made since <see cref="ResetCount"/>.
+    public int DrawCallCount { get; private set; }
+
+    public void ResetCount()
+    {
+        DrawCallCount = 0;
+        batchTexture = NoTexture;
+    }
+
+    /// Raylib drew out its batch (the end of a 3D or texture pass): the next draw starts a new call.
+    public void BatchEnded() => batchTexture = NoTexture;
+
+    void Uses(uint texture)
+    {
+        if (texture == batchTexture) return;
+        batchTexture = texture;
+        DrawCallCount++;
+    }
+
+    // Shapes are drawn with raylib's own texture for them.
+    void UsesShapes() => Uses(Raylib.GetShapesTexture().Id);
 
     /// The size a text given as UTF-8 bytes followed by a zero takes when drawn; draws nothing.
     public static Vector2 MeasureText(Font font, ReadOnlySpan<byte> text, float size)
@@ -23,6 +50,7 @@ sealed unsafe class Canvas2D
     {
         Debug.Assert(text.Length > 0 && text[^1] == 0, "text must end with a zero");
         fixed (byte* bytes = text) Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, 0f, color);
+        Uses(font.Texture.Id);
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.Text)
         {
             Font = font, Bounds = new Rectangle(position.X, position.Y, 0f, 0f), Size = size, Color = color,
@@ -52,12 +80,14 @@ sealed unsafe class Canvas2D
     public void DrawRectangle(Rectangle bounds, Color color)
     {
         Raylib.DrawRectangleRec(bounds, color);
+        UsesShapes();
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.Rectangle) { Bounds = bounds, Color = color }, default);
     }
 
     public void DrawRoundedRectangle(Rectangle bounds, float roundness, int segments, Color color)
     {
         Raylib.DrawRectangleRounded(bounds, roundness, segments, color);
+        UsesShapes();
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.RoundedRectangle)
         {
             Bounds = bounds, Size = roundness, Segments = segments, Color = color,
@@ -67,12 +97,14 @@ sealed unsafe class Canvas2D
     public void DrawRectangleLines(Rectangle bounds, float lineWidth, Color color)
     {
         Raylib.DrawRectangleLinesEx(bounds, lineWidth, color);
+        UsesShapes();
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.RectangleLines) { Bounds = bounds, LineWidth = lineWidth, Color = color }, default);
     }
 
     public void DrawRoundedRectangleLines(Rectangle bounds, float roundness, int segments, float lineWidth, Color color)
     {
         Raylib.DrawRectangleRoundedLinesEx(bounds, roundness, segments, lineWidth, color);
+        UsesShapes();
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.RoundedRectangleLines)
         {
             Bounds = bounds, Size = roundness, Segments = segments, LineWidth = lineWidth, Color = color,
@@ -83,6 +115,7 @@ sealed unsafe class Canvas2D
     public void DrawTexture(Texture2D texture, Rectangle source, Rectangle target, Color tint)
     {
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+        Uses(texture.Id);
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.Texture) { Texture = texture, Source = source, Bounds = target, Color = tint }, default);
     }
 
@@ -122,6 +155,7 @@ sealed unsafe class Canvas2D
     public void Flush()
     {
         Rlgl.DrawRenderBatchActive();
+        BatchEnded();
         Recorder?.Record(new CanvasCommand(CanvasCommandKind.Flush), default);
     }
 }

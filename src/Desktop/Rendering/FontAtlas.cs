@@ -4,7 +4,8 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// A typeface's glyphs rasterised and packed into an atlas image on the CPU, which needs no window
 /// and so can run on another core while the window opens; only the upload waits for the window.
-/// The steps are raylib's own font loading, split at the upload, with the mipmaps made beforehand.
+/// The steps are raylib's own font loading, split at the upload, with the mipmaps made beforehand
+/// and no glyph images kept.
 sealed unsafe class FontAtlas
 {
     const int GlyphPadding = 4;
@@ -46,11 +47,12 @@ sealed unsafe class FontAtlas
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        // As raylib does: each glyph keeps its own image cut from the atlas.
+        // Text is only ever drawn from the atlas's texture, so no glyph keeps an image of its own
+        // (raylib keeps one per glyph for drawing text into images on the CPU, which the game never does).
         for (int i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
         // Text is drawn scaled down from the atlas, so it is filtered through mipmaps, made here too.
         MipChain.Build(ref atlas);

@@ -85,6 +85,9 @@ public sealed class SceneRenderer : IDisposable
     /// Draw calls the last frame's 3D pass made.
     public int DrawCallCount { get; private set; }
 
+    /// Draw calls the last frame's 2D draws made: labels in the world and over it, and the UI.
+    public int CanvasDrawCallCount => canvas.DrawCallCount;
+
     /// Hears everything drawn, for a benchmark that draws it again.
     internal IFrameRecorder? Recorder { get; set; }
 
@@ -105,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
     {
         DrawnMeshCount = 0;
         DrawCallCount = 0;
+        canvas.ResetCount();
         var camera = scene is null ? null : Camera.Main(scene);
         if (scene is null || camera is null)
         {
@@ -135,10 +139,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (Gizmos is { IsEmpty: false } gizmos) GizmoPainter.Draw(gizmos);
         Raylib.EndMode3D();
+        canvas.BatchEnded();
         if (target is { } finished)
         {
             Raylib.EndTextureMode();
             RenderScale.Present(finished, screenWidth, screenHeight);
+            canvas.BatchEnded();
         }
         canvas.Recorder = Recorder?.OverView;
         labels.Draw(scene, view);
