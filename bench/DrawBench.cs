@@ -26,6 +26,13 @@ public static partial class DrawBench
         int width = options.Width ?? DefaultWidth, height = options.Height ?? DefaultHeight;
         using var game = WindowedGame.Open("draw benchmarks", width, height, options.Level, options.Seed);
         if (game is null) return;
+        // `draw stack` times the carried stack alone, for profiling.
+        if (options.Words.Contains("stack"))
+        {
+            var stackOnly = CarriedStack(game);
+            new Summary($"draw stack {width}x{height}").Add("stack_1000_ratio", stackOnly.Median).Add("stack_1000_cpu_ratio", stackOnly.Cpu).Print();
+            return;
+        }
         game.Renderer.ForceFullResolution = options.FullScale;
         var pass = RenderScale.PassSize(width, height, options.FullScale);
         Console.WriteLine($"level {game.Level}, {width} x {height}, 3D pass {pass.Width} x {pass.Height}");
@@ -92,7 +99,7 @@ public static partial class DrawBench
             last = now;
         });
         Raylib.SetTargetFPS(0);
-        double stack = CarriedStack(game);
+        var stack = CarriedStack(game);
         int late = intervals.Count(t => t > FrameBudgetMilliseconds + LateSlackMilliseconds);
         double latePercent = intervals.Count == 0 ? 0 : 100.0 * late / intervals.Count;
         Console.WriteLine($"{"  capped at 60 fps",-40} {late} of {intervals.Count} frames over {FrameBudgetMilliseconds:F1} ms ({latePercent:F2} %), {WindowedGame.Ending}");
@@ -106,7 +113,8 @@ public static partial class DrawBench
             .Add("draws_2d_median", draws2D[draws2D.Count / 2])
             .Add("host_bare_ratio", ratio)
             .Add("host_bytes_per_frame", hostFigure.AllocatedBytesPerRun, 1)
-            .Add("stack_1000_ratio", stack)
+            .Add("stack_1000_ratio", stack.Median)
+            .Add("stack_1000_cpu_ratio", stack.Cpu)
             .Print();
     }
 

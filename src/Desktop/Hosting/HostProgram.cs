@@ -92,6 +92,8 @@ public static class HostProgram
             // opens: nothing else touches the runtime until the window is open and they are joined.
             var scenes = Task.Run(() => FirstScenes.Build(runtime, options.SceneName));
             var icon = Task.Run(GameIcon.Draw);
+            // The recorder's mark of the designer data: every content file read and hashed.
+            var contentHash = Task.Run(ReplayHost.CurrentContent);
 
             using var display = DisplayCheck.Connect(out string? problem);
             if (display is null)
@@ -121,7 +123,8 @@ public static class HostProgram
             int startScene = StartScene(options, runtime);
             if (startScene < 0) return UnknownScene(options, runtime, error);
 
-            int code = PlaySession(runtime, options, log, window, windowInput, sound, firstRenderer.Take() ?? new SceneRenderer(log), startScene, saves);
+            int code = PlaySession(runtime, options, log, window, windowInput, sound, firstRenderer.Take() ?? new SceneRenderer(log), startScene, saves,
+                contentHash.GetAwaiter().GetResult());
             placement.Remember(runtime.Settings);
             return code;
         }
@@ -148,11 +151,11 @@ public static class HostProgram
     /// goes on as it was when the replay ends.
     /// The session owns <paramref name="made"/>: what the renderer keeps on the GPU belongs to one scene's meshes.
     static int PlaySession(Runtime runtime, HostOptions options, Log log, GameWindow window,
-        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene, BackgroundWriter saves)
+        RaylibInputSource windowInput, SoundDevice sound, SceneRenderer made, int startScene, BackgroundWriter saves, string contentHash)
     {
         runtime.Input.Source = options.Autoplay ? new Autopilot(runtime) : windowInput;
         string? requested = null;
-        using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path, saves);
+        using var keeping = RunKeeping.Attach(runtime, options, log, path => requested = path, saves, contentHash);
         GamepadRumble.Attach(runtime.Haptics);
         using var run = new WindowedRun(runtime, window, made, sound);
         // Built while the window opened, unless the scene was asked for since.

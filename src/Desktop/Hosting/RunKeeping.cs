@@ -25,14 +25,15 @@ sealed class RunKeeping : IDisposable
     public BackgroundWriter Writer { get; }
 
     /// <paramref name="watch"/> hears the replays the player asks to watch from the records screen.
-    /// The runs are saved on <paramref name="saves"/>, or on a writer of their own.
-    public static RunKeeping Attach(Runtime runtime, HostOptions options, Log log, Action<string> watch, BackgroundWriter? saves = null)
+    /// The runs are saved on <paramref name="saves"/>, or on a writer of their own;
+    /// <paramref name="contentHash"/> is the designer data's hash, when it was worked out ahead.
+    public static RunKeeping Attach(Runtime runtime, HostOptions options, Log log, Action<string> watch, BackgroundWriter? saves = null, string? contentHash = null)
     {
         var writer = saves ?? new BackgroundWriter(log);
         var library = new ReplayLibrary(DataFolders.Replays(options), log, writer);
         library.PlayRequested += watch;
         ReplayLibrary.Shared = library;
-        var recorder = RunRecorder.Attach(runtime, ReplayHost.CurrentContent());
+        var recorder = RunRecorder.Attach(runtime, contentHash ?? ReplayHost.CurrentContent());
         recorder.Finished += library.Add;
         if (options.RecordPath is string path) recorder.Finished += run => writer.Queue(() => WriteTo(path, run, log));
         return new RunKeeping(recorder, writer, ownWriter: saves is null);
