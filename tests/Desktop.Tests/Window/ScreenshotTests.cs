@@ -43,10 +43,10 @@ public sealed class ScreenshotTests : IDisposable
     [WindowFact]
     public void The_loading_screen_shows_nothing_of_what_is_drawn_behind_it_to_make_the_title_ready()
     {
-        // The game scene is built in the loading screen's second frame; the third draws the
-        // renderer's warm-up scene (the lit test scene) before the loading screen clears over it.
+        // The game scene is built while the window opens; the loading screen's second frame
+        // draws the renderer's warm-up scene (the lit test scene) before it clears over it.
         string path = Path.Combine(folder, "loading.png");
-        var outcome = DesktopProcess.Run(["--screenshot", path, "--frames", "3"], display.Name);
+        var outcome = DesktopProcess.Run(["--screenshot", path, "--frames", "2"], display.Name);
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error}");
         var image = PngImage.Read(path);
 
