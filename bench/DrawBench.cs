@@ -26,14 +26,15 @@ public static partial class DrawBench
         int width = options.Width ?? DefaultWidth, height = options.Height ?? DefaultHeight;
         using var game = WindowedGame.Open("draw benchmarks", width, height, options.Level, options.Seed);
         if (game is null) return;
+        game.Renderer.ForceFullResolution = options.FullScale;
         // `draw stack` times the carried stack alone, for profiling.
         if (options.Words.Contains("stack"))
         {
-            var stackOnly = CarriedStack(game);
-            new Summary($"draw stack {width}x{height}").Add("stack_1000_ratio", stackOnly.Median).Add("stack_1000_cpu_ratio", stackOnly.Cpu).Print();
+            var stackOnly = CarriedStack(game, width, height, options.FullScale);
+            new Summary($"draw stack {width}x{height}").Add("stack_1000_ratio", stackOnly.Median).Add("stack_1000_cpu_ratio", stackOnly.Cpu)
+                .Add("stack_1000_bare_ratio", stackOnly.Bare).Print();
             return;
         }
-        game.Renderer.ForceFullResolution = options.FullScale;
         var pass = RenderScale.PassSize(width, height, options.FullScale);
         Console.WriteLine($"level {game.Level}, {width} x {height}, 3D pass {pass.Width} x {pass.Height}");
 
@@ -99,7 +100,7 @@ public static partial class DrawBench
             last = now;
         });
         Raylib.SetTargetFPS(0);
-        var stack = CarriedStack(game);
+        var stack = CarriedStack(game, width, height, options.FullScale);
         int late = intervals.Count(t => t > FrameBudgetMilliseconds + LateSlackMilliseconds);
         double latePercent = intervals.Count == 0 ? 0 : 100.0 * late / intervals.Count;
         Console.WriteLine($"{"  capped at 60 fps",-40} {late} of {intervals.Count} frames over {FrameBudgetMilliseconds:F1} ms ({latePercent:F2} %), {WindowedGame.Ending}");
@@ -115,6 +116,7 @@ public static partial class DrawBench
             .Add("host_bytes_per_frame", hostFigure.AllocatedBytesPerRun, 1)
             .Add("stack_1000_ratio", stack.Median)
             .Add("stack_1000_cpu_ratio", stack.Cpu)
+            .Add("stack_1000_bare_ratio", stack.Bare)
             .Print();
     }
 
