@@ -52,6 +52,7 @@ sealed class LevelGarbage : IDisposable
         levelRebuilt = false;
         Collections++;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        NativeHeap.TrimSoon();
     }
 
     public void Dispose()
