@@ -59,6 +59,7 @@ public static class HostProgram
 
     static int RunGame(HostOptions options, Log log, TextWriter error)
     {
+        NativeHeap.LimitArenas();
         string dataFolder = DataFolders.Settings(options);
         using var folderLock = DataFolderLock.Take(dataFolder, log);
         if (folderLock is null)

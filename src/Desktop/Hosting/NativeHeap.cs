@@ -8,6 +8,25 @@ namespace Ferngrove.Desktop.Hosting;
 /// back to the system.
 static partial class NativeHeap
 {
+    const int ArenaMaximum = -8;   // M_ARENA_MAX
+    const int Arenas = 2;
+
+    /// Call before any thread starts: the C library otherwise gives many of the threads that
+    /// allocate an arena of their own (the sound makers, the pool, the renderer's), each keeping
+    /// what it once held; two are plenty for a game with one busy thread.
+    public static void LimitArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            MallOpt(ArenaMaximum, Arenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library keeps its own ways.
+        }
+    }
+
     /// Trims on a pool thread, away from the frames; a C library without the call is left alone.
     public static void TrimSoon()
     {
@@ -26,6 +45,9 @@ static partial class NativeHeap
             // Another C library (musl, say) keeps its own ways.
         }
     }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
