@@ -1,8 +1,15 @@
 using Ferngrove.Game.Scenes;
 using Ferngrove.LevelLab;
+using Ferngrove.LevelLab.Vetting;
 
 try
 {
+    if (VetOptions.Asked(args))
+    {
+        var vet = VetOptions.Parse(args);
+        if (vet.Help) Console.WriteLine(VetOptions.Usage);
+        return vet.Help ? 0 : CourseVetting.Run(vet, Console.Out, Console.Error);
+    }
     var options = LabOptions.Parse(args);
     if (options.Help)
     {

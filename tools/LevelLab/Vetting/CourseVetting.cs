@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Ferngrove.Game.Extras;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.LevelLab.Vetting;
+
+/// The vetting from flags to files: reads every candidate course of every level, plays the
+/// likely ones, chooses one per level and writes the table (courses.json) and vetting.csv.
+/// Levels are chosen in order while what the levels before taught still matters; past that,
+/// the rest are played all at once.
+public static class CourseVetting
+{
+    public const string CsvName = "vetting.csv";
+    /// Shortlists played for a level before it settles for a course that falls short.
+    const int Rounds = 3;
+
+    public static int Run(VetOptions options, TextWriter output, TextWriter error)
+    {
+        var clock = Stopwatch.StartNew();
+        string content = options.ContentFolder ?? ContentLoader.DefaultFolder;
+        var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
+        var profiles = HumanProfiles.Load(content);
+        var regular = Profile(profiles, "regular");
+        var expert = Profile(profiles, "expert");
+        string fingerprint = CourseFingerprint.Of(content);
+        var existing = File.Exists(Path.Combine(content, CourseTable.FileName)) ? CourseTable.Load(content).Courses : [];
+        Directory.CreateDirectory(options.OutputFolder!);
+        var levels = Enumerable.Range(options.FirstLevel, options.LastLevel - options.FirstLevel + 1).ToList();
+        output.WriteLine($"vetting levels {levels[0]}-{levels[^1]}: {options.Candidates} candidates each, {options.Shortlist} played "
+            + $"({options.ModelSeeds} runs each of regular and expert); {options.Workers} workers");
+
+        var looks = ReadAll(levels, options, content, regular.handSpeed, error);
+        output.WriteLine($"read {looks.Sum(l => l.Value.Count)} courses in {clock.Elapsed.TotalSeconds:F0} s");
+
+        var rules = new TeachingRules();
+        var choices = new List<LevelChoice>();
+        var player = new Player(options, content, regular, expert, error);
+        int settled = 0;
+        // While a level's rules hang on the levels before, the levels go one at a time.
+        for (; settled < levels.Count; settled++)
+        {
+            var place = CurvePlace.Of(levels[settled], bands);
+            if (!place.Teaches && rules.MetSpareCrossings) break;
+            var choice = Choose(place, looks[place.Level], rules, player);
+            rules.Chosen(choice.Chosen.Look);
+            choices.Add(choice);
+            output.WriteLine(Line(choice));
+        }
+        // The rest depend on nothing but their own courses: their shortlists play together.
+        var rest = levels.Skip(settled).Select(l => CurvePlace.Of(l, bands)).ToList();
+        var shortlists = rest.Select(p => Allowed(looks[p.Level], p, rules)).ToList();
+        var firstRound = player.Play(rest.Select((p, i) => shortlists[i].Take(options.Shortlist).ToList()).ToList());
+        for (int i = 0; i < rest.Count; i++)
+        {
+            var choice = Choose(rest[i], looks[rest[i].Level], rules, player, firstRound[i]);
+            choices.Add(choice);
+            if (choice.Note != "" || rest[i].Level % 10 == 0) output.WriteLine(Line(choice));
+        }
+
+        choices.Sort((a, b) => a.Level.CompareTo(b.Level));
+        string csv = Path.Combine(options.OutputFolder!, CsvName);
+        File.WriteAllLines(csv, choices.Select(c => c.ToCsv()).Prepend(LevelChoice.Header));
+        string table = options.ContentFolder is null
+            ? Path.Combine(options.OutputFolder!, CourseTable.FileName)
+            : Path.Combine(options.ContentFolder, CourseTable.FileName);
+        CourseTableWriter.Write(table, CourseTableWriter.Text(fingerprint, CourseTableWriter.Merge(existing, choices)));
+        int short_ = choices.Count(c => c.Note != "");
+        output.WriteLine($"chose {choices.Count} courses in {clock.Elapsed.TotalSeconds:F0} s ({player.Runs} runs played); "
+            + (short_ == 0 ? "every one fits" : $"{short_} fall short (see the note column)"));
+        output.WriteLine($"table: {table} (fingerprint {fingerprint})");
+        output.WriteLine($"levels: {csv}");
+        return 0;
+    }
+
+    static HumanProfile Profile(IReadOnlyDictionary<string, HumanProfile> profiles, string name) =>
+        profiles.TryGetValue(name, out var profile)
+            ? profile
+            : throw new ArgumentException($"{VetOptions.Flag}: the vetting plays the '{name}' profile, which {HumanProfiles.FileName} does not have");
+
+    static Dictionary<int, List<CourseLook>> ReadAll(List<int> levels, VetOptions options, string content, float hand, TextWriter error)
+    {
+        var jobs = levels.SelectMany(l => Enumerable.Range(1, options.Candidates).Select(s => (Level: l, Seed: s))).ToList();
+        var read = new CourseLook?[jobs.Count];
+        TrialPool.Run(jobs.Select<(int Level, int Seed), Func<bool>>((job, i) => () =>
+        {
+            read[i] = CourseLook.Read(job.Level, job.Seed, content, hand);
+            return true;
+        }).ToList(), options.Workers, (i, e) => error.WriteLine($"could not read level {jobs[i].Level} seed {jobs[i].Seed}: {e.Message}"));
+        return levels.ToDictionary(l => l, l => read.OfType<CourseLook>().Where(x => x.Level == l).ToList());
+    }
+
+    static List<CourseLook> Allowed(List<CourseLook> looks, CurvePlace place, TeachingRules rules) =>
+        CourseChooser.Ordered(looks.Where(l => rules.Refusal(l, place) is null), place);
+
+    /// Plays shortlists until one holds a fitting course, in up to <see cref="Rounds"/> rounds;
+    /// should the rules leave nothing that fits, they give way, and the note says so.
+    static LevelChoice Choose(CurvePlace place, List<CourseLook> looks, TeachingRules rules, Player player, List<CourseVerdict>? firstRound = null)
+    {
+        var allowed = Allowed(looks, place, rules);
+        int refused = looks.Count - allowed.Count;
+        var played = new List<CourseVerdict>();
+        int size = player.Shortlist;
+        for (int round = 0; round < Rounds; round++)
+        {
+            var batch = round == 0 && firstRound is not null
+                ? firstRound
+                : player.Play([allowed.Skip(round * size).Take(size).ToList()])[0];
+            played.AddRange(batch);
+            if (CourseChooser.Best(played, place) is { } best) return new LevelChoice(place, best, looks.Count, refused, played.Count, "");
+            if ((round + 1) * size >= allowed.Count) break;
+        }
+        // Nothing the rules allow fits: the likeliest of the others that does, then anything the autopilot wins.
+        var others = CourseChooser.Ordered(looks.Except(allowed), place).Take(size).ToList();
+        played.AddRange(player.Play([others])[0]);
+        if (CourseChooser.Best(played, place) is { } relaxed)
+            return new LevelChoice(place, relaxed, looks.Count, refused, played.Count,
+                allowed.Contains(relaxed.Look) ? "" : $"no allowed course fits; {rules.Refusal(relaxed.Look, place)}");
+        var fallback = played.OrderBy(v => v.AutopilotWins ? 0 : 1).ThenBy(v => MathF.Abs(v.RegularShare - place.RegularWins)).First();
+        return new LevelChoice(place, fallback, looks.Count, refused, played.Count,
+            fallback.AutopilotWins ? "no course the autopilot wins is lost by doing nothing" : "the autopilot won none");
+    }
+
+    static string Line(LevelChoice c) =>
+        $"level {c.Level,3}: seed {c.Seed,3}  asks {c.Chosen.Look.Asks,-32} regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} "
+        + $"(aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ModelSeeds} changes {c.Chosen.Look.Reading.Changes} (aim {c.Place.Changes:F0})"
+        + (c.Note == "" ? "" : $"  [{c.Note}]");
+
+    /// Plays shortlisted courses: the autopilot, the idle player, and the regular and expert
+    /// players on model seeds of the vetting's own.
+    sealed class Player(VetOptions options, string content, HumanProfile regular, HumanProfile expert, TextWriter error)
+    {
+        public int Shortlist => options.Shortlist;
+        public int Runs { get; private set; }
+
+        public List<List<CourseVerdict>> Play(IReadOnlyList<List<CourseLook>> shortlists)
+        {
+            int m = options.ModelSeeds;
+            int per = 2 + 2 * m;
+            var all = shortlists.SelectMany(s => s).ToList();
+            var trials = new List<Func<bool>>(all.Count * per);
+            foreach (var look in all)
+            {
+                int level = look.Level, seed = look.Seed;
+                trials.Add(() => CourseTrial.AutopilotWins(level, seed, content));
+                trials.Add(() => CourseTrial.IdleWins(level, seed, content));
+                for (int s = 1; s <= m; s++)
+                {
+                    int modelSeed = s;
+                    trials.Add(() => CourseTrial.PersonWins(level, seed, content, regular, modelSeed));
+                    trials.Add(() => CourseTrial.PersonWins(level, seed, content, expert, modelSeed));
+                }
+            }
+            var won = TrialPool.Run(trials, options.Workers, (i, e) => error.WriteLine($"a run of level {all[i / per].Level} seed {all[i / per].Seed} failed: {e.Message}"));
+            Runs += trials.Count;
+            var verdicts = new Queue<CourseVerdict>(all.Select((look, j) =>
+            {
+                int at = j * per;
+                int reg = 0, exp = 0;
+                for (int s = 0; s < m; s++)
+                {
+                    if (won[at + 2 + 2 * s]) reg++;
+                    if (won[at + 3 + 2 * s]) exp++;
+                }
+                return new CourseVerdict(look, won[at], won[at + 1], reg, exp, m);
+            }));
+            return shortlists.Select(s => s.Select(_ => verdicts.Dequeue()).ToList()).ToList();
+        }
+    }
+}
