@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Extras;
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
 using Ferngrove.LevelLab.Difficulty;
@@ -19,12 +20,15 @@ public sealed record CourseLook(int Level, int Seed, CourseDifficulty Reading, C
     /// The name the level builder gives each bridge path, before its number.
     const string BridgeName = "Bridge n° ";
 
-    public static CourseLook Read(int level, int seed, string? contentFolder, float handSpeed)
+    /// Reads the course of <paramref name="seed"/> on <paramref name="level"/> standing on its
+    /// title screen, for a crew of the reach <paramref name="crew"/> (see <see cref="RunningCrew"/>).
+    public static CourseLook Read(int level, int seed, string? contentFolder, float handSpeed, CrewGeometry crew)
     {
         using var headless = HeadlessGame.Start(level, seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
-        var reading = CourseReading.ReadBuilt(headless, level, seed, handSpeed);
+        headless.Step(CourseReading.SettleFrames);
+        var reading = CourseReading.ReadStanding(crew, handSpeed) with { CourseSeed = seed };
         var game = GameManager.instance;
-        var asks = PathAsks(game, handSpeed);
+        var asks = PathAsks(game, crew, handSpeed);
         if (reading.Crossings.Count > 0 || game.levelScript.allChuncks.Any(c => c.type is chunckType.bridge or chunckType.empty)) asks |= CourseAsk.Water;
         if (game.trash.Children.Any(c => c.GameObject.GetComponent<Obstacle>() is not null && MathF.Abs(c.Position.X) < 1f)) asks |= CourseAsk.Arches;
         if (BridgePaths(game).Any(Crosses)) asks |= CourseAsk.Crossings;
@@ -32,16 +36,28 @@ public sealed record CourseLook(int Level, int Seed, CourseDifficulty Reading, C
         return new CourseLook(level, seed, reading, asks, kinds);
     }
 
+    /// The crew's reach as it runs, the same on every course: read once from a short run of a
+    /// player who does nothing, so the courses themselves need only be built, not played.
+    public static CrewGeometry RunningCrew(string? contentFolder)
+    {
+        const int RunningFrames = 30;
+        using var headless = HeadlessGame.Start(2, 1, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
+        headless.Runtime.Input.Source = new IdlePlayer(headless.Runtime);
+        if (!headless.StepUntil(() => PlayPhase.InLevel, 600)) throw new InvalidOperationException("play never started");
+        headless.Step(RunningFrames);
+        return new CrewReader().Read(GameManager.instance.playerScript);
+    }
+
     /// Spreading and closing, as the winning path with the fewest changes needs them.
-    static CourseAsk PathAsks(GameManager game, float handSpeed)
+    static CourseAsk PathAsks(GameManager game, CrewGeometry crew, float handSpeed)
     {
         var runner = game.playerScript;
         var layout = new RoadLayout();
         layout.Capture(game.trash, PrefAndConst.instance.groundLayer);
-        var crew = new CrewReader().Read(runner);
-        var grid = new CourseGrid(layout, crew, runner.rightCharacter.Transform.Position.Z, game.levelScript.levelLengh, 1f / 60f);
         float roadSpeed = CrewRig.RoadSpeed(runner.forwardSpeed, game.lastMultiplier);
-        var paths = new CoursePaths(grid, handSpeed, roadSpeed, runner.ecartementActual, runner.leftCharacter.WoodCount);
+        var grid = new CourseGrid(layout, crew, runner.rightCharacter.Transform.Position.Z, game.levelScript.levelLengh, 1f / 60f, roadSpeed);
+        float wood = MathF.Min(runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount);
+        var paths = new CoursePaths(grid, handSpeed, roadSpeed, runner.ecartementActual, wood);
         var path = paths.FewestChanges(out _);
         if (path is null) return CourseAsk.None;
         int start = CourseGrid.Nearest(runner.ecartementActual);

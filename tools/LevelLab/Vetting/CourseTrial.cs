@@ -9,7 +9,8 @@ namespace Ferngrove.LevelLab.Vetting;
 
 /// Plays one course of the lab to its end with one of the two players the vetting asks: the
 /// autopilot, which must win every shipped course, and a player who presses play and never
-/// drags, who must lose every one past the tutorial.
+/// drags, who must lose every one past the tutorial. A lab seed of null plays the level's
+/// shipped course, as the game does.
 public static class CourseTrial
 {
     /// Frames a run may take before it counts as stuck: far longer than any level.
@@ -17,10 +18,10 @@ public static class CourseTrial
     /// Frames allowed on the title screen before play must have started.
     const int TitleFrames = 60 * 10;
 
-    public static bool AutopilotWins(int level, int labSeed, string? contentFolder) =>
+    public static bool AutopilotWins(int level, int? labSeed, string? contentFolder) =>
         Wins(level, labSeed, contentFolder, runtime => new Autopilot(runtime));
 
-    public static bool IdleWins(int level, int labSeed, string? contentFolder) =>
+    public static bool IdleWins(int level, int? labSeed, string? contentFolder) =>
         Wins(level, labSeed, contentFolder, runtime => new IdlePlayer(runtime));
 
     /// The model of a person with <paramref name="profile"/>; its own draws come from
@@ -34,7 +35,7 @@ public static class CourseTrial
     /// Model seeds of the vetting start past every seed a lab run is likely to use.
     const int VettingSeeds = 1_000_000;
 
-    public static bool Wins(int level, int labSeed, string? contentFolder, Func<Runtime, IInputSource> player)
+    public static bool Wins(int level, int? labSeed, string? contentFolder, Func<Runtime, IInputSource> player)
     {
         using var headless = HeadlessGame.Start(level, labSeed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         headless.Runtime.Input.Source = player(headless.Runtime);

@@ -29,7 +29,8 @@ public static class CourseVetting
         output.WriteLine($"vetting levels {levels[0]}-{levels[^1]}: {options.Candidates} candidates each, {options.Shortlist} played "
             + $"({options.ModelSeeds} runs each of regular and expert); {options.Workers} workers");
 
-        var looks = ReadAll(levels, options, content, regular.handSpeed, error);
+        var crew = CourseLook.RunningCrew(content);
+        var looks = ReadAll(levels, options, content, regular.handSpeed, crew, error);
         output.WriteLine($"read {looks.Sum(l => l.Value.Count)} courses in {clock.Elapsed.TotalSeconds:F0} s");
 
         var rules = new TeachingRules();
@@ -77,13 +78,14 @@ public static class CourseVetting
             ? profile
             : throw new ArgumentException($"{VetOptions.Flag}: the vetting plays the '{name}' profile, which {HumanProfiles.FileName} does not have");
 
-    static Dictionary<int, List<CourseLook>> ReadAll(List<int> levels, VetOptions options, string content, float hand, TextWriter error)
+    static Dictionary<int, List<CourseLook>> ReadAll(List<int> levels, VetOptions options, string content, float hand, CrewGeometry crew,
+        TextWriter error)
     {
         var jobs = levels.SelectMany(l => Enumerable.Range(1, options.Candidates).Select(s => (Level: l, Seed: s))).ToList();
         var read = new CourseLook?[jobs.Count];
         TrialPool.Run(jobs.Select<(int Level, int Seed), Func<bool>>((job, i) => () =>
         {
-            read[i] = CourseLook.Read(job.Level, job.Seed, content, hand);
+            read[i] = CourseLook.Read(job.Level, job.Seed, content, hand, crew);
             return true;
         }).ToList(), options.Workers, (i, e) => error.WriteLine($"could not read level {jobs[i].Level} seed {jobs[i].Seed}: {e.Message}"));
         return levels.ToDictionary(l => l, l => read.OfType<CourseLook>().Where(x => x.Level == l).ToList());
