@@ -2,39 +2,46 @@ using Ferngrove.Game.Tests.Support;
 
 namespace Ferngrove.Game.Tests.Level;
 
-/// The levels after the tutorial teach one thing at a time: rocks with room beside them first,
-/// then bridge paths, and only once both have been seen a rock on the centre line that the saw
-/// can pass only by riding an arch over it.
+/// The shipped courses of the first levels teach one thing at a time: after the tutorial's
+/// spreading and closing, level 2 brings open water (and no rock under arches, no paths that
+/// cross), level 3 a rock on the centre line under arched bridges (still no paths that cross),
+/// level 4 bridge paths that cross each other. And from level 2 on, a player who presses play and
+/// never drags loses.
 public class OpeningLevelsTests
 {
-    const int Seeds = 16;
-
     static bool CentreRock(Vector3 rock) => MathF.Abs(rock.X) < 1f;
 
+    /// A path whose pieces reach to both sides of the centre line crosses its twin.
+    static bool Crosses(Transform path) =>
+        path.Children.Any(p => p.Position.X < -0.3f) && path.Children.Any(p => p.Position.X > 0.3f);
+
     [Fact]
-    public void Rocks_come_first_then_bridges_and_a_rock_under_arches_only_after_both()
+    public void Water_then_a_rock_under_arches_then_paths_that_cross()
     {
-        using var game = TestGame.Start(level: 2);
-        var seen = new Dictionary<int, (int centreRocks, int paths, int rocks)>();
-        foreach (int level in new[] { 2, 3, 4, 5, 6, 7 })
+        var seen = new Dictionary<int, (bool water, bool arches, bool crossing)>();
+        foreach (int level in new[] { 2, 3, 4 })
         {
-            var tally = (centreRocks: 0, paths: 0, rocks: 0);
-            for (int seed = 1; seed <= Seeds; seed++)
-            {
-                Layout.Rebuild(game, level, seed);
-                var rocks = Layout.Rocks(game);
-                tally.rocks += rocks.Count;
-                tally.centreRocks += rocks.Count(CentreRock);
-                tally.paths += Layout.Paths(game).Count;
-            }
-            seen[level] = tally;
+            using var game = TestGame.Start(level: level, seed: null);
+            var paths = Layout.Paths(game);
+            bool water = paths.Count > 0 || game.Level.allChuncks.Any(c => c.type == Rules.chunckType.empty);
+            seen[level] = (water, Layout.Rocks(game).Any(CentreRock), paths.Any(Crosses));
         }
 
-        Assert.All(new[] { 2, 3, 4 }, level => Assert.Equal(0, seen[level].centreRocks));
-        Assert.True(seen[2].rocks > 0, "level 2 has no rocks to dodge");
-        Assert.Equal(0, seen[2].paths);
-        Assert.True(seen[3].paths + seen[4].paths > 0, "levels 3-4 never show a bridge path");
-        Assert.True(seen[5].centreRocks + seen[6].centreRocks + seen[7].centreRocks > 0,
-            "the rock under arches never comes at all");
+        Assert.Equal((true, false, false), seen[2]);
+        Assert.Equal((false, true, false), seen[3] with { water = false });
+        Assert.True(seen[4].crossing, "level 4 has no bridge paths that cross");
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Doing_nothing_loses(int level)
+    {
+        using var game = TestGame.Start(level: level, seed: null);
+        game.PressOpenView();
+        game.StepUntil(() => game.Shown(game.Menus.loseMenu) || game.Shown(game.Menus.winMenu), maxFrames: 60 * 120);
+        Assert.True(game.Shown(game.Menus.loseMenu), $"level {level} was not lost by doing nothing");
     }
 }

@@ -22,13 +22,15 @@ public sealed record CourseLook(int Level, int Seed, CourseDifficulty Reading, C
 
     /// Reads the course of <paramref name="seed"/> on <paramref name="level"/> standing on its
     /// title screen, for a crew of the reach <paramref name="crew"/> (see <see cref="RunningCrew"/>).
-    public static CourseLook Read(int level, int seed, string? contentFolder, float handSpeed, CrewGeometry crew)
+    /// Spreading and closing cost a second search of the course, so they are read only when
+    /// <paramref name="spacing"/> asks for them: the teaching levels.
+    public static CourseLook Read(int level, int seed, string? contentFolder, float handSpeed, CrewGeometry crew, bool spacing = true)
     {
         using var headless = HeadlessGame.Start(level, seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         headless.Step(CourseReading.SettleFrames);
         var reading = CourseReading.ReadStanding(crew, handSpeed) with { CourseSeed = seed };
         var game = GameManager.instance;
-        var asks = PathAsks(game, crew, handSpeed);
+        var asks = spacing ? PathAsks(game, crew, handSpeed) : CourseAsk.None;
         if (reading.Crossings.Count > 0 || game.levelScript.allChuncks.Any(c => c.type is chunckType.bridge or chunckType.empty)) asks |= CourseAsk.Water;
         if (game.trash.Children.Any(c => c.GameObject.GetComponent<Obstacle>() is not null && MathF.Abs(c.Position.X) < 1f)) asks |= CourseAsk.Arches;
         if (BridgePaths(game).Any(Crosses)) asks |= CourseAsk.Crossings;

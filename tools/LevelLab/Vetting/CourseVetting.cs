@@ -30,12 +30,15 @@ public static class CourseVetting
             + $"({options.ModelSeeds} runs each of regular and expert); {options.Workers} workers");
 
         var crew = CourseLook.RunningCrew(content);
-        var looks = ReadAll(levels, options, content, regular.handSpeed, crew, error);
+        var looks = ReadAll(levels.Select(l => CurvePlace.Of(l, bands)).ToList(), options, content, regular.handSpeed, crew, error);
         output.WriteLine($"read {looks.Sum(l => l.Value.Count)} courses in {clock.Elapsed.TotalSeconds:F0} s");
 
         var rules = new TeachingRules();
         var choices = new List<LevelChoice>();
-        var player = new Player(options, content, regular, expert, error);
+        // Past the last band the curve holds at its ceiling and the lab's targets end: there the
+        // reading alone ranks the courses, and only the autopilot and doing nothing are played.
+        int lastAim = bands[^1].level;
+        var player = new Player(options, content, regular, expert, level => level <= lastAim ? options.ModelSeeds : 0, error);
         int settled = 0;
         // While a level's rules hang on the levels before, the levels go one at a time.
         for (; settled < levels.Count; settled++)
@@ -78,17 +81,17 @@ public static class CourseVetting
             ? profile
             : throw new ArgumentException($"{VetOptions.Flag}: the vetting plays the '{name}' profile, which {HumanProfiles.FileName} does not have");
 
-    static Dictionary<int, List<CourseLook>> ReadAll(List<int> levels, VetOptions options, string content, float hand, CrewGeometry crew,
+    static Dictionary<int, List<CourseLook>> ReadAll(List<CurvePlace> places, VetOptions options, string content, float hand, CrewGeometry crew,
         TextWriter error)
     {
-        var jobs = levels.SelectMany(l => Enumerable.Range(1, options.Candidates).Select(s => (Level: l, Seed: s))).ToList();
+        var jobs = places.SelectMany(p => Enumerable.Range(1, options.Candidates).Select(s => (Place: p, Seed: s))).ToList();
         var read = new CourseLook?[jobs.Count];
-        TrialPool.Run(jobs.Select<(int Level, int Seed), Func<bool>>((job, i) => () =>
+        TrialPool.Run(jobs.Select<(CurvePlace Place, int Seed), Func<bool>>((job, i) => () =>
         {
-            read[i] = CourseLook.Read(job.Level, job.Seed, content, hand, crew);
+            read[i] = CourseLook.Read(job.Place.Level, job.Seed, content, hand, crew, spacing: job.Place.Teaches);
             return true;
-        }).ToList(), options.Workers, (i, e) => error.WriteLine($"could not read level {jobs[i].Level} seed {jobs[i].Seed}: {e.Message}"));
-        return levels.ToDictionary(l => l, l => read.OfType<CourseLook>().Where(x => x.Level == l).ToList());
+        }).ToList(), options.Workers, (i, e) => error.WriteLine($"could not read level {jobs[i].Place.Level} seed {jobs[i].Seed}: {e.Message}"));
+        return places.ToDictionary(p => p.Level, p => read.OfType<CourseLook>().Where(x => x.Level == p.Level).ToList());
     }
 
     static List<CourseLook> Allowed(List<CourseLook> looks, CurvePlace place, TeachingRules rules) =>
@@ -129,34 +132,34 @@ public static class CourseVetting
 
     /// Plays shortlisted courses: the autopilot, the idle player, and the regular and expert
     /// players on model seeds of the vetting's own.
-    sealed class Player(VetOptions options, string content, HumanProfile regular, HumanProfile expert, TextWriter error)
+    sealed class Player(VetOptions options, string content, HumanProfile regular, HumanProfile expert, Func<int, int> modelSeeds, TextWriter error)
     {
         public int Shortlist => options.Shortlist;
         public int Runs { get; private set; }
 
         public List<List<CourseVerdict>> Play(IReadOnlyList<List<CourseLook>> shortlists)
         {
-            int m = options.ModelSeeds;
-            int per = 2 + 2 * m;
             var all = shortlists.SelectMany(s => s).ToList();
-            var trials = new List<Func<bool>>(all.Count * per);
+            var trials = new List<Func<bool>>();
+            var starts = new List<int>();
             foreach (var look in all)
             {
                 int level = look.Level, seed = look.Seed;
+                starts.Add(trials.Count);
                 trials.Add(() => CourseTrial.AutopilotWins(level, seed, content));
                 trials.Add(() => CourseTrial.IdleWins(level, seed, content));
-                for (int s = 1; s <= m; s++)
+                for (int s = 1; s <= modelSeeds(level); s++)
                 {
                     int modelSeed = s;
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, regular, modelSeed));
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, expert, modelSeed));
                 }
             }
-            var won = TrialPool.Run(trials, options.Workers, (i, e) => error.WriteLine($"a run of level {all[i / per].Level} seed {all[i / per].Seed} failed: {e.Message}"));
+            var won = TrialPool.Run(trials, options.Workers, (i, e) => error.WriteLine($"a run of a level {all[Owner(starts, i)].Level} course failed: {e.Message}"));
             Runs += trials.Count;
             var verdicts = new Queue<CourseVerdict>(all.Select((look, j) =>
             {
-                int at = j * per;
+                int at = starts[j], m = modelSeeds(look.Level);
                 int reg = 0, exp = 0;
                 for (int s = 0; s < m; s++)
                 {
@@ -166,6 +169,13 @@ public static class CourseVetting
                 return new CourseVerdict(look, won[at], won[at + 1], reg, exp, m);
             }));
             return shortlists.Select(s => s.Select(_ => verdicts.Dequeue()).ToList()).ToList();
+        }
+
+        /// The course whose trials hold trial <paramref name="trial"/>.
+        static int Owner(List<int> starts, int trial)
+        {
+            int found = starts.BinarySearch(trial);
+            return found >= 0 ? found : ~found - 1;
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed class VetOptions
     public int FirstLevel { get; private set; } = 2;
     public int LastLevel { get; private set; } = 200;
     /// Lab seeds read for each level; only the likely ones are played.
-    public int Candidates { get; private set; } = 40;
+    public int Candidates { get; private set; } = 24;
     /// Candidates played for each level, after the reading has ruled the others out.
     public int Shortlist { get; private set; } = 6;
     /// Runs of the regular and of the expert player on each played candidate.
@@ -27,7 +27,7 @@ public sealed class VetOptions
         usage: LevelLab --vet --levels 2-200 --content src/Game/content --out DIR [options]
 
           --levels A-B       levels to choose for (default 2-200); the table keeps its other rows
-          --candidates N     lab seeds read for each level (default 40)
+          --candidates N     lab seeds read for each level (default 24)
           --shortlist N      candidates played for each level (default 6)
           --model-seeds N    runs of the regular and of the expert player on each (default 6)
           --content DIR      read the designer data from DIR and write DIR/courses.json; without
