@@ -38,6 +38,7 @@ public sealed class CourseVettingTests : IDisposable
         var chosen = rows.Skip(1).Select(r => header.Zip(r.Split(',')).ToDictionary(p => p.First, p => p.Second)).ToDictionary(c => int.Parse(c["level"]));
         Assert.Equal([2, 3, 4], chosen.Keys);
         Assert.All(chosen.Values, c => Assert.Equal("", c["note"]));
+        Assert.True(new FileInfo(Path.Combine(outDir, VettingChart.FileName)).Length > 1000, "no chart of the curve");
         // The rows asked for changed; the others are the table's as it was.
         Assert.Equal(before.Select(c => c.level), table.Courses.Select(c => c.level));
         foreach (var row in table.Courses)

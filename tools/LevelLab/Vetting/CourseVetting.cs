@@ -73,6 +73,7 @@ public static class CourseVetting
             + (short_ == 0 ? "every one fits" : $"{short_} fall short (see the note column)"));
         output.WriteLine($"table: {table} (fingerprint {fingerprint})");
         output.WriteLine($"levels: {csv}");
+        output.WriteLine($"chart: {VettingChart.Write(choices, options.OutputFolder!)}");
         return 0;
     }
 
