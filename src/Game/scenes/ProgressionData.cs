@@ -3,7 +3,7 @@ using Ferngrove.Game.Rules;
 namespace Ferngrove.Game.Scenes;
 
 /// One band of content/progression.json. Weights are relative chances of the chunk kinds. The
-/// last three fields are the curve the course vetting aims at; the level builder never reads them.
+/// last four fields are the curve the course vetting aims at; the level builder never reads them.
 public sealed record ProgressionData(
     [Range(1, 1000000)] int level,                // first level of the band; bands ascend
     [Range(30, 1000)] float levelLenghMin,        // units; at most levelLenghMax
@@ -16,6 +16,7 @@ public sealed record ProgressionData(
     [Range(0, 100)] float emptyChunckWeigh,
     [Range(0, 100)] float smallChunckWeigh,
     [Range(0, 100)] float regularWins,            // percent of runs the regular player should win at the band's first level
+    [Range(0, 100)] float noviceWins,             // and the novice
     [Range(0, 200)] float changes,                // spacing changes a course's winning path should need there
     bool teaches)                                 // each level asks for something the level before did not
 {

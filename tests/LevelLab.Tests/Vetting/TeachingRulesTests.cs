@@ -5,8 +5,8 @@ namespace Ferngrove.LevelLab.Tests.Vetting;
 
 public sealed class TeachingRulesTests
 {
-    static readonly CurvePlace Teaching = new(3, 1f, 1f, Teaches: true);
-    static readonly CurvePlace Late = new(30, 0.75f, 3f, Teaches: false);
+    static readonly CurvePlace Teaching = new(3, 1f, 1f, 1f, Teaches: true);
+    static readonly CurvePlace Late = new(30, 0.75f, 0.3f, 3f, Teaches: false);
 
     /// A course that asks for <paramref name="asks"/>, with one water crossing that leaves
     /// <paramref name="spare"/> pieces (none when NaN).

@@ -17,14 +17,13 @@ public static class CourseChooser
             .ThenBy(l => l.Seed)
             .ToList();
 
-    /// The fitting course closest to the level's aim, among those the expert won every time if
-    /// any, and among equals one whose reading agrees that the player must do something (the
+    /// The fitting course closest to the level's place on the curve (<see cref="CourseVerdict.Miss"/>),
+    /// and among equals one whose reading agrees that the player must do something (the
     /// idle run can lose by a plank on a course whose search finds a way without a drag), then
     /// on a teaching level one that asks for few things; null when none fits.
     public static CourseVerdict? Best(IEnumerable<CourseVerdict> played, CurvePlace place) =>
         played.Where(v => v.Fits)
-            .OrderBy(v => v.ExpertWinsAll ? 0 : 1)
-            .ThenBy(v => MathF.Abs(v.RegularShare - place.RegularWins))
+            .OrderBy(v => v.Miss(place))
             .ThenBy(v => v.Look.Reading.Changes <= 0 ? 1 : 0)
             .ThenBy(v => place.Teaches ? BitOperations.PopCount((uint)v.Look.Asks) : 0)
             .ThenBy(v => MathF.Abs(v.Look.Reading.Changes - place.Changes))

@@ -20,6 +20,7 @@ public static class CourseVetting
         string content = options.ContentFolder ?? ContentLoader.DefaultFolder;
         var bands = ContentLoader.Load<ProgressionFile>(content, "progression.json").bands;
         var profiles = HumanProfiles.Load(content);
+        var novice = Profile(profiles, "novice");
         var regular = Profile(profiles, "regular");
         var expert = Profile(profiles, "expert");
         string fingerprint = CourseFingerprint.Of(content);
@@ -27,7 +28,7 @@ public static class CourseVetting
         Directory.CreateDirectory(options.OutputFolder!);
         var levels = Enumerable.Range(options.FirstLevel, options.LastLevel - options.FirstLevel + 1).ToList();
         output.WriteLine($"vetting levels {levels[0]}-{levels[^1]}: {options.Candidates} candidates each, {options.Shortlist} played "
-            + $"({options.ModelSeeds} runs each of regular and expert); {options.Workers} workers");
+            + $"({options.ModelSeeds} runs each of novice, regular and expert); {options.Workers} workers");
 
         var crew = CourseLook.RunningCrew(content);
         var looks = ReadAll(levels.Select(l => CurvePlace.Of(l, bands)).ToList(), options, content, regular.handSpeed, crew, error);
@@ -38,7 +39,7 @@ public static class CourseVetting
         // Past the last band the curve holds at its ceiling and the lab's targets end: there the
         // reading alone ranks the courses, and only the autopilot and doing nothing are played.
         int lastAim = bands[^1].level;
-        var player = new Player(options, content, regular, expert, level => level <= lastAim ? options.ModelSeeds : 0, error);
+        var player = new Player(options, content, novice, regular, expert, level => level <= lastAim ? options.ModelSeeds : 0, error);
         int settled = 0;
         // While a level's rules hang on the levels before, the levels go one at a time.
         for (; settled < levels.Count; settled++)
@@ -121,19 +122,21 @@ public static class CourseVetting
         if (CourseChooser.Best(played, place) is { } relaxed)
             return new LevelChoice(place, relaxed, looks.Count, refused, played.Count,
                 allowed.Contains(relaxed.Look) ? "" : $"no allowed course fits; {rules.Refusal(relaxed.Look, place)}");
-        var fallback = played.OrderBy(v => v.AutopilotWins ? 0 : 1).ThenBy(v => MathF.Abs(v.RegularShare - place.RegularWins)).First();
+        var fallback = played.OrderBy(v => v.AutopilotWins ? 0 : 1).ThenBy(v => v.Miss(place)).First();
         return new LevelChoice(place, fallback, looks.Count, refused, played.Count,
             fallback.AutopilotWins ? "no course the autopilot wins is lost by doing nothing" : "the autopilot won none");
     }
 
     static string Line(LevelChoice c) =>
-        $"level {c.Level,3}: seed {c.Seed,3}  asks {c.Chosen.Look.Asks,-32} regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} "
-        + $"(aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ModelSeeds} changes {c.Chosen.Look.Reading.Changes} (aim {c.Place.Changes:F0})"
+        $"level {c.Level,3}: seed {c.Seed,3}  asks {c.Chosen.Look.Asks,-32} novice {c.Chosen.NoviceWins}/{c.Chosen.ModelSeeds} (aim {c.Place.NoviceWins:P0}) "
+        + $"regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} (aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ModelSeeds} "
+        + $"changes {c.Chosen.Look.Reading.Changes} (aim {c.Place.Changes:F0})"
         + (c.Note == "" ? "" : $"  [{c.Note}]");
 
     /// Plays shortlisted courses: the autopilot, the idle player, and the regular and expert
     /// players on model seeds of the vetting's own.
-    sealed class Player(VetOptions options, string content, HumanProfile regular, HumanProfile expert, Func<int, int> modelSeeds, TextWriter error)
+    sealed class Player(VetOptions options, string content, HumanProfile novice, HumanProfile regular, HumanProfile expert, Func<int, int> modelSeeds,
+        TextWriter error)
     {
         public int Shortlist => options.Shortlist;
         public int Runs { get; private set; }
@@ -152,6 +155,7 @@ public static class CourseVetting
                 for (int s = 1; s <= modelSeeds(level); s++)
                 {
                     int modelSeed = s;
+                    trials.Add(() => CourseTrial.PersonWins(level, seed, content, novice, modelSeed));
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, regular, modelSeed));
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, expert, modelSeed));
                 }
@@ -161,13 +165,14 @@ public static class CourseVetting
             var verdicts = new Queue<CourseVerdict>(all.Select((look, j) =>
             {
                 int at = starts[j], m = modelSeeds(look.Level);
-                int reg = 0, exp = 0;
+                int nov = 0, reg = 0, exp = 0;
                 for (int s = 0; s < m; s++)
                 {
-                    if (won[at + 2 + 2 * s]) reg++;
-                    if (won[at + 3 + 2 * s]) exp++;
+                    if (won[at + 2 + 3 * s]) nov++;
+                    if (won[at + 3 + 3 * s]) reg++;
+                    if (won[at + 4 + 3 * s]) exp++;
                 }
-                return new CourseVerdict(look, won[at], won[at + 1], reg, exp, m);
+                return new CourseVerdict(look, won[at], won[at + 1], nov, reg, exp, m);
             }));
             return shortlists.Select(s => s.Select(_ => verdicts.Dequeue()).ToList()).ToList();
         }

@@ -9,8 +9,8 @@ namespace Ferngrove.LevelLab.Vetting;
 /// <param name="Note">why the choice falls short of the rules, or empty.</param>
 public sealed record LevelChoice(CurvePlace Place, CourseVerdict Chosen, int Read, int Refused, int Played, string Note)
 {
-    public const string Header = "level,seed,band,regular_aim,changes_aim,changes,corridor,warning,spare_wood,crossings,asks,kinds,"
-        + "autopilot_wins,idle_wins,regular_wins,expert_wins,model_seeds,read,refused,played,note";
+    public const string Header = "level,seed,band,novice_aim,regular_aim,changes_aim,changes,corridor,warning,spare_wood,crossings,asks,kinds,"
+        + "autopilot_wins,idle_wins,novice_wins,regular_wins,expert_wins,model_seeds,read,refused,played,note";
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -23,9 +23,9 @@ public sealed record LevelChoice(CurvePlace Place, CourseVerdict Chosen, int Rea
         var look = Chosen.Look;
         var r = look.Reading;
         return string.Join(',',
-            I(Level), I(Seed), I(r.Band), F(Place.RegularWins, "F2"), F(Place.Changes, "F1"), I(r.Changes), F(r.Corridor, "F2"),
+            I(Level), I(Seed), I(r.Band), F(Place.NoviceWins, "F2"), F(Place.RegularWins, "F2"), F(Place.Changes, "F1"), I(r.Changes), F(r.Corridor, "F2"),
             F(r.Warning, "F2"), F(r.Spare, "F1"), I(r.Crossings.Count), look.Asks.ToString().Replace(", ", "+", StringComparison.Ordinal),
-            look.Kinds, B(Chosen.AutopilotWins), B(Chosen.IdleWins), I(Chosen.RegularWins), I(Chosen.ExpertWins), I(Chosen.ModelSeeds),
+            look.Kinds, B(Chosen.AutopilotWins), B(Chosen.IdleWins), I(Chosen.NoviceWins), I(Chosen.RegularWins), I(Chosen.ExpertWins), I(Chosen.ModelSeeds),
             I(Read), I(Refused), I(Played), Note.Replace(',', ';'));
     }
 

@@ -13,20 +13,27 @@ public static class VettingChart
     public static string Write(IReadOnlyList<LevelChoice> choices, string folder)
     {
         var plot = new Plot();
-        plot.Title("The chosen courses: the regular player's aim, and what the vetting's runs gave");
+        plot.Title("The chosen courses: the aims, and what the vetting's own runs gave");
         plot.XLabel("level");
-        plot.YLabel("regular runs won (%)");
+        plot.YLabel("runs won (%)");
         double[] levels = choices.Select(c => (double)c.Level).ToArray();
         var aim = plot.Add.Scatter(levels, choices.Select(c => c.Place.RegularWins * 100.0).ToArray());
-        aim.LegendText = "aim";
+        aim.LegendText = "regular's aim";
         aim.MarkerSize = 0;
         aim.LineWidth = 2;
+        var noviceAim = plot.Add.Scatter(levels, choices.Select(c => c.Place.NoviceWins * 100.0).ToArray());
+        noviceAim.LegendText = "novice's aim";
+        noviceAim.MarkerSize = 0;
+        noviceAim.LineWidth = 2;
         var played = choices.Where(c => c.Chosen.ModelSeeds > 0).ToList();
         if (played.Count > 0)
         {
             var got = plot.Add.ScatterPoints(played.Select(c => (double)c.Level).ToArray(), played.Select(c => c.Chosen.RegularShare * 100.0).ToArray());
-            got.LegendText = "vetting's runs";
+            got.LegendText = "regular, vetting's runs";
             got.MarkerSize = 5;
+            var novice = plot.Add.ScatterPoints(played.Select(c => (double)c.Level).ToArray(), played.Select(c => c.Chosen.NoviceShare * 100.0).ToArray());
+            novice.LegendText = "novice, vetting's runs";
+            novice.MarkerSize = 4;
         }
         var changes = plot.Add.ScatterPoints(levels, choices.Select(c => (double)c.Chosen.Look.Reading.Changes).ToArray());
         changes.LegendText = "spacing changes (right)";
