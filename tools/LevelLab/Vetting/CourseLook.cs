@@ -28,7 +28,7 @@ public sealed record CourseLook(int Level, int Seed, CourseDifficulty Reading, C
     {
         using var headless = HeadlessGame.Start(level, seed, contentFolder: contentFolder, rethrowBehaviourExceptions: false);
         headless.Step(CourseReading.SettleFrames);
-        var reading = CourseReading.ReadStanding(crew, handSpeed) with { CourseSeed = seed };
+        var reading = CourseReading.ReadStanding(crew, handSpeed) with { LabSeed = seed };
         var game = GameManager.instance;
         var asks = spacing ? PathAsks(game, crew, handSpeed) : CourseAsk.None;
         if (reading.Crossings.Count > 0 || game.levelScript.allChuncks.Any(c => c.type is chunckType.bridge or chunckType.empty)) asks |= CourseAsk.Water;
@@ -57,7 +57,7 @@ public sealed record CourseLook(int Level, int Seed, CourseDifficulty Reading, C
         var layout = new RoadLayout();
         layout.Capture(game.trash, PrefAndConst.instance.groundLayer);
         float roadSpeed = CrewRig.RoadSpeed(runner.forwardSpeed, game.lastMultiplier);
-        var grid = new CourseGrid(layout, crew, runner.rightCharacter.Transform.Position.Z, game.levelScript.levelLengh, 1f / 60f, roadSpeed);
+        var grid = new CourseGrid(layout, crew, runner.rightCharacter.Transform.Position.Z, game.levelScript.levelLengh, 1f / 60f);
         float wood = MathF.Min(runner.leftCharacter.WoodCount, runner.rightCharacter.WoodCount);
         var paths = new CoursePaths(grid, handSpeed, roadSpeed, runner.ecartementActual, wood);
         var path = paths.FewestChanges(out _);
