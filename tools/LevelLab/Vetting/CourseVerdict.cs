@@ -2,7 +2,8 @@ namespace Ferngrove.LevelLab.Vetting;
 
 /// A played candidate: who won it. It fits the table when the autopilot wins it and a player
 /// who does nothing loses it.
-public sealed record CourseVerdict(CourseLook Look, bool AutopilotWins, bool IdleWins, int NoviceWins, int RegularWins, int ExpertWins, int ModelSeeds)
+public sealed record CourseVerdict(CourseLook Look, bool AutopilotWins, bool IdleWins, int NoviceWins, int RegularWins, int ExpertWins, int ModelSeeds,
+    int ExpertSeeds)
 {
     /// How much an expert's lost run counts against a course, beside the regular player's
     /// distance from the aim: an expert who loses says luck, not skill, decides the level.
@@ -16,7 +17,7 @@ public sealed record CourseVerdict(CourseLook Look, bool AutopilotWins, bool Idl
 
     public float RegularShare => Share(RegularWins);
 
-    public float ExpertShare => ModelSeeds == 0 ? 1f : Share(ExpertWins);
+    public float ExpertShare => ExpertSeeds == 0 ? 1f : ExpertWins / (float)ExpertSeeds;
 
     /// How far the course's runs are from the level's place on the curve: 0 right on it.
     public float Miss(CurvePlace place) => ModelSeeds == 0

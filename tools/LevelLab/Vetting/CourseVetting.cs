@@ -13,6 +13,10 @@ public static class CourseVetting
     public const string CsvName = "vetting.csv";
     /// Shortlists played for a level before it settles for a course that falls short.
     const int Rounds = 3;
+    /// Runs of each profile on a teaching level's candidates, for each model seed asked.
+    const int TeachingRuns = 3;
+    /// Runs of the expert for each of another profile's: an expert's loss must be rare to be told.
+    const int ExpertRuns = 2;
 
     public static int Run(VetOptions options, TextWriter output, TextWriter error)
     {
@@ -28,7 +32,8 @@ public static class CourseVetting
         Directory.CreateDirectory(options.OutputFolder!);
         var levels = Enumerable.Range(options.FirstLevel, options.LastLevel - options.FirstLevel + 1).ToList();
         output.WriteLine($"vetting levels {levels[0]}-{levels[^1]}: {options.Candidates} candidates each, {options.Shortlist} played "
-            + $"({options.ModelSeeds} runs each of novice, regular and expert); {options.Workers} workers");
+            + $"({options.ModelSeeds} runs each of novice and regular, {ExpertRuns * options.ModelSeeds} of expert, {TeachingRuns} times as many on a teaching level); "
+            + $"{options.Workers} workers");
 
         var crew = CourseLook.RunningCrew(content);
         var looks = ReadAll(levels.Select(l => CurvePlace.Of(l, bands)).ToList(), options, content, regular.handSpeed, crew, error);
@@ -38,8 +43,10 @@ public static class CourseVetting
         var choices = new List<LevelChoice>();
         // Past the last band the curve holds at its ceiling and the lab's targets end: there the
         // reading alone ranks the courses, and only the autopilot and doing nothing are played.
+        // The teaching levels are short and must be won almost always: they get more runs.
         int lastAim = bands[^1].level;
-        var player = new Player(options, content, novice, regular, expert, level => level <= lastAim ? options.ModelSeeds : 0, error);
+        int Seeds(int level) => level > lastAim ? 0 : CurvePlace.Of(level, bands).Teaches ? TeachingRuns * options.ModelSeeds : options.ModelSeeds;
+        var player = new Player(options, content, novice, regular, expert, Seeds, error);
         int settled = 0;
         // While a level's rules hang on the levels before, the levels go one at a time.
         for (; settled < levels.Count; settled++)
@@ -129,7 +136,7 @@ public static class CourseVetting
 
     static string Line(LevelChoice c) =>
         $"level {c.Level,3}: seed {c.Seed,3}  asks {c.Chosen.Look.Asks,-32} novice {c.Chosen.NoviceWins}/{c.Chosen.ModelSeeds} (aim {c.Place.NoviceWins:P0}) "
-        + $"regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} (aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ModelSeeds} "
+        + $"regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} (aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ExpertSeeds} "
         + $"changes {c.Chosen.Look.Reading.Changes} (aim {c.Place.Changes:F0})"
         + (c.Note == "" ? "" : $"  [{c.Note}]");
 
@@ -157,6 +164,10 @@ public static class CourseVetting
                     int modelSeed = s;
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, novice, modelSeed));
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, regular, modelSeed));
+                }
+                for (int s = 1; s <= ExpertRuns * modelSeeds(level); s++)
+                {
+                    int modelSeed = s;
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, expert, modelSeed));
                 }
             }
@@ -168,11 +179,12 @@ public static class CourseVetting
                 int nov = 0, reg = 0, exp = 0;
                 for (int s = 0; s < m; s++)
                 {
-                    if (won[at + 2 + 3 * s]) nov++;
-                    if (won[at + 3 + 3 * s]) reg++;
-                    if (won[at + 4 + 3 * s]) exp++;
+                    if (won[at + 2 + 2 * s]) nov++;
+                    if (won[at + 3 + 2 * s]) reg++;
                 }
-                return new CourseVerdict(look, won[at], won[at + 1], nov, reg, exp, m);
+                for (int s = 0; s < ExpertRuns * m; s++)
+                    if (won[at + 2 + 2 * m + s]) exp++;
+                return new CourseVerdict(look, won[at], won[at + 1], nov, reg, exp, m, ExpertRuns * m);
             }));
             return shortlists.Select(s => s.Select(_ => verdicts.Dequeue()).ToList()).ToList();
         }

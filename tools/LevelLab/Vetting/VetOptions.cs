@@ -12,7 +12,7 @@ public sealed class VetOptions
     /// Lab seeds read for each level; only the likely ones are played.
     public int Candidates { get; private set; } = 24;
     /// Candidates played for each level, after the reading has ruled the others out.
-    public int Shortlist { get; private set; } = 6;
+    public int Shortlist { get; private set; } = 5;
     /// Runs of each profile on each played candidate.
     public int ModelSeeds { get; private set; } = 4;
     public string? OutputFolder { get; private set; }
@@ -28,8 +28,9 @@ public sealed class VetOptions
 
           --levels A-B       levels to choose for (default 2-200); the table keeps its other rows
           --candidates N     lab seeds read for each level (default 24)
-          --shortlist N      candidates played for each level (default 6)
-          --model-seeds N    runs of the novice, the regular and the expert player on each (default 4)
+          --shortlist N      candidates played for each level (default 5)
+          --model-seeds N    runs of the novice and the regular player on each (default 4; the
+                             expert plays twice as many, a teaching level three times as many)
           --content DIR      read the designer data from DIR and write DIR/courses.json; without
                              it the game's content is read and the table goes to DIR/courses.json
           --out DIR          where vetting.csv (one row per level) is written
