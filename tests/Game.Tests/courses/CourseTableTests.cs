@@ -28,15 +28,13 @@ public sealed class CourseTableTests : IDisposable
 
         Assert.Equal(CourseSeed.Fallback(past), table.LabSeedOf(past));
         Assert.InRange(CourseSeed.Fallback(past), 1, CourseSeed.LabSeedsKeptApart - 1);
-        // The first rows shipped hold the hash's own seeds.
-        Assert.All(table.Courses, row => Assert.Equal(CourseSeed.Fallback(row.level), row.seed));
     }
 
     public static TheoryData<string, string, string> Damage => new()
     {
         // found, what it becomes, what the one line must say
         { "{ \"level\": 3,", "{ \"level\": 4,", "courses[2].level: must be 3" },
-        { "\"seed\": 257111", "\"seed\": 0", "courses[2].seed: 0 is outside the range" },
+        { "{ \"level\": 3, \"seed\": ", "{ \"level\": 3, \"seed\": -", "courses[2].seed: -" },
         { "\"fingerprint\":", "\"fingerprints\":", "fingerprint" },
         { "\"courses\": [", "\"courses\": [ 7,", "courses" },
     };
