@@ -14,8 +14,8 @@ public class CourseFingerprintTests
     /// Level, seed, a length forced on the level's band (0: the band's own) and the course's fingerprint.
     public static TheoryData<int, int, int, string> Courses => new()
     {
-        { 1, 1, 0, "C86DF6411F47A588" },
-        { 2, 7, 0, "26C68B69DDEF8030" },
+        { 1, 1, 0, "316351F4244CA049" },
+        { 2, 7, 0, "F130FCC418B5604B" },
         { 5, 3, 0, "79D64D1E9CB91F29" },
         { 12, 21, 0, "C67904A02878DBDB" },
         { 35, 4, 0, "7A8D0E2FA540C53B" },
@@ -26,7 +26,14 @@ public class CourseFingerprintTests
     public void A_seed_builds_the_same_course_as_it_always_has(int level, int seed, int length, string fingerprint)
     {
         using var game = TestGame.Start(level: 2);
-        if (length > 0) game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = length;
+        // The first level's crates are placed a moment after its build: let them land before the
+        // level under test is built, so that they draw nothing from its course's stream.
+        game.Step(10);
+        if (length > 0)
+        {
+            var band = game.Level.allProgression.Last(b => b.level <= level);
+            band.levelLenghMin = band.levelLenghMax = length;
+        }
         // Seeded last on the restart's moment, after anything else that listens there.
         GameMoments.Of(game.Scene).LevelRestarting += (in LevelRestarting _) => RandomGenerator.Seed(seed);
         game.Game.Level = level;

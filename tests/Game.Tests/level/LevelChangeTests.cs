@@ -16,7 +16,8 @@ public class LevelChangeTests
     public void After_continue_on_a_long_level_the_view_is_whole_from_the_first_frame_and_stays_whole_in_play()
     {
         using var game = TestGame.Start(level: 45);
-        game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = Length;
+        var band = game.Level.allProgression.Last(b => b.level <= 45);
+        band.levelLenghMin = band.levelLenghMax = Length;
         game.Game.RestartForNewGame();
         game.Step(10);
         game.Game.StartGame();
@@ -54,7 +55,8 @@ public class LevelChangeTests
     public void A_level_of_the_lengths_the_bands_allow_is_laid_whole_and_cleared_in_the_frame_of_its_restart()
     {
         using var game = TestGame.Start(level: 45);
-        game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = 1000;
+        var band = game.Level.allProgression.Last(b => b.level <= 45);
+        band.levelLenghMin = band.levelLenghMax = 1000;
         game.Game.RestartForNewGame();
         Assert.Equal(0, game.Level.laying.Waiting);
         game.Step(10);
