@@ -11,7 +11,7 @@ public sealed class CourseTableWriterTests
     {
         var place = new CoursePlace(0, 0, "start");
         var reading = new CourseDifficulty(level, seed, 2, 180, 0.4f, place, 3f, place, float.NaN, place, [], 1, false, 0);
-        var verdict = new CourseVerdict(new CourseLook(level, seed, reading, CourseAsk.Water, ""), true, false, 1, 1, 1, 1, 1);
+        var verdict = new CourseVerdict(new CourseLook(level, seed, reading, CourseAsk.Water, ""), true, false, 1, 1, 1, 1, 1, 1);
         return new LevelChoice(new CurvePlace(level, 1, 1, 1, true), verdict, 1, 0, 1, "");
     }
 

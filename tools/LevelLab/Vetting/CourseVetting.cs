@@ -14,8 +14,10 @@ public static class CourseVetting
     /// Shortlists played for a level before it settles for a course that falls short.
     const int Rounds = 3;
     /// Runs of each profile on a teaching level's candidates, for each model seed asked.
-    const int TeachingRuns = 3;
-    /// Runs of the expert for each of another profile's: an expert's loss must be rare to be told.
+    const int TeachingRuns = 4;
+    /// Runs of the regular player and of the expert for each of the novice's: the regular
+    /// player's share is the aim, and an expert's loss must be rare to be told.
+    const int RegularRuns = 2;
     const int ExpertRuns = 2;
 
     public static int Run(VetOptions options, TextWriter output, TextWriter error)
@@ -32,7 +34,7 @@ public static class CourseVetting
         Directory.CreateDirectory(options.OutputFolder!);
         var levels = Enumerable.Range(options.FirstLevel, options.LastLevel - options.FirstLevel + 1).ToList();
         output.WriteLine($"vetting levels {levels[0]}-{levels[^1]}: {options.Candidates} candidates each, {options.Shortlist} played "
-            + $"({options.ModelSeeds} runs each of novice and regular, {ExpertRuns * options.ModelSeeds} of expert, {TeachingRuns} times as many on a teaching level); "
+            + $"({options.ModelSeeds} runs of novice, {RegularRuns * options.ModelSeeds} each of regular and expert, {TeachingRuns} times as many on a teaching level); "
             + $"{options.Workers} workers");
 
         var crew = CourseLook.RunningCrew(content);
@@ -136,7 +138,7 @@ public static class CourseVetting
 
     static string Line(LevelChoice c) =>
         $"level {c.Level,3}: seed {c.Seed,3}  asks {c.Chosen.Look.Asks,-32} novice {c.Chosen.NoviceWins}/{c.Chosen.ModelSeeds} (aim {c.Place.NoviceWins:P0}) "
-        + $"regular {c.Chosen.RegularWins}/{c.Chosen.ModelSeeds} (aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ExpertSeeds} "
+        + $"regular {c.Chosen.RegularWins}/{c.Chosen.RegularSeeds} (aim {c.Place.RegularWins:P0}) expert {c.Chosen.ExpertWins}/{c.Chosen.ExpertSeeds} "
         + $"changes {c.Chosen.Look.Reading.Changes} (aim {c.Place.Changes:F0})"
         + (c.Note == "" ? "" : $"  [{c.Note}]");
 
@@ -163,6 +165,10 @@ public static class CourseVetting
                 {
                     int modelSeed = s;
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, novice, modelSeed));
+                }
+                for (int s = 1; s <= RegularRuns * modelSeeds(level); s++)
+                {
+                    int modelSeed = s;
                     trials.Add(() => CourseTrial.PersonWins(level, seed, content, regular, modelSeed));
                 }
                 for (int s = 1; s <= ExpertRuns * modelSeeds(level); s++)
@@ -176,15 +182,11 @@ public static class CourseVetting
             var verdicts = new Queue<CourseVerdict>(all.Select((look, j) =>
             {
                 int at = starts[j], m = modelSeeds(look.Level);
-                int nov = 0, reg = 0, exp = 0;
-                for (int s = 0; s < m; s++)
-                {
-                    if (won[at + 2 + 2 * s]) nov++;
-                    if (won[at + 3 + 2 * s]) reg++;
-                }
-                for (int s = 0; s < ExpertRuns * m; s++)
-                    if (won[at + 2 + 2 * m + s]) exp++;
-                return new CourseVerdict(look, won[at], won[at + 1], nov, reg, exp, m, ExpertRuns * m);
+                int nov = 0, reg = 0, exp = 0, next = at + 2;
+                for (int s = 0; s < m; s++) if (won[next++]) nov++;
+                for (int s = 0; s < RegularRuns * m; s++) if (won[next++]) reg++;
+                for (int s = 0; s < ExpertRuns * m; s++) if (won[next++]) exp++;
+                return new CourseVerdict(look, won[at], won[at + 1], nov, reg, exp, m, RegularRuns * m, ExpertRuns * m);
             }));
             return shortlists.Select(s => s.Select(_ => verdicts.Dequeue()).ToList()).ToList();
         }

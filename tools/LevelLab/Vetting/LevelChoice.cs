@@ -10,7 +10,7 @@ namespace Ferngrove.LevelLab.Vetting;
 public sealed record LevelChoice(CurvePlace Place, CourseVerdict Chosen, int Read, int Refused, int Played, string Note)
 {
     public const string Header = "level,seed,band,novice_aim,regular_aim,changes_aim,changes,corridor,warning,spare_wood,crossings,asks,kinds,"
-        + "autopilot_wins,idle_wins,novice_wins,regular_wins,model_seeds,expert_wins,expert_seeds,read,refused,played,note";
+        + "autopilot_wins,idle_wins,novice_wins,novice_seeds,regular_wins,regular_seeds,expert_wins,expert_seeds,read,refused,played,note";
 
     static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
@@ -25,7 +25,7 @@ public sealed record LevelChoice(CurvePlace Place, CourseVerdict Chosen, int Rea
         return string.Join(',',
             I(Level), I(Seed), I(r.Band), F(Place.NoviceWins, "F2"), F(Place.RegularWins, "F2"), F(Place.Changes, "F1"), I(r.Changes), F(r.Corridor, "F2"),
             F(r.Warning, "F2"), F(r.Spare, "F1"), I(r.Crossings.Count), look.Asks.ToString().Replace(", ", "+", StringComparison.Ordinal),
-            look.Kinds, B(Chosen.AutopilotWins), B(Chosen.IdleWins), I(Chosen.NoviceWins), I(Chosen.RegularWins), I(Chosen.ModelSeeds), I(Chosen.ExpertWins), I(Chosen.ExpertSeeds),
+            look.Kinds, B(Chosen.AutopilotWins), B(Chosen.IdleWins), I(Chosen.NoviceWins), I(Chosen.ModelSeeds), I(Chosen.RegularWins), I(Chosen.RegularSeeds), I(Chosen.ExpertWins), I(Chosen.ExpertSeeds),
             I(Read), I(Refused), I(Played), Note.Replace(',', ';'));
     }
 

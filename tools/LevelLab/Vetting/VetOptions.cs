@@ -29,8 +29,8 @@ public sealed class VetOptions
           --levels A-B       levels to choose for (default 2-200); the table keeps its other rows
           --candidates N     lab seeds read for each level (default 24)
           --shortlist N      candidates played for each level (default 5)
-          --model-seeds N    runs of the novice and the regular player on each (default 4; the
-                             expert plays twice as many, a teaching level three times as many)
+          --model-seeds N    runs of the novice on each (default 4; the regular and the expert
+                             play twice as many, and a teaching level has four times as many)
           --content DIR      read the designer data from DIR and write DIR/courses.json; without
                              it the game's content is read and the table goes to DIR/courses.json
           --out DIR          where vetting.csv (one row per level) is written
