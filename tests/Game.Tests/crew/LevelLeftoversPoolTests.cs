@@ -19,7 +19,7 @@ public sealed class LevelLeftoversPoolTests
     [Theory, MemberData(nameof(Leftovers))]
     public void The_next_level_lays_again_what_the_last_one_left(string name)
     {
-        using var run = AutoplayRun.Start(level: 3, seed: 3);
+        using var run = AutoplayRun.Start(level: 5, seed: 3);
         var game = run.Game;
         Assert.True(run.PlayLevel(), run.LossCause());
         var first = InTheLevel(game, name);

@@ -10,9 +10,9 @@ public class LevelCycleTests
 {
     [Theory]
     [InlineData(true, 4, 5, 5)]
-    [InlineData(false, 4, 4, 3)]
+    [InlineData(false, 4, 4, 4)]
     // The last level number has no next one: winning it plays it again instead of wrapping below 1.
-    [InlineData(true, int.MaxValue, int.MaxValue, 40)]
+    [InlineData(true, int.MaxValue, int.MaxValue, 100)]
     public void Continue_on_an_end_screen_builds_the_next_level_after_a_win_and_the_same_after_a_loss(
         bool win, int startLevel, int expectedLevel, int expectedBand)
     {

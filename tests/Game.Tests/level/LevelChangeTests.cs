@@ -73,7 +73,8 @@ public class LevelChangeTests
     public void On_a_long_level_s_win_card_what_lies_out_of_sight_goes_and_what_is_in_view_stays()
     {
         using var game = TestGame.Start(level: 45);
-        game.Level.allProgression[^1].levelLenghMin = game.Level.allProgression[^1].levelLenghMax = Length;
+        var band = game.Level.allProgression.Last(b => b.level <= 45);
+        band.levelLenghMin = band.levelLenghMax = Length;
         game.Game.RestartForNewGame();
         game.Step(10);
         game.Game.StartGame();
