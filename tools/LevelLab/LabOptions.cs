@@ -50,6 +50,7 @@ public sealed class LabOptions
           --compare A B     show the runs.csv of folders A and B side by side and play nothing
           --difficulty      also read each course's difficulty from the course itself (courses.csv,
                             difficulty-*.png); with no --profile, only that
+          --vet             choose each level's shipped course and write the table instead (--vet --help)
           --help            show this and exit
 
         Writes DIR/runs.csv (one row per run) and the charts DIR/winrate.png, ends.png, wood.png and
