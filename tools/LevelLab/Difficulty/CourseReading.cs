@@ -94,7 +94,7 @@ public static class CourseReading
     static (bool Won, CrewGeometry Crew) PlayIdle(HeadlessRunner headless, int level, int labSeed)
     {
         var runner = GameManager.instance.playerScript;
-        headless.Runtime.Input.Source = new IdleInput(headless.Runtime);
+        headless.Runtime.Input.Source = new IdlePlayer(headless.Runtime);
         if (!headless.StepUntil(() => PlayPhase.InLevel, TitleFrames))
             throw new InvalidOperationException($"level {level} seed {labSeed}: play never started");
         var reader = new CrewReader();

@@ -4,6 +4,7 @@ using Ferngrove.Game.Extras;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Rules;
 using Ferngrove.Game.Scenes;
+using Ferngrove.LevelLab.Difficulty;
 
 namespace Ferngrove.LevelLab.Vetting;
 

@@ -7,7 +7,7 @@ using Ferngrove.Game.Flow;
 namespace Ferngrove.LevelLab.Difficulty;
 
 /// A player who presses play and never drags: the press is held still from then on.
-sealed class IdleInput(Runtime runtime) : IInputSource
+public sealed class IdlePlayer(Runtime runtime) : IInputSource
 {
     Vector2 pointer;
     bool down;
