@@ -10,10 +10,10 @@ public sealed class TeachingRulesTests
 
     /// A course that asks for <paramref name="asks"/>, with one water crossing that leaves
     /// <paramref name="spare"/> pieces (none when NaN).
-    static CourseLook Course(CourseAsk asks, float spare = float.NaN)
+    static CourseLook Course(CourseAsk asks, float spare = float.NaN, float z = 80, float woodBefore = float.NaN)
     {
-        var place = new CoursePlace(50, 1, "bridge");
-        IReadOnlyList<WaterCrossing> crossings = float.IsNaN(spare) ? [] : [new WaterCrossing(place, 10, spare + 5, spare)];
+        var place = new CoursePlace(z, 1, "bridge");
+        IReadOnlyList<WaterCrossing> crossings = float.IsNaN(spare) ? [] : [new WaterCrossing(place, 10, float.IsNaN(woodBefore) ? spare + 5 : woodBefore, spare)];
         var reading = new CourseDifficulty(3, 1, 3, 180, 0.4f, place, 3f, place, spare, place, crossings, 2, false, 0);
         return new CourseLook(3, 1, reading, asks, "");
     }
@@ -55,5 +55,19 @@ public sealed class TeachingRulesTests
         rules.Chosen(Course(CourseAsk.Water, spare: TeachingRules.WoodToSpare));
         Assert.True(rules.MetSpareCrossings);
         Assert.Null(rules.Refusal(Course(CourseAsk.Water, spare: 0), Late));
+    }
+
+    [Theory]
+    // A crossing in the first seconds after Play is met with wood to spare, on every level.
+    [InlineData(30f, 0f, true)]
+    [InlineData(30f, TeachingRules.WoodToSpare, false)]
+    [InlineData(TeachingRules.Opening, 0f, false)]
+    public void The_opening_holds_no_crossing_met_without_wood_to_spare(float z, float woodBefore, bool refused)
+    {
+        var rules = new TeachingRules();
+        rules.Chosen(Course(CourseAsk.Water | CourseAsk.Arches | CourseAsk.Crossings, spare: TeachingRules.WoodToSpare));
+        string? found = rules.Refusal(Course(CourseAsk.Crossings, spare: 0, z: z, woodBefore: woodBefore), Late);
+        if (refused) Assert.Contains("in the opening", found);
+        else Assert.Null(found);
     }
 }
