@@ -15,14 +15,7 @@ public class LevelChangeTests
     [Fact]
     public void After_continue_on_a_long_level_the_view_is_whole_from_the_first_frame_and_stays_whole_in_play()
     {
-        using var game = TestGame.Start(level: 45);
-        var band = game.Level.allProgression.Last(b => b.level <= 45);
-        band.levelLenghMin = band.levelLenghMax = Length;
-        game.Game.RestartForNewGame();
-        game.Step(10);
-        game.Game.StartGame();
-        game.Step(60);
-        game.Game.GameWin();
+        using var game = WinLongLevel();
         game.Step(60);
         var old = game.Game.trash.Children.ToList();
         var oldObjects = old.SelectMany(Subtree).Where(o => o.GetComponent<Collectible>() is not null || o.Name.StartsWith("Bridge", StringComparison.Ordinal)).ToList();
@@ -72,14 +65,7 @@ public class LevelChangeTests
     [Fact]
     public void On_a_long_level_s_win_card_what_lies_out_of_sight_goes_and_what_is_in_view_stays()
     {
-        using var game = TestGame.Start(level: 45);
-        var band = game.Level.allProgression.Last(b => b.level <= 45);
-        band.levelLenghMin = band.levelLenghMax = Length;
-        game.Game.RestartForNewGame();
-        game.Step(10);
-        game.Game.StartGame();
-        game.Step(60);
-        game.Game.GameWin();
+        using var game = WinLongLevel();
         var cam = game.Game.cameraController.cam;
         float crew = game.Runner.Transform.Position.Z, ahead = crew + game.Level.laying.data.layAhead;
         var inView = game.InTrash<Collectible>().Where(t => t.GameObject.ActiveInHierarchy && t.Transform.Position.Z < cam.Transform.Position.Z + cam.FarClip).ToList();
@@ -98,6 +84,20 @@ public class LevelChangeTests
     }
 
     /// Every bridge piece and tree the camera could see stands.
+    /// Level 45 built at <see cref="Length"/>, played for a second and won: its win card is up.
+    static TestGame WinLongLevel()
+    {
+        var game = TestGame.Start(level: 45);
+        var band = game.Level.allProgression.Last(b => b.level <= 45);
+        band.levelLenghMin = band.levelLenghMax = Length;
+        game.Game.RestartForNewGame();
+        game.Step(10);
+        game.Game.StartGame();
+        game.Step(60);
+        game.Game.GameWin();
+        return game;
+    }
+
     static void ViewIsWhole(TestGame game, string when)
     {
         var cam = game.Game.cameraController.cam;
